@@ -1,0 +1,123 @@
+using System.Text.Json;
+
+namespace Boreswarm.Engine;
+
+/// <summary>
+/// The layer table, the tag table and the 2D layer collision matrix of a content folder
+/// (<c>ProjectSettings.json</c>). Layer numbers are positions in the layer list.
+/// </summary>
+public sealed class ProjectSettings
+{
+    private readonly string?[] layers = new string?[32];
+    private readonly HashSet<string> tags = new(StringComparer.Ordinal);
+    private readonly uint[] collisionMasks2D = new uint[32];
+
+    private ProjectSettings()
+    {
+        Array.Fill(collisionMasks2D, uint.MaxValue);
+    }
+
+    public static ProjectSettings Default
+    {
+        get
+        {
+            var s = new ProjectSettings();
+            s.layers[0] = "Default";
+            s.tags.Add("Untagged");
+            return s;
+        }
+    }
+
+    public IReadOnlyCollection<string> Tags => tags;
+
+    public bool HasTag(string tag) => tags.Contains(tag);
+
+    /// <summary>The layer number of a name, or -1 when the name is not in the table.</summary>
+    public int NameToLayer(string name)
+    {
+        for (int i = 0; i < layers.Length; i++)
+        {
+            if (layers[i] == name)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    public string LayerToName(int layer) => (uint)layer < 32 ? layers[layer] ?? string.Empty : string.Empty;
+
+    /// <summary>Whether 2D colliders on these two layers collide.</summary>
+    public bool Collides2D(int a, int b) => (collisionMasks2D[a & 31] & (1u << (b & 31))) != 0;
+
+    /// <summary>The layers a 2D collider on <paramref name="layer"/> collides with, as a bit mask.</summary>
+    public uint CollisionMask2D(int layer) => collisionMasks2D[layer & 31];
+
+    public static ProjectSettings Load(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions
+        {
+            CommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+        });
+        return Parse(doc.RootElement, path);
+    }
+
+    public static ProjectSettings Parse(JsonElement root, string file)
+    {
+        var s = new ProjectSettings();
+        if (root.TryGetProperty("layers", out var layerArray))
+        {
+            int i = 0;
+            foreach (var e in layerArray.EnumerateArray())
+            {
+                if (i >= 32)
+                {
+                    throw new ContentException(file, $"$.layers[{i}]", "at most 32 layers are allowed");
+                }
+
+                string name = e.GetString() ?? string.Empty;
+                s.layers[i] = name.Length == 0 ? null : name;
+                i++;
+            }
+        }
+
+        s.layers[0] ??= "Default";
+        s.tags.Add("Untagged");
+        if (root.TryGetProperty("tags", out var tagArray))
+        {
+            foreach (var e in tagArray.EnumerateArray())
+            {
+                s.tags.Add(e.GetString() ?? string.Empty);
+            }
+        }
+
+        if (root.TryGetProperty("ignoreCollision2D", out var pairs))
+        {
+            int i = 0;
+            foreach (var pair in pairs.EnumerateArray())
+            {
+                string at = $"$.ignoreCollision2D[{i++}]";
+                if (pair.GetArrayLength() != 2)
+                {
+                    throw new ContentException(file, at, "a pair of two layer names is expected");
+                }
+
+                int a = s.RequireLayer(pair[0].GetString(), file, at + "[0]");
+                int b = s.RequireLayer(pair[1].GetString(), file, at + "[1]");
+                s.collisionMasks2D[a] &= ~(1u << b);
+                s.collisionMasks2D[b] &= ~(1u << a);
+            }
+        }
+
+        return s;
+    }
+
+    private int RequireLayer(string? name, string file, string at)
+    {
+        int layer = name is null ? -1 : NameToLayer(name);
+        return layer >= 0 ? layer : throw new ContentException(file, at, $"unknown layer \"{name}\"");
+    }
+}

@@ -1,0 +1,7 @@
+namespace Boreswarm.Engine;
+
+public enum Space
+{
+    World,
+    Self,
+}

@@ -1,0 +1,7 @@
+namespace Boreswarm.Engine;
+
+/// <summary>Waits until the end of the current frame, after rendering.</summary>
+public sealed class WaitForEndOfFrame : YieldInstruction
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}

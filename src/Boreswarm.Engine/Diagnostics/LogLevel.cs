@@ -1,0 +1,8 @@
+namespace Boreswarm.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,121 @@
+namespace Boreswarm.Engine;
+
+/// <summary>
+/// Owns all engine state of one run: clock, scenes, dispatch, routines, input, random source and systems. The
+/// static entry points (<see cref="Time"/>, <see cref="Input"/>, <see cref="GameRandom"/>) read the current host;
+/// one host runs at a time.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    private static EngineHost? current;
+
+    public EngineHost(EngineHostOptions? options = null)
+    {
+        options ??= new EngineHostOptions();
+        if (current is not null)
+        {
+            throw new InvalidOperationException("Another engine host is running; dispose it first");
+        }
+
+        current = this;
+        Options = options;
+        ContentRoot = options.ContentRoot is null ? null : System.IO.Path.GetFullPath(options.ContentRoot);
+        string? settingsFile = ContentRoot is null ? null : System.IO.Path.Combine(ContentRoot, "ProjectSettings.json");
+        Settings = settingsFile is not null && File.Exists(settingsFile)
+            ? ProjectSettings.Load(settingsFile)
+            : ProjectSettings.Default;
+        Platform = options.Platform ?? new HeadlessPlatform();
+        Clock = new EngineClock { FixedDeltaTime = options.FixedDeltaTime };
+        Random = new RandomSource(options.Seed);
+        Registry = new BehaviourRegistry(this);
+        Coroutines = new CoroutineScheduler(Clock);
+        Scenes = new SceneList(this);
+        Loop = new EngineLoop(this);
+    }
+
+    public static EngineHost Current => current ?? throw new InvalidOperationException("No engine host is running");
+
+    public static bool HasCurrent => current is not null;
+
+    public EngineHostOptions Options { get; }
+
+    /// <summary>Full path of the content root, when the host has one.</summary>
+    public string? ContentRoot { get; }
+
+    public ProjectSettings Settings { get; }
+
+    public IPlatform Platform { get; }
+
+    public EngineClock Clock { get; }
+
+    public RandomSource Random { get; }
+
+    public SceneList Scenes { get; }
+
+    public EngineLoop Loop { get; }
+
+    public InputState Input { get; } = new();
+
+    /// <summary>The scripted pointer when the platform is headless.</summary>
+    public ScriptedPointer? Pointer => (Platform as HeadlessPlatform)?.Pointer;
+
+    internal BehaviourRegistry Registry { get; }
+
+    internal CoroutineScheduler Coroutines { get; }
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Runs one frame of the given host time.</summary>
+    public void Tick(double frameSeconds)
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        Loop.Tick(frameSeconds);
+    }
+
+    /// <summary>Runs frames of the options' fixed length.</summary>
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Tick(Options.FrameSeconds);
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds; false when <paramref name="maxFrames"/> ran out first.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Tick(Options.FrameSeconds);
+        }
+
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        IsDisposed = true;
+        foreach (var system in Loop.Systems)
+        {
+            (system as IDisposable)?.Dispose();
+        }
+
+        Platform.Dispose();
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+}

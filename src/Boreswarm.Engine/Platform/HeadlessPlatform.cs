@@ -1,0 +1,29 @@
+namespace Boreswarm.Engine;
+
+/// <summary>No window and no sound: a fixed screen size and a scripted pointer.</summary>
+public sealed class HeadlessPlatform(int screenWidth = 450, int screenHeight = 800) : IPlatform
+{
+    public bool IsHeadless => true;
+
+    public int ScreenWidth { get; set; } = screenWidth;
+
+    public int ScreenHeight { get; set; } = screenHeight;
+
+    public ScriptedPointer Pointer { get; } = new();
+
+    public IInputDevice Input => Pointer;
+
+    public bool CloseRequested => false;
+
+    public void PollEvents()
+    {
+    }
+
+    public void Render(EngineHost host)
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}

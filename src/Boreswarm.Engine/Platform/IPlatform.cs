@@ -1,0 +1,23 @@
+namespace Boreswarm.Engine;
+
+/// <summary>What the engine needs from the machine it runs on: a screen size, input, drawing, and a close
+/// request. The headless platform has no window; the desktop backend implements this over its window.</summary>
+public interface IPlatform : IDisposable
+{
+    bool IsHeadless { get; }
+
+    int ScreenWidth { get; }
+
+    int ScreenHeight { get; }
+
+    IInputDevice Input { get; }
+
+    /// <summary>The user asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>Processes window events; called first in every frame.</summary>
+    void PollEvents();
+
+    /// <summary>Draws the frame (cameras by depth, then screen-space UI). Does nothing headless.</summary>
+    void Render(EngineHost host);
+}

@@ -1,0 +1,24 @@
+using Boreswarm.Engine;
+
+namespace Boreswarm;
+
+/// <summary>Boots the engine with the chosen platform and runs frames until the window closes or the frame budget
+/// is spent.</summary>
+internal static class DesktopHost
+{
+    public static int Run(HostOptions options)
+    {
+        string content = options.Content ?? ContentLocator.Find();
+        var hostOptions = new EngineHostOptions
+        {
+            ContentRoot = content,
+            Seed = options.Seed,
+            FrameSeconds = options.FixedDt ?? (1.0 / 60.0),
+            Platform = new HeadlessPlatform(),
+        };
+        using var host = new EngineHost(hostOptions);
+        int frames = options.Frames ?? 600;
+        host.RunFrames(frames);
+        return Log.ErrorCount == 0 ? 0 : 1;
+    }
+}

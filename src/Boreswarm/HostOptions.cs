@@ -1,0 +1,140 @@
+using System.Globalization;
+
+namespace Boreswarm;
+
+/// <summary>The command line of the executable. Options choose folders and developer automation only, never
+/// tuning.</summary>
+internal sealed class HostOptions
+{
+    public const string Usage = """
+        usage: Boreswarm [options]
+          --headless             run without a window (no display or sound needed)
+          --frames N             stop after N frames
+          --fixed-dt S           run every frame with S seconds of game time instead of measuring it
+          --seed N               seed of the random source (default 1)
+          --data-dir DIR         where the save file lives
+          --content DIR          the content folder to boot (default: the game's content)
+          --scene NAME           the first scene to open
+          --screenshot FILE      write a PNG of the window (at the last frame unless --screenshot-frame)
+          --screenshot-frame N   the frame to take the screenshot at
+          --autoplay             let a bot play
+          --print-state          print one line of JSON with the game state at exit
+          --dump-save            print the save record as JSON and exit
+          --help                 show this text
+        """;
+
+    public bool Headless { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public double? FixedDt { get; private set; }
+
+    public int Seed { get; private set; } = 1;
+
+    public string? DataDir { get; private set; }
+
+    public string? Content { get; private set; }
+
+    public string? Scene { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public int? ScreenshotFrame { get; private set; }
+
+    public bool Autoplay { get; private set; }
+
+    public bool PrintState { get; private set; }
+
+    public bool DumpSave { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a message for the user.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    break;
+                case "--print-state":
+                    o.PrintState = true;
+                    break;
+                case "--dump-save":
+                    o.DumpSave = true;
+                    break;
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                case "--frames":
+                    o.Frames = PositiveInt(a, Value(args, ref i));
+                    break;
+                case "--screenshot-frame":
+                    o.ScreenshotFrame = PositiveInt(a, Value(args, ref i));
+                    break;
+                case "--seed":
+                    o.Seed = Int(a, Value(args, ref i));
+                    break;
+                case "--fixed-dt":
+                    string s = Value(args, ref i);
+                    if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double dt) ||
+                        !(dt > 0 && dt <= 1))
+                    {
+                        throw new FormatException($"--fixed-dt needs seconds between 0 and 1, not \"{s}\"");
+                    }
+
+                    o.FixedDt = dt;
+                    break;
+                case "--data-dir":
+                    o.DataDir = Value(args, ref i);
+                    break;
+                case "--content":
+                    o.Content = Value(args, ref i);
+                    break;
+                case "--scene":
+                    o.Scene = Value(args, ref i);
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Value(args, ref i);
+                    break;
+                default:
+                    throw new FormatException($"unknown option \"{a}\"");
+            }
+        }
+
+        if (o.Content is not null && !Directory.Exists(o.Content))
+        {
+            throw new FormatException($"--content: no folder \"{o.Content}\"");
+        }
+
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new FormatException($"{args[i]} needs a value");
+        }
+
+        return args[++i];
+    }
+
+    private static int Int(string option, string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new FormatException($"{option} needs a whole number, not \"{value}\"");
+
+    private static int PositiveInt(string option, string value)
+    {
+        int n = Int(option, value);
+        return n > 0 ? n : throw new FormatException($"{option} needs a number above 0, not \"{value}\"");
+    }
+}

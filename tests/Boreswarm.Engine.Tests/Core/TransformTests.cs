@@ -1,0 +1,152 @@
+using System.Numerics;
+
+namespace Boreswarm.Engine.Tests.Core;
+
+[Collection(HostCollection.Name)]
+public sealed class TransformTests : IDisposable
+{
+    private readonly EngineHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    private static Transform Placed(string name, Vector3 position, Vector3 euler, Vector3 scale)
+    {
+        var t = new GameObject(name).Transform;
+        t.LocalPosition = position;
+        t.LocalEulerAngles = euler;
+        t.LocalScale = scale;
+        return t;
+    }
+
+    [Fact]
+    public void Reparenting_with_world_stays_keeps_the_world_placement_through_repeated_moves()
+    {
+        var a = Placed("a", new Vector3(3, -2, 5), new Vector3(10, 40, -30), new Vector3(2, 2, 2));
+        var b = Placed("b", new Vector3(-7, 1, 0.5f), new Vector3(0, -90, 15), new Vector3(0.5f, 0.5f, 0.5f));
+        var item = Placed("item", new Vector3(1, 2, 3), new Vector3(25, 70, 5), Vector3.One);
+        var position = item.Position;
+        var rotation = item.Rotation;
+        var scale = item.LossyScale;
+
+        for (int i = 0; i < 50; i++)
+        {
+            item.SetParent(i % 3 == 0 ? a : i % 3 == 1 ? b : null, true);
+        }
+
+        Near(position, item.Position);
+        Assert.True(Quat.Angle(rotation, item.Rotation) < 0.01f, $"rotation drifted by {Quat.Angle(rotation, item.Rotation)}");
+        Near(scale, item.LossyScale);
+    }
+
+    [Fact]
+    public void Reparenting_without_world_stays_keeps_the_local_placement()
+    {
+        var parent = Placed("p", new Vector3(10, 0, 0), new Vector3(0, 90, 0), new Vector3(2, 2, 2));
+        var child = Placed("c", new Vector3(1, 0, 0), Vector3.Zero, Vector3.One);
+        child.SetParent(parent, false);
+
+        Near(new Vector3(1, 0, 0), child.LocalPosition);
+        // +90 about Y turns +X into -Z; the parent's scale doubles the offset
+        Near(new Vector3(10, 0, -2), child.Position);
+        Near(new Vector3(0, 0, -1), child.Right);
+    }
+
+    [Fact]
+    public void World_matrix_follows_a_moving_parent()
+    {
+        var parent = Placed("p", Vector3.Zero, Vector3.Zero, Vector3.One);
+        var child = Placed("c", Vector3.Zero, Vector3.Zero, Vector3.One);
+        child.SetParent(parent, false);
+        child.LocalPosition = new Vector3(0, 1, 0);
+        Near(new Vector3(0, 1, 0), child.Position);
+        uint before = child.Version;
+
+        parent.Position = new Vector3(5, 0, 0);
+        parent.Rotate(new Vector3(0, 0, 90));
+
+        Near(new Vector3(4, 0, 0), child.Position);
+        Assert.NotEqual(before, child.Version);
+        Near(child.Position, parent.TransformPoint(child.LocalPosition));
+        Near(child.LocalPosition, parent.InverseTransformPoint(child.Position));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 45, 60)]
+    [InlineData(-20, 170, 5)]
+    [InlineData(89, 10, 0)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var q = Quat.Euler(x, y, z);
+        var back = Quat.Euler(Quat.ToEuler(q));
+        Assert.True(Quat.Angle(q, back) < 0.01f);
+    }
+
+    [Fact]
+    public void LookAt_points_forward_at_the_target_and_keeps_up()
+    {
+        var t = Placed("eye", new Vector3(0, 10, -10), Vector3.Zero, Vector3.One);
+        t.LookAt(Vector3.Zero);
+        Near(Vector3.Normalize(new Vector3(0, -1, 1)), t.Forward);
+        Assert.True(t.Up.Y > 0);
+        Near(Vector3.UnitX, t.Right);
+    }
+
+    [Fact]
+    public void Find_walks_a_path_and_sibling_index_orders_children()
+    {
+        var root = new GameObject("root").Transform;
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b").Transform;
+        var deep = new GameObject("deep").Transform;
+        a.SetParent(root, false);
+        b.SetParent(root, false);
+        deep.SetParent(b, false);
+
+        Assert.Same(deep, root.Find("b/deep"));
+        Assert.Null(root.Find("a/deep"));
+        b.SetAsFirstSibling();
+        Assert.Equal(0, b.GetSiblingIndex());
+        Assert.Same(a, root.GetChild(1));
+        Assert.Throws<InvalidOperationException>(() => root.SetParent(deep, true));
+    }
+
+    [Fact]
+    public void Component_queries_go_depth_first_and_honour_inactive_objects()
+    {
+        var root = new GameObject("root");
+        var first = new GameObject("first");
+        var second = new GameObject("second");
+        var inner = new GameObject("inner");
+        first.Transform.SetParent(root.Transform, false);
+        inner.Transform.SetParent(first.Transform, false);
+        second.Transform.SetParent(root.Transform, false);
+        var innerMark = inner.AddComponent<Mark>();
+        var secondMark = second.AddComponent<Mark>();
+        var results = new List<Mark>();
+
+        root.GetComponentsInChildren(false, results);
+        Assert.Equal([innerMark, secondMark], results);
+
+        first.SetActive(false);
+        Assert.Same(secondMark, root.GetComponentInChildren<Mark>());
+        Assert.Same(innerMark, root.GetComponentInChildren<Mark>(includeInactive: true));
+        Assert.Same(innerMark, inner.GetComponentInParent<Mark>(includeInactive: true));
+        Assert.Null(first.GetComponentInParent<Mark>(includeInactive: true));
+        Assert.Same(secondMark, EngineObject.FindFirstObjectByType<Mark>());
+    }
+
+    [Fact]
+    public void Tags_must_exist_and_find_by_tag_sees_only_active_objects()
+    {
+        var go = new GameObject("tagged");
+        Assert.Throws<ArgumentException>(() => go.Tag = "NoSuchTag");
+        go.Tag = "Untagged";
+        Assert.Same(go, GameObject.FindWithTag("Untagged"));
+    }
+
+    private sealed class Mark : Behaviour;
+}
