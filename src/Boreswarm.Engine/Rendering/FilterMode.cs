@@ -1,0 +1,7 @@
+namespace Boreswarm.Engine;
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+}
