@@ -1,0 +1,57 @@
+using Boreswarm.Engine;
+
+namespace Core;
+
+/// <summary>
+/// A service of which one copy exists at a time, found lazily in the loaded scenes and cached until its object is
+/// destroyed.
+/// </summary>
+public abstract class Singleton<T> : Behaviour
+    where T : Singleton<T>
+{
+    private static T? instance;
+
+    /// <summary>The cached service, searched for again when the cached one is gone; may be none.</summary>
+    public static T? Instance
+    {
+        get
+        {
+            if (instance is { IsAlive: true })
+            {
+                return instance;
+            }
+
+            instance = EngineHost.HasCurrent ? EngineObject.FindFirstObjectByType<T>() : null;
+            return instance;
+        }
+    }
+
+    /// <summary>A live instance is cached; never searches.</summary>
+    public static bool IsInstance => instance is { IsAlive: true };
+
+    /// <summary>True when this is a surplus copy of a persistent service; its object is then destroyed.</summary>
+    public bool CheckDestroy()
+    {
+        if (GetComponent<DontDestroy>() is null)
+        {
+            return false;
+        }
+
+        var current = Instance;
+        if (current is null || current == this)
+        {
+            return false;
+        }
+
+        Destroy(GameObject);
+        return true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+}
