@@ -21,12 +21,15 @@ internal static class SaveDump
         var holder = new GameObject(nameof(SaveManager));
         holder.AddComponent<DontDestroy>();
         var save = holder.AddComponent<SaveManager>();
-        if (Log.ErrorCount != errorsBefore)
+        bool loaded = Log.ErrorCount == errorsBefore;
+        if (loaded)
         {
-            return 1;
+            output.WriteLine(SaveJson.Write(save.AppData));
         }
 
-        output.WriteLine(SaveJson.Write(save.AppData));
-        return 0;
+        // let the singleton cache go of the holder before the host goes away
+        EngineObject.Destroy(holder);
+        host.RunFrames(1);
+        return loaded ? 0 : 1;
     }
 }
