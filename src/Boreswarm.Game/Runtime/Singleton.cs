@@ -16,7 +16,8 @@ public abstract class Singleton<T> : Behaviour
     {
         get
         {
-            if (instance is { IsAlive: true })
+            // A service of a host that has since been disposed (a previous headless run) is not current.
+            if (instance is { IsAlive: true } && !instance.GameObject.Host.IsDisposed)
             {
                 return instance;
             }
@@ -27,7 +28,7 @@ public abstract class Singleton<T> : Behaviour
     }
 
     /// <summary>A live instance is cached; never searches.</summary>
-    public static bool IsInstance => instance is { IsAlive: true };
+    public static bool IsInstance => instance is { IsAlive: true } && !instance.GameObject.Host.IsDisposed;
 
     /// <summary>True when this is a surplus copy of a persistent service; its object is then destroyed.</summary>
     public bool CheckDestroy()
