@@ -26,6 +26,7 @@ public sealed class TimeController : Singleton<TimeController>
     {
         date = WallClock.Now;
         isObtained = true;
+        Core.Instance.save?.SetFirstRunDate(date);
         return date;
     }
 

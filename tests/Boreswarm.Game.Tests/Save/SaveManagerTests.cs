@@ -1,4 +1,6 @@
+using Analytics;
 using Boreswarm.Engine;
+using Boreswarm.Game.Tests.Services;
 using Core;
 using Manager;
 
@@ -9,13 +11,15 @@ public sealed class SaveManagerTests : IDisposable
 {
     private readonly TempFolder folder = new();
     private readonly EngineHost host = new(new EngineHostOptions { ContentRoot = SaveTestFiles.ContentDir });
-    private readonly List<string> reports = [];
+    private readonly RecordingAnalytics analytics = new();
     private readonly List<GameObject> holders = [];
     private readonly SaveFile file;
 
     public SaveManagerTests()
     {
         AppEnvironment.DataDir = folder.Path;
+        GAUtility.Shutdown();
+        GAUtility.Initialize(analytics);
         file = new SaveFile(folder.Path, SaveTestFiles.GameCipher);
     }
 
@@ -29,6 +33,7 @@ public sealed class SaveManagerTests : IDisposable
 
         host.RunFrames(1);
         host.Dispose();
+        GAUtility.Shutdown();
         AppEnvironment.Reset();
         folder.Dispose();
     }
@@ -40,7 +45,6 @@ public sealed class SaveManagerTests : IDisposable
         go.SetActive(false);
         go.AddComponent<DontDestroy>();
         var holder = go.AddComponent<T>();
-        holder.RestoreReported += reports.Add;
         holders.Add(go);
         go.SetActive(true);
         return holder;
@@ -61,7 +65,7 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(SaveTestFiles.FreshInstallJson, file.Read());
         Assert.Equal(1, save.AppData.System.SaveCount);
         Assert.Equal(AppEnvironment.AppVersion, save.AppData.System.InstallVersion);
-        Assert.Empty(reports);
+        Assert.Empty(analytics.Events);
 
         save.Save();
         var second = SaveJson.Read<SaveData>(file.Read());
@@ -82,7 +86,7 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(2, save.Game.Diamond);
         Assert.Equal(["game.bin", "game.bin_2"], folder.Names());
         Assert.Equal(Diamonds(2), file.Read());
-        Assert.Equal(["RestoreInit"], reports);
+        Assert.Equal(["design RestoreSaveData:RestoreInit=1"], analytics.Events);
     }
 
     public static TheoryData<string, byte[]> UnreadableSaves()
@@ -116,7 +120,7 @@ public sealed class SaveManagerTests : IDisposable
         defaults.System.InstallVersion = AppEnvironment.AppVersion;
         Assert.Equal(SaveJson.Write(defaults), SaveJson.Write(save.AppData));
         Assert.Equal(bytes, File.ReadAllBytes(file.UnreadablePath));
-        Assert.Empty(reports);
+        Assert.Empty(analytics.Events);
 
         save.Save();
         Assert.Equal(1, SaveJson.Read<SaveData>(file.Read()).System.SaveCount);
@@ -166,6 +170,23 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_date_service_hands_its_first_date_to_the_save()
+    {
+        var save = Create<SaveManager>();
+        var clock = new GameObject("Time");
+        holders.Add(clock);
+        var time = clock.AddComponent<TimeController>();
+
+        long first = time.Date.Ticks;
+        Assert.NotEqual(0, first);
+        Assert.Equal(first, save.AppData.System.FirstRunDate);
+
+        save.AppData.System.FirstRunDate = 5;
+        time.Obtain();
+        Assert.Equal(5, save.AppData.System.FirstRunDate);
+    }
+
+    [Fact]
     public void Backup_pairs_copy_the_save_before_or_after_writing_it()
     {
         var save = Create<SaveManager>(); // SaveCount 1 on disk
@@ -187,7 +208,7 @@ public sealed class SaveManagerTests : IDisposable
         var holder = Create<AlwaysRestoringHolder>();
 
         // Load(0) restores _0, Load(1) restores _1, Load(2) finds none and reports, Load(-1) tries nothing more
-        Assert.Equal(["RestoreFailed2"], reports);
+        Assert.Equal(["design RestoreSaveData:RestoreFailed2=1"], analytics.Events);
         Assert.Equal(4, holder.Attempts);
         Assert.Equal(4, holder.CompletedLoads);
         Assert.Equal(["game.bin", "game.bin.unreadable"], folder.Names());
