@@ -62,6 +62,28 @@ public sealed class EngineHost : IDisposable
     /// <summary>The scripted pointer when the platform is headless.</summary>
     public ScriptedPointer? Pointer => (Platform as HeadlessPlatform)?.Pointer;
 
+    /// <summary>Frames per second the window host aims for; -1 leaves the pace to the platform. Headless runs
+    /// ignore it.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Whether the window has the keyboard and pointer focus; headless hosts are always focused.</summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>Raised with the new state when the window gains or loses focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Called by the platform when the window's focus changes.</summary>
+    public void SetFocused(bool focused)
+    {
+        if (IsFocused == focused)
+        {
+            return;
+        }
+
+        IsFocused = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
     internal BehaviourRegistry Registry { get; }
 
     internal CoroutineScheduler Coroutines { get; }
