@@ -66,7 +66,10 @@ public sealed class SingletonTests
     {
         var date = new DateTime(2024, 5, 6, 7, 8, 9, DateTimeKind.Local);
         using var runtime = new RuntimeHost(withUpdater: false, wallClock: new FixedWallClock(date));
+        string dataDir = Directory.CreateTempSubdirectory("boreswarm-time-").FullName;
+        AppEnvironment.DataDir = dataDir;
         var services = new GameObject("Services");
+        var save = services.AddComponent<SaveManager>();
         services.AddComponent<CollisionManager>();
         services.AddComponent<TimeController>();
         services.AddComponent<NetworkManager>();
@@ -77,8 +80,15 @@ public sealed class SingletonTests
         Assert.NotNull(Instance.route);
         Assert.NotNull(Instance.fb);
         Assert.True(Instance.net!.IsReachable);
-        Assert.True(Instance.time!.IsObtained);
+        Assert.False(Instance.time!.IsObtained);
+
+        // the date is read when the service starts, once the save holder it reports to has loaded
+        runtime.Host.RunFrames(1);
+        Assert.True(Instance.time.IsObtained);
         Assert.Equal(date, Instance.time.Date);
+        Assert.Equal(date.Ticks, save.AppData.System.FirstRunDate);
+        AppEnvironment.Reset();
+        Directory.Delete(dataDir, recursive: true);
     }
 
     private static ManagedBehaviourUpdater MakePersistentUpdater(string name)
