@@ -25,6 +25,7 @@ public sealed class EngineHost : IDisposable
             ? ProjectSettings.Load(settingsFile)
             : ProjectSettings.Default;
         Platform = options.Platform ?? new HeadlessPlatform();
+        WallClock = options.WallClock ?? SystemWallClock.Instance;
         Clock = new EngineClock { FixedDeltaTime = options.FixedDeltaTime };
         Random = new RandomSource(options.Seed);
         Registry = new BehaviourRegistry(this);
@@ -47,6 +48,8 @@ public sealed class EngineHost : IDisposable
     public IPlatform Platform { get; }
 
     public EngineClock Clock { get; }
+
+    public IWallClock WallClock { get; }
 
     public RandomSource Random { get; }
 
