@@ -15,7 +15,7 @@ public static class AppEnvironment
     public static string DataDir
     {
         get => dataDir ?? throw new InvalidOperationException("The host has not set the data folder");
-        set => dataDir = Path.GetFullPath(value);
+        set => dataDir = System.IO.Path.GetFullPath(value);
     }
 
     /// <summary>The content folder: the one set by the host, else the running engine host's content root.</summary>
@@ -24,7 +24,7 @@ public static class AppEnvironment
         get => contentDir
                ?? (EngineHost.HasCurrent ? EngineHost.Current.ContentRoot : null)
                ?? throw new InvalidOperationException("The host has not set the content folder");
-        set => contentDir = Path.GetFullPath(value);
+        set => contentDir = System.IO.Path.GetFullPath(value);
     }
 
     /// <summary>The application version string, as recorded in a save's install version.</summary>

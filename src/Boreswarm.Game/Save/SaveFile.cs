@@ -20,10 +20,10 @@ public sealed class SaveFile
     public SaveFile(string folder, SaveCipher cipher)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
-        Folder = Path.GetFullPath(folder);
+        Folder = System.IO.Path.GetFullPath(folder);
         Cipher = cipher ?? throw new ArgumentNullException(nameof(cipher));
-        GamePath = Path.Combine(Folder, GameFile);
-        UnreadablePath = Path.Combine(Folder, UnreadableFile);
+        GamePath = System.IO.Path.Combine(Folder, GameFile);
+        UnreadablePath = System.IO.Path.Combine(Folder, UnreadableFile);
     }
 
     public string Folder { get; }
@@ -47,7 +47,7 @@ public sealed class SaveFile
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, BackupFileNum);
-        return Path.Combine(Folder, BackupName(index));
+        return System.IO.Path.Combine(Folder, BackupName(index));
     }
 
     /// <summary>The bytes that <see cref="Write"/> puts in the file for this text.</summary>

@@ -24,7 +24,7 @@ public sealed class SaveSettings
 
     public static SaveSettings Load(string contentDir)
     {
-        string file = Path.Combine(contentDir, ContentPath);
+        string file = System.IO.Path.Combine(contentDir, ContentPath);
         if (!File.Exists(file))
         {
             throw new ContentException(file, "$", "the save settings file is missing");
