@@ -1,5 +1,3 @@
-using Core;
-
 namespace Manager;
 
 /// <summary>The game's sound service: names the effects and applies the player's sound settings at creation.
@@ -29,5 +27,10 @@ public sealed class SoundManager : SoundSystem
 
     protected override void OnCreated()
     {
+        // The player's settings are read once, when the service is created.
+        if (Core.Instance.save is { IsLoaded: true } save)
+        {
+            SetSoundSetting(save.Config.IsSe, save.Config.IsBgm);
+        }
     }
 }

@@ -28,6 +28,9 @@ public sealed class IdleController : Behaviour
     [NonSerialized]
     private Action<bool>? _FocusHandler;
 
+    [NonSerialized]
+    private bool _WasWatchingVideo;
+
     public bool IsIdle => _IsIdle;
 
     /// <summary>Wakes the frame rate at the next frame, as a touch would.</summary>
@@ -46,6 +49,15 @@ public sealed class IdleController : Behaviour
     protected override void Update()
     {
         float now = Time.RealtimeSinceStartup;
+
+        // A rewarded video that has just stopped showing wakes the rate, as the player is back.
+        bool watching = Ad.AdVideo.IsWatchingVideo();
+        if (_WasWatchingVideo && !watching)
+        {
+            _IsForceResume = true;
+        }
+
+        _WasWatchingVideo = watching;
         if (Instance.input is { IsDownOrTouching: true } || _IsForceResume)
         {
             _LastTouchTime = now;
