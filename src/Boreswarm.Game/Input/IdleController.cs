@@ -7,7 +7,7 @@ namespace Touch;
 /// Drops the frame rate while nobody touches the game for a while, to spare the machine; the next touch restores
 /// the rate that was set when the controller started. Counts real time, so a paused game still idles.
 /// </summary>
-public sealed class IdleController : Behaviour
+public sealed class IdleController : ManagedBehaviour, IUpdate
 {
     private int _IdleFps = 15;
     private float _IdleSec = 10f;
@@ -44,9 +44,10 @@ public sealed class IdleController : Behaviour
         _Host = EngineHost.Current;
         _FocusHandler = OnFocusChanged;
         _Host.FocusChanged += _FocusHandler;
+        _Update = UpdateIdle;
     }
 
-    protected override void Update()
+    private void UpdateIdle()
     {
         float now = Time.RealtimeSinceStartup;
 
