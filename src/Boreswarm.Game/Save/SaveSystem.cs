@@ -179,5 +179,6 @@ public abstract class SaveSystem : Singleton<SaveSystem>
     {
         Log.Warning($"save restore: {type}");
         RestoreReported?.Invoke(type);
+        Analytics.GAUtility.SendRestoreSaveData(type);
     }
 }
