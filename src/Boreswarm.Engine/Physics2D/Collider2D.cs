@@ -24,6 +24,7 @@ public abstract class Collider2D : Behaviour
     [NonSerialized] internal uint SeenVersion;
     [NonSerialized] internal int SeenLayer;
     [NonSerialized] internal bool ShapeDirty;
+    [NonSerialized] internal int RecheckStamp;
     [NonSerialized] internal ShapePlacement2D Placement;
 
     public bool IsTrigger

@@ -247,6 +247,14 @@ internal sealed class PhysicsWorld2D : IEngineSystem, IDisposable
         var v = body.LinearVelocity;
         float w = body.AngularVelocity;
         body.BodyType = ToAether(rb.BodyType);
+        foreach (var c in colliders)
+        {
+            if (c.Attached == rb)
+            {
+                c.RecheckStamp = stamp + 1;
+            }
+        }
+
         if (rb.BodyType != RigidbodyType2D.Static)
         {
             body.LinearVelocity = v;
@@ -359,6 +367,7 @@ internal sealed class PhysicsWorld2D : IEngineSystem, IDisposable
         }
 
         c.ShapeBuffer.Clear();
+        c.RecheckStamp = stamp + 1;
         c.SeenLayer = layer;
         c.SeenVersion = t.Version;
         c.ShapeDirty = false;
@@ -567,7 +576,12 @@ internal sealed class PhysicsWorld2D : IEngineSystem, IDisposable
 
         foreach (var (key, pair) in pairs)
         {
-            if (pair.Stamp != stamp)
+            if (pair.Stamp != stamp && StillTouchingAfterRebuild(pair))
+            {
+                pair.Stamp = stamp;
+                events.Add((pair, ContactEventKind.Stay));
+            }
+            else if (pair.Stamp != stamp)
             {
                 endedKeys.Add(key);
                 ended.Add(pair);
@@ -581,6 +595,19 @@ internal sealed class PhysicsWorld2D : IEngineSystem, IDisposable
         }
 
         endedKeys.Clear();
+    }
+
+    /// <summary>
+    /// Aether drops the contacts of a fixture that is rebuilt or of a body whose type changes, and finds them again
+    /// only a step later; a pair like that is tested directly, so the change does not read as exit and enter.
+    /// </summary>
+    private bool StillTouchingAfterRebuild(ContactPair2D pair)
+    {
+        var a = pair.A;
+        var b = pair.B;
+        return (a.RecheckStamp == stamp || b.RecheckStamp == stamp) && a.World == this && b.World == this &&
+               !a.IsDestroyed && !b.IsDestroyed && (a.Attached is null || a.Attached != b.Attached) &&
+               host.Settings.Collides2D(a.GameObject.Layer, b.GameObject.Layer) && ShapesOverlap(a, b);
     }
 
     /// <summary>Records that the two colliders touch this step; false when the pair was already recorded this
@@ -635,7 +662,7 @@ internal sealed class PhysicsWorld2D : IEngineSystem, IDisposable
             foreach (var f in body.FixtureList)
             {
                 queryFixture = f;
-                f.GetAABB(out var aabb, 0);
+                f.Shape.ComputeAABB(out var aabb, ref queryTransform, 0);
                 World.QueryAABB(kinematicQuery, ref aabb);
             }
         }
@@ -678,8 +705,8 @@ internal sealed class PhysicsWorld2D : IEngineSystem, IDisposable
 
         // Aether builds no manifold for these pairs: the contact point is the middle of the overlap of the two
         // boxes, the normal the direction between the shapes' centres.
-        fixture.GetAABB(out var boxA, 0);
-        other.GetAABB(out var boxB, 0);
+        fixture.Shape.ComputeAABB(out var boxA, ref queryTransform, 0);
+        other.Shape.ComputeAABB(out var boxB, ref otherTransform, 0);
         var lo = new AVector2(MathF.Max(boxA.LowerBound.X, boxB.LowerBound.X),
             MathF.Max(boxA.LowerBound.Y, boxB.LowerBound.Y));
         var hi = new AVector2(MathF.Min(boxA.UpperBound.X, boxB.UpperBound.X),
@@ -813,7 +840,8 @@ internal sealed class PhysicsWorld2D : IEngineSystem, IDisposable
     {
         foreach (var f in c.Fixtures)
         {
-            f.GetAABB(out var box, 0);
+            f.Body.GetTransform(out var xf);
+            f.Shape.ComputeAABB(out var box, ref xf, 0);
             Query(box, layerMask, queryResults);
             foreach (var other in queryResults)
             {
