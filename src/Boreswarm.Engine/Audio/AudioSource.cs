@@ -161,9 +161,11 @@ public sealed class AudioSource : Behaviour, IRegistryItem
 
     protected override void OnDisable()
     {
-        // A disabled source falls silent, as a player would expect.
+        // A disabled source falls silent at once: the backend no longer sees it, so its device sound goes now.
         Stop();
         GameObject.Host.Audio.Sources.Remove(this);
+        (BackendHandle as IDisposable)?.Dispose();
+        BackendHandle = null;
     }
 
     protected override void Update() => Advance(Engine.Time.UnscaledDeltaTime);
