@@ -1,0 +1,82 @@
+using Boreswarm.Engine;
+using Core;
+
+namespace Touch;
+
+/// <summary>
+/// Drops the frame rate while nobody touches the game for a while, to spare the machine; the next touch restores
+/// the rate that was set when the controller started. Counts real time, so a paused game still idles.
+/// </summary>
+public sealed class IdleController : Behaviour
+{
+    private int _IdleFps = 15;
+    private float _IdleSec = 10f;
+    private bool _IsForceResume;
+
+    [NonSerialized]
+    private int _DefaultFps;
+
+    [NonSerialized]
+    private float _LastTouchTime;
+
+    [NonSerialized]
+    private bool _IsIdle;
+
+    [NonSerialized]
+    private EngineHost? _Host;
+
+    [NonSerialized]
+    private Action<bool>? _FocusHandler;
+
+    public bool IsIdle => _IsIdle;
+
+    /// <summary>Wakes the frame rate at the next frame, as a touch would.</summary>
+    public void ForceResume() => _IsForceResume = true;
+
+    protected override void Start()
+    {
+        _DefaultFps = Application.TargetFrameRate;
+        _LastTouchTime = Time.RealtimeSinceStartup;
+        _IsIdle = false;
+        _Host = EngineHost.Current;
+        _FocusHandler = OnFocusChanged;
+        _Host.FocusChanged += _FocusHandler;
+    }
+
+    protected override void Update()
+    {
+        float now = Time.RealtimeSinceStartup;
+        if (Instance.input is { IsDownOrTouching: true } || _IsForceResume)
+        {
+            _LastTouchTime = now;
+            _IsForceResume = false;
+            if (_IsIdle)
+            {
+                _IsIdle = false;
+                Application.TargetFrameRate = _DefaultFps;
+            }
+        }
+
+        if (!_IsIdle && now - _LastTouchTime >= _IdleSec)
+        {
+            _IsIdle = true;
+            Application.TargetFrameRate = _IdleFps;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_Host is not null && _FocusHandler is not null)
+        {
+            _Host.FocusChanged -= _FocusHandler;
+        }
+    }
+
+    private void OnFocusChanged(bool focused)
+    {
+        if (focused)
+        {
+            _IsForceResume = true;
+        }
+    }
+}
