@@ -176,6 +176,7 @@ public sealed class SaveManagerTests : IDisposable
         var clock = new GameObject("Time");
         holders.Add(clock);
         var time = clock.AddComponent<TimeController>();
+        host.RunFrames(1); // the date is read when the service starts
 
         long first = time.Date.Ticks;
         Assert.NotEqual(0, first);
