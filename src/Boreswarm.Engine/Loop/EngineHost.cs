@@ -59,6 +59,12 @@ public sealed class EngineHost : IDisposable
 
     public InputState Input { get; } = new();
 
+    /// <summary>What the cameras would draw: enabled cameras, renderers and lights.</summary>
+    public RenderRegistry Rendering { get; } = new();
+
+    /// <summary>The enabled audio sources.</summary>
+    public AudioRegistry Audio { get; } = new();
+
     /// <summary>The scripted pointer when the platform is headless.</summary>
     public ScriptedPointer? Pointer => (Platform as HeadlessPlatform)?.Pointer;
 

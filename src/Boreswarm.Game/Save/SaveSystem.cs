@@ -36,6 +36,7 @@ public abstract class SaveSystem : Singleton<SaveSystem>
     public SaveFile Files => files ??= new SaveFile(AppEnvironment.DataDir, new SaveCipher(AesKey, AesIV));
 
     /// <summary>A restore outcome for analytics: "RestoreInit" or "RestoreFailed{n}".</summary>
+    [field: NonSerialized]
     public event Action<string>? RestoreReported;
 
     protected override void Awake()
@@ -178,5 +179,6 @@ public abstract class SaveSystem : Singleton<SaveSystem>
     {
         Log.Warning($"save restore: {type}");
         RestoreReported?.Invoke(type);
+        Analytics.GAUtility.SendRestoreSaveData(type);
     }
 }
