@@ -9,7 +9,7 @@ namespace Boreswarm.Bench;
 [MemoryDiagnoser]
 public class SaveBenchmarks
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "boreswarm-bench-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-bench-" + Guid.NewGuid().ToString("N"));
     private readonly SaveData data = new();
     private SaveFile? file;
     private byte[] oversized = [];

@@ -8,6 +8,13 @@ public sealed class RecordFileTests
 {
     private static readonly string Content = ContentLocator.Find();
 
+    // Settings files of other services that live beside the records, with the reader each service uses.
+    private static readonly Dictionary<string, Action<string>> OtherSettings = new()
+    {
+        [Core.SaveSettings.ContentPath] = root => Core.SaveSettings.Load(root),
+        [Ad.AdNetworkSettings.ContentPath] = root => Ad.AdNetworkSettings.Load(root),
+    };
+
     [Fact]
     public void Every_file_under_Data_is_a_known_record_that_loads()
     {
@@ -15,9 +22,9 @@ public sealed class RecordFileTests
         foreach (string path in Directory.EnumerateFiles(System.IO.Path.Combine(Content, "Data"), "*", SearchOption.AllDirectories))
         {
             string relative = System.IO.Path.GetRelativePath(Content, path).Replace('\\', '/');
-            if (relative == Core.SaveSettings.ContentPath)
+            if (OtherSettings.TryGetValue(relative, out var loadSettings))
             {
-                Core.SaveSettings.Load(Content);
+                loadSettings(Content);
                 continue;
             }
 

@@ -14,7 +14,7 @@ internal static class SaveTestFiles
     public const string FreshInstallJson =
         """{"Config":{"IsSe":true,"IsBgm":true,"IsReview":false,"IsNotification":false},"Game":{"Diamond":0,"Stage":{"PlayingStageNo":0,"StageDisplayNo":1,"Round":1,"RetryCount":0,"Analytics":{"IsGAStart":false,"IsGAComplete":false}},"Items":[]},"Ads":{"InterstitialCount":0},"Analytics":{"AppVersion":null},"System":{"Version":1,"SaveCount":1,"InstallVersion":null,"FirstRunDate":0}}""";
 
-    public static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Save", "Fixtures", name);
+    public static string Fixture(string name) => System.IO.Path.Combine(AppContext.BaseDirectory, "Save", "Fixtures", name);
 
     private static SaveCipher GameSettingsCipher()
     {
@@ -26,8 +26,8 @@ internal static class SaveTestFiles
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            string candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "ProjectSettings.json")))
+            string candidate = System.IO.Path.Combine(dir.FullName, "content");
+            if (File.Exists(System.IO.Path.Combine(candidate, "ProjectSettings.json")))
             {
                 return candidate;
             }
