@@ -29,6 +29,7 @@ internal sealed class FlowStage : IDisposable
         AppEnvironment.DataDir = data.Path;
         AppEnvironment.ContentDir = content.Path;
         GAUtility.Shutdown();
+        LevelEventReporter.IsRetry = false;
         Host = new EngineHost(new EngineHostOptions
         {
             ContentRoot = content.Path,
@@ -43,8 +44,7 @@ internal sealed class FlowStage : IDisposable
         Save = services.AddComponent<SaveManager>();
         services.SetActive(true);
 
-        Controller = new GameObject("GameController").AddComponent<GameController>();
-        Host.RunFrames(1);
+        Reload();
     }
 
     public EngineHost Host { get; }
@@ -53,7 +53,13 @@ internal sealed class FlowStage : IDisposable
 
     public SaveManager Save { get; }
 
-    public GameController Controller { get; }
+    public GameController Controller { get; private set; } = null!;
+
+    /// <summary>The stage scene's root, holding the controller; rebuilt by <see cref="Reload"/>.</summary>
+    public GameObject SceneRoot { get; private set; } = null!;
+
+    /// <summary>Adds further stage-scene components beside the controller on every <see cref="Reload"/>.</summary>
+    public Action<GameObject>? Furnish { get; set; }
 
     public SaveData.StageData Progress => Save.Game.Stage;
 
@@ -82,16 +88,32 @@ internal sealed class FlowStage : IDisposable
         Controller.HoleSet.RetryCount = Progress.RetryCount;
     }
 
+    /// <summary>A fresh attempt, as a scene reload brings: the old stage objects go, new ones start.</summary>
+    public void Reload()
+    {
+        if (SceneRoot is not null)
+        {
+            EngineObject.Destroy(SceneRoot);
+            Host.RunFrames(1);
+        }
+
+        SceneRoot = new GameObject("Stage");
+        Controller = SceneRoot.AddComponent<GameController>();
+        Furnish?.Invoke(SceneRoot);
+        Host.RunFrames(1);
+    }
+
     public void RunSeconds(float seconds) => Host.RunFrames((int)MathF.Round(seconds / Frame));
 
     public void Dispose()
     {
         // the singleton caches outlive a host: destroy the services so that they let go of them
         EngineObject.Destroy(services);
-        EngineObject.Destroy(Controller.GameObject);
+        EngineObject.Destroy(SceneRoot);
         Host.RunFrames(1);
         Host.Dispose();
         GAUtility.Shutdown();
+        LevelEventReporter.IsRetry = false;
         AppEnvironment.Reset();
         content.Dispose();
         data.Dispose();
