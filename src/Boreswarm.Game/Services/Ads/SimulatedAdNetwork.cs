@@ -134,6 +134,7 @@ public sealed class SimulatedAdNetwork : Singleton<SimulatedAdNetwork>
 
         InitializationSucceeded += static () => Core.Instance.ads?.InitializedSDK();
         InitializationFailed += static message => Debug.LogError(message);
+        CreateOverlay();
         Initialize(string.Empty);
     }
 
@@ -169,6 +170,23 @@ public sealed class SimulatedAdNetwork : Singleton<SimulatedAdNetwork>
         if (Showing is { Format: AdFormat.RewardedVideo } ad && !rewardEarned && now >= showingEndsAt)
         {
             EarnReward(ad);
+        }
+    }
+
+    /// <summary>The overlay that draws the full-screen ads and the banner; it lives as long as the network.</summary>
+    public SimulatedAdOverlay? Overlay { get; private set; }
+
+    private void CreateOverlay()
+    {
+        try
+        {
+            var template = GameObject.Host.Assets.Load<GameObject>(SimulatedAdOverlay.TemplateAddress);
+            Overlay = Instantiate(template, Transform).GetComponent<SimulatedAdOverlay>();
+        }
+        catch (ContentException e)
+        {
+            // the ads still work without their picture
+            Debug.LogException(e, this);
         }
     }
 
