@@ -41,6 +41,9 @@ public sealed class SimulatedAdNetwork : Singleton<SimulatedAdNetwork>
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>The overlay that draws the full-screen ads and the banner; it lives as long as the network.</summary>
+    public SimulatedAdOverlay? Overlay { get; private set; }
+
     /// <summary>The full-screen ad on screen, if any.</summary>
     public SimulatedAd? Showing { get; private set; }
 
@@ -172,9 +175,6 @@ public sealed class SimulatedAdNetwork : Singleton<SimulatedAdNetwork>
             EarnReward(ad);
         }
     }
-
-    /// <summary>The overlay that draws the full-screen ads and the banner; it lives as long as the network.</summary>
-    public SimulatedAdOverlay? Overlay { get; private set; }
 
     private void CreateOverlay()
     {
