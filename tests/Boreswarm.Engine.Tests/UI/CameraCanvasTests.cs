@@ -6,21 +6,38 @@ namespace Boreswarm.Engine.Tests.UI;
 public sealed class CameraCanvasTests : IDisposable
 {
     private readonly UiScene ui = new();
-    private readonly OrthoCamera camera = new(450, 800);
+    private readonly Camera camera;
+
+    public CameraCanvasTests()
+    {
+        // Looks along +Z from (1000, 0, -50); 800 pixels show 8 units: 100 pixels per unit.
+        var go = new GameObject("UICamera");
+        go.Transform.Position = new Vector3(1000, 0, -50);
+        camera = go.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 4;
+    }
 
     public void Dispose() => ui.Dispose();
 
-    [Fact]
-    public void A_camera_canvas_fills_the_view_and_converts_both_ways()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_camera_canvas_fills_the_view_and_converts_both_ways(bool orthographic)
     {
+        camera.Orthographic = orthographic;
         ui.Canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
         ui.Canvas.PlaneDistance = 10;
         ui.Canvas.WorldCamera = camera;
         var (button, events) = UiScene.ButtonAt("b", ui.Canvas.Transform, new Vector2(80, 40), new Vector2(100, 50));
         var screen = new Vector2(225 + 100, 400 + 50);
 
-        Assert.True(Vector3.Distance(new Vector3(1001f, 0.5f, -40f), button.Transform.Position) < 1e-3f,
-            button.Transform.Position.ToString());
+        if (orthographic)
+        {
+            Assert.True(Vector3.Distance(new Vector3(1001f, 0.5f, -40f), button.Transform.Position) < 1e-3f,
+                button.Transform.Position.ToString());
+        }
+
         var back = RectTransformUtility.WorldToScreenPoint(camera, button.Transform.Position);
         Assert.True(Vector2.Distance(screen, back) < 1e-2f, back.ToString());
         Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle((RectTransform)button.Transform,
@@ -33,15 +50,5 @@ public sealed class CameraCanvasTests : IDisposable
         ui.Tap(screen + new Vector2(30, 0));
         ui.Tap(screen + new Vector2(50, 0)); // outside the 80-wide button
         Assert.Equal("b:down,b:up,b:click", string.Join(",", events));
-    }
-
-    /// <summary>Looks along +Z from (1000, 0, -50), 100 pixels per world unit.</summary>
-    private sealed class OrthoCamera(float width, float height) : IUiCamera
-    {
-        public Vector3 WorldToScreenPoint(Vector3 world) =>
-            new(((world.X - 1000f) * 100f) + (width / 2), (world.Y * 100f) + (height / 2), world.Z + 50f);
-
-        public Vector3 ScreenToWorldPoint(Vector3 screen) =>
-            new(((screen.X - (width / 2)) / 100f) + 1000f, (screen.Y - (height / 2)) / 100f, screen.Z - 50f);
     }
 }
