@@ -1,4 +1,5 @@
 using Boreswarm.Engine;
+using Core;
 
 namespace Boreswarm;
 
@@ -9,6 +10,15 @@ internal static class DesktopHost
     public static int Run(HostOptions options)
     {
         string content = options.Content ?? ContentLocator.Find();
+        AppEnvironment.ContentDir = content;
+        AppEnvironment.DataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        if (options.DumpSave)
+        {
+            // stdout carries only the record
+            Log.Sink = new ConsoleLogSink { MinimumLevel = LogLevel.Warning };
+            return SaveDump.Run(content, Console.Out);
+        }
+
         var hostOptions = new EngineHostOptions
         {
             ContentRoot = content,

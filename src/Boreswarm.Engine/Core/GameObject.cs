@@ -33,7 +33,8 @@ public sealed class GameObject : EngineObject
     public static GameObject CreateDetached(string name, bool active = true) =>
         new(name, EngineHost.Current, null, active);
 
-    internal EngineHost Host { get; }
+    /// <summary>The host this object lives in.</summary>
+    public EngineHost Host { get; }
 
     public Transform Transform { get; private set; }
 

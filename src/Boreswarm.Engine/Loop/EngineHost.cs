@@ -25,6 +25,7 @@ public sealed class EngineHost : IDisposable
             ? ProjectSettings.Load(settingsFile)
             : ProjectSettings.Default;
         Platform = options.Platform ?? new HeadlessPlatform();
+        WallClock = options.WallClock ?? SystemWallClock.Instance;
         Clock = new EngineClock { FixedDeltaTime = options.FixedDeltaTime };
         Random = new RandomSource(options.Seed);
         Registry = new BehaviourRegistry(this);
@@ -56,6 +57,8 @@ public sealed class EngineHost : IDisposable
 
     public EngineClock Clock { get; }
 
+    public IWallClock WallClock { get; }
+
     public RandomSource Random { get; }
 
     public SceneList Scenes { get; }
@@ -63,6 +66,12 @@ public sealed class EngineHost : IDisposable
     public EngineLoop Loop { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>What the cameras would draw: enabled cameras, renderers and lights.</summary>
+    public RenderRegistry Rendering { get; } = new();
+
+    /// <summary>The enabled audio sources.</summary>
+    public AudioRegistry Audio { get; } = new();
 
     /// <summary>Assets by address from the content root, counted by reference.</summary>
     public AssetStore Assets { get; }
@@ -77,6 +86,28 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>The scripted pointer when the platform is headless.</summary>
     public ScriptedPointer? Pointer => (Platform as HeadlessPlatform)?.Pointer;
+
+    /// <summary>Frames per second the window host aims for; -1 leaves the pace to the platform. Headless runs
+    /// ignore it.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Whether the window has the keyboard and pointer focus; headless hosts are always focused.</summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>Raised with the new state when the window gains or loses focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Called by the platform when the window's focus changes.</summary>
+    public void SetFocused(bool focused)
+    {
+        if (IsFocused == focused)
+        {
+            return;
+        }
+
+        IsFocused = focused;
+        FocusChanged?.Invoke(focused);
+    }
 
     internal BehaviourRegistry Registry { get; }
 

@@ -11,6 +11,9 @@ public sealed class EngineHostOptions
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>The calendar clock; the machine's own when none is given (tests pass a fixed one).</summary>
+    public IWallClock? WallClock { get; init; }
+
     public float FixedDeltaTime { get; init; } = 0.02f;
 
     /// <summary>The frame length that <see cref="EngineHost.RunFrames"/> passes in each frame.</summary>

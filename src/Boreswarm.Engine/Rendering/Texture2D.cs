@@ -33,7 +33,8 @@ public sealed class Texture2D
     /// </summary>
     public int Revision { get; private set; }
 
-    /// <summary>Set by the backend to find its GPU copy; engine code leaves it alone.</summary>
+    /// <summary>Set by the backend to find its GPU copy; engine code leaves it alone. When it is disposable,
+    /// <see cref="Release"/> disposes it.</summary>
     public object? BackendHandle { get; set; }
 
     public bool IsReleased { get; private set; }
@@ -62,8 +63,14 @@ public sealed class Texture2D
 
     public void Apply() => Revision++;
 
-    /// <summary>Marks the texture as no longer used; the backend frees its GPU copy.</summary>
-    public void Release() => IsReleased = true;
+    /// <summary>Marks the texture as no longer used and frees its GPU copy now. Drawing it later uploads it
+    /// again.</summary>
+    public void Release()
+    {
+        IsReleased = true;
+        (BackendHandle as IDisposable)?.Dispose();
+        BackendHandle = null;
+    }
 
     private int Index(int x, int y)
     {

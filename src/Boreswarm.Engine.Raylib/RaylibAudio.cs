@@ -1,0 +1,196 @@
+using Rl = Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Boreswarm.Engine.Raylib;
+
+/// <summary>
+/// Pushes the engine's audio sources to the sound device once per frame: starts, pauses, resumes, stops and
+/// volume. Each clip is loaded once; each source plays through its own alias of it. Without a sound device every
+/// call is skipped and the sources' own clocks carry on as usual.
+/// </summary>
+internal sealed class RaylibAudio : IDisposable
+{
+    private readonly List<ClipSound> clips = [];
+
+    public RaylibAudio()
+    {
+        RL.InitAudioDevice();
+        IsAvailable = RL.IsAudioDeviceReady();
+        if (!IsAvailable)
+        {
+            Log.Info("no sound device: sounds keep time silently");
+        }
+    }
+
+    public bool IsAvailable { get; }
+
+    public void Sync(AudioRegistry registry)
+    {
+        if (!IsAvailable)
+        {
+            return;
+        }
+
+        float master = registry.MasterVolume;
+        foreach (var source in registry.Sources.AsSpan())
+        {
+            Sync(source, master);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!IsAvailable)
+        {
+            return;
+        }
+
+        foreach (var c in clips)
+        {
+            c.Dispose();
+        }
+
+        clips.Clear();
+        RL.CloseAudioDevice();
+    }
+
+    private void Sync(AudioSource source, float master)
+    {
+        var clip = source.Clip;
+        var voice = source.BackendHandle as Voice;
+        if (clip is null || clip.Path.Length == 0)
+        {
+            voice?.Stop();
+            return;
+        }
+
+        if (voice is null || voice.Clip != clip)
+        {
+            var sound = Load(clip);
+            if (sound is null)
+            {
+                return;
+            }
+
+            voice?.Dispose();
+            voice = new Voice(clip, sound);
+            source.BackendHandle = voice;
+        }
+
+        voice.Apply(source, master);
+    }
+
+    private ClipSound? Load(AudioClip clip)
+    {
+        if (clip.BackendHandle is ClipSound cached)
+        {
+            return cached.IsValid ? cached : null;
+        }
+
+        var sound = new ClipSound(clip.Path);
+        clip.BackendHandle = sound;
+        clips.Add(sound);
+        if (!sound.IsValid)
+        {
+            Log.Error($"sound {clip.Path} could not be loaded");
+            return null;
+        }
+
+        return sound;
+    }
+
+    private sealed class ClipSound : IDisposable
+    {
+        public ClipSound(string path)
+        {
+            Sound = File.Exists(path) ? RL.LoadSound(path) : default;
+            IsValid = RL.IsSoundValid(Sound);
+        }
+
+        public Rl.Sound Sound { get; }
+
+        public bool IsValid { get; private set; }
+
+        public void Dispose()
+        {
+            if (IsValid)
+            {
+                RL.UnloadSound(Sound);
+                IsValid = false;
+            }
+        }
+    }
+
+    /// <summary>One source's playing copy of its clip.</summary>
+    private sealed class Voice(AudioClip clip, ClipSound sound) : IDisposable
+    {
+        private readonly Rl.Sound alias = RL.LoadSoundAlias(sound.Sound);
+        private int seenStarts = -1;
+        private bool paused;
+        private float volume = -1f;
+        private bool disposed;
+
+        public AudioClip Clip { get; } = clip;
+
+        public void Apply(AudioSource source, float master)
+        {
+            if (disposed)
+            {
+                return;
+            }
+
+            float v = source.Mute ? 0f : source.Volume * master;
+            if (v != volume)
+            {
+                RL.SetSoundVolume(alias, v);
+                volume = v;
+            }
+
+            if (source.IsPlaying || source.IsPaused)
+            {
+                if (source.StartCount != seenStarts)
+                {
+                    seenStarts = source.StartCount;
+                    RL.PlaySound(alias);
+                    paused = false;
+                }
+
+                if (source.IsPaused && !paused)
+                {
+                    RL.PauseSound(alias);
+                    paused = true;
+                }
+                else if (!source.IsPaused && paused)
+                {
+                    RL.ResumeSound(alias);
+                    paused = false;
+                }
+            }
+            else
+            {
+                Stop();
+                seenStarts = source.StartCount;
+            }
+        }
+
+        public void Stop()
+        {
+            if (!disposed && RL.IsSoundPlaying(alias))
+            {
+                RL.StopSound(alias);
+            }
+        }
+
+        public void Dispose()
+        {
+            if (disposed)
+            {
+                return;
+            }
+
+            Stop();
+            RL.UnloadSoundAlias(alias);
+            disposed = true;
+        }
+    }
+}

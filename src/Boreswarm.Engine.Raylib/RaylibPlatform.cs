@@ -1,0 +1,152 @@
+using Rl = Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Boreswarm.Engine.Raylib;
+
+/// <summary>
+/// The desktop platform: a resizable window drawn with OpenGL 3.3 through raylib, the mouse and Escape as input,
+/// F11 for full screen, and the sound device when there is one.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform
+{
+    private readonly MouseInput input = new();
+    private readonly FontCache fonts;
+    private readonly SceneRenderer renderer;
+    private readonly RaylibAudio audio;
+    private string? screenshotPath;
+    private bool disposed;
+
+    /// <summary>Opens the window. Throws <see cref="PlatformNotSupportedException"/> when there is no display to
+    /// open it on (raylib would crash the process instead).</summary>
+    public RaylibPlatform(RaylibPlatformOptions? options = null)
+    {
+        options ??= new RaylibPlatformOptions();
+        string? missing = MissingDisplayReason();
+        if (missing is not null)
+        {
+            throw new PlatformNotSupportedException(missing);
+        }
+
+        RL.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        RL.SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.VSyncHint);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new PlatformNotSupportedException("the window could not be opened (no OpenGL 3.3?)");
+        }
+
+        GpuContext.Open();
+
+        // Escape is the game's back key, not a quit key.
+        RL.SetExitKey(Rl.KeyboardKey.Null);
+        RL.SetTargetFPS(options.TargetFps);
+        fonts = new FontCache();
+        renderer = new SceneRenderer(fonts) { Instancing = options.Instancing };
+        audio = new RaylibAudio();
+    }
+
+    public bool IsHeadless => false;
+
+    public int ScreenWidth => RL.GetScreenWidth();
+
+    public int ScreenHeight => RL.GetScreenHeight();
+
+    public IInputDevice Input => input;
+
+    public bool CloseRequested { get; private set; }
+
+    public bool HasSound => audio.IsAvailable;
+
+    /// <summary>Fonts for whoever draws text over the scene (the UI painter).</summary>
+    internal FontCache Fonts => fonts;
+
+    /// <summary>Why a window cannot be opened here, or none when it can. Only X11 and Wayland sessions need a
+    /// display variable.</summary>
+    public static string? MissingDisplayReason()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return x11 || wayland
+            ? null
+            : "no display is available (DISPLAY is not set): run with --headless, or under a display server or xvfb-run";
+    }
+
+    /// <summary>Writes a PNG of the next drawn frame to <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => screenshotPath = path;
+
+    /// <summary>Whether the last requested screenshot was written; set after the frame that took it.</summary>
+    public bool? LastScreenshotWritten { get; private set; }
+
+    public void PollEvents()
+    {
+        // raylib polls window events at the end of each drawn frame; here we only act on what they said.
+        if (RL.WindowShouldClose())
+        {
+            CloseRequested = true;
+        }
+
+        if (RL.IsKeyPressed(Rl.KeyboardKey.F11))
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+    }
+
+    public void Render(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        RL.BeginDrawing();
+        RL.ClearBackground(new Rl.Color(0, 0, 0, 255));
+        renderer.Draw(host);
+        UiPainter.Paint(host);
+        if (screenshotPath is not null)
+        {
+            LastScreenshotWritten = WriteScreenshot(screenshotPath);
+            screenshotPath = null;
+        }
+
+        RL.EndDrawing();
+        audio.Sync(host.Audio);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        audio.Dispose();
+        renderer.Dispose();
+        fonts.Dispose();
+        GpuContext.Close();
+        RL.CloseWindow();
+    }
+
+    private static bool WriteScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        var image = RL.LoadImageFromScreen();
+        bool ok = RL.ExportImage(image, full);
+        RL.UnloadImage(image);
+        if (!ok)
+        {
+            Log.Error($"the screenshot could not be written to {full}");
+        }
+
+        return ok;
+    }
+}

@@ -1,0 +1,185 @@
+using Rl = Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Boreswarm.Engine.Raylib;
+
+/// <summary>
+/// Our GLSL 330 shaders: lit (one directional light plus ambient), unlit and ground, each in a per-renderer and an
+/// instanced variant. raylib has no instancing shader of its own; ours reads the model matrix and a colour per
+/// instance from attributes at fixed locations.
+/// </summary>
+internal sealed class Shaders : IDisposable
+{
+    public const int InstanceColorLocation = 11;
+    public const int InstanceTransformLocation = 12;
+
+    private const string VertexSource = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        #ifdef INSTANCED
+        layout(location = 11) in vec4 instanceColor;
+        layout(location = 12) in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+        #ifdef INSTANCED
+            fragColor = instanceColor;
+            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #else
+            fragColor = vec4(1.0);
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            fragTexCoord = vertexTexCoord;
+        }
+        """;
+
+    private const string FragmentSource = """
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        out vec4 finalColor;
+        void main()
+        {
+        #ifdef GROUND
+            // One texel per block cell, whatever the filter: fetch the texel the fragment lies in.
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 cell = clamp(ivec2(floor(fragTexCoord * vec2(size))), ivec2(0), size - ivec2(1));
+            vec4 texel = texelFetch(texture0, cell, 0);
+            if (texel.a <= 0.0) discard;
+        #else
+            vec4 texel = texture(texture0, fragTexCoord);
+        #endif
+            vec4 base = texel * colDiffuse * fragColor;
+        #ifdef LIT
+            float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
+            finalColor = vec4(base.rgb * (ambient + lightColor * diffuse), base.a);
+        #else
+            finalColor = base;
+        #endif
+        }
+        """;
+
+    private readonly Variant[] variants = new Variant[6];
+
+    public Shaders()
+    {
+        variants[Index(ShaderKind.Lit, false)] = Load("#define LIT\n");
+        variants[Index(ShaderKind.Lit, true)] = Load("#define LIT\n#define INSTANCED\n");
+        variants[Index(ShaderKind.Unlit, false)] = Load(string.Empty);
+        variants[Index(ShaderKind.Unlit, true)] = Load("#define INSTANCED\n");
+        variants[Index(ShaderKind.Ground, false)] = Load("#define LIT\n#define GROUND\n");
+        variants[Index(ShaderKind.Ground, true)] = Load("#define LIT\n#define GROUND\n#define INSTANCED\n");
+    }
+
+    /// <summary>The mesh shader for a material kind. Sprite and particle kinds on a mesh draw unlit.</summary>
+    public Variant For(ShaderKind kind, bool instanced) => variants[Index(kind, instanced)];
+
+    /// <summary>Sets the light uniforms of every variant once per camera.</summary>
+    public void SetLight(System.Numerics.Vector3 direction, Color light, Color ambient)
+    {
+        foreach (var v in variants)
+        {
+            v.SetLight(direction, light, ambient);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in variants)
+        {
+            v.Dispose();
+        }
+    }
+
+    private static int Index(ShaderKind kind, bool instanced)
+    {
+        int k = kind switch
+        {
+            ShaderKind.Lit => 0,
+            ShaderKind.Ground => 2,
+            _ => 1,
+        };
+        return (k * 2) + (instanced ? 1 : 0);
+    }
+
+    private static Variant Load(string defines)
+    {
+        string header = "#version 330\n" + defines;
+        var shader = RL.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
+        if (!RL.IsShaderValid(shader))
+        {
+            throw new InvalidOperationException($"a shader failed to compile ({defines.Replace('\n', ' ')})");
+        }
+
+        return new Variant(shader, defines.Contains("INSTANCED", StringComparison.Ordinal));
+    }
+
+    internal sealed unsafe class Variant : IDisposable
+    {
+        private readonly int lightDir;
+        private readonly int lightColor;
+        private readonly int ambient;
+
+        public Variant(Rl.Shader shader, bool instanced)
+        {
+            Shader = shader;
+            lightDir = RL.GetShaderLocation(shader, "lightDir");
+            lightColor = RL.GetShaderLocation(shader, "lightColor");
+            ambient = RL.GetShaderLocation(shader, "ambient");
+            if (instanced)
+            {
+                Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = InstanceTransformLocation;
+            }
+
+            Material = RL.LoadMaterialDefault();
+            Material.Shader = Shader;
+        }
+
+        public Rl.Shader Shader { get; }
+
+        /// <summary>One raylib material per variant; its diffuse map gets the texture and colour of each draw.
+        /// </summary>
+        public Rl.Material Material;
+
+        public void Dispose()
+        {
+            // UnloadMaterial frees the shader and every non-default map texture: detach the borrowed texture first.
+            Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = GpuTexture.Default;
+            RL.UnloadMaterial(Material);
+        }
+
+        public void SetLight(System.Numerics.Vector3 direction, Color light, Color ambientColor)
+        {
+            var d = direction;
+            var l = new System.Numerics.Vector3(light.R, light.G, light.B);
+            var a = new System.Numerics.Vector3(ambientColor.R, ambientColor.G, ambientColor.B);
+            if (lightDir >= 0)
+            {
+                RL.SetShaderValue(Shader, lightDir, d, Rl.ShaderUniformDataType.Vec3);
+            }
+
+            if (lightColor >= 0)
+            {
+                RL.SetShaderValue(Shader, lightColor, l, Rl.ShaderUniformDataType.Vec3);
+            }
+
+            if (ambient >= 0)
+            {
+                RL.SetShaderValue(Shader, ambient, a, Rl.ShaderUniformDataType.Vec3);
+            }
+        }
+    }
+}

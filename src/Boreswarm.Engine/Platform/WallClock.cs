@@ -1,0 +1,7 @@
+namespace Boreswarm.Engine;
+
+/// <summary>The current host's wall clock, the one place where game code may ask for the calendar date.</summary>
+public static class WallClock
+{
+    public static DateTime Now => EngineHost.Current.WallClock.Now;
+}

@@ -1,0 +1,15 @@
+namespace Boreswarm.Engine;
+
+/// <summary>Which point of a text label's block sits at its transform's origin.</summary>
+public enum LabelAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}

@@ -1,0 +1,20 @@
+namespace Boreswarm.Engine;
+
+/// <summary>Emits <see cref="Count"/> particles at once, <see cref="Time"/> seconds into each cycle.</summary>
+public sealed class ParticleBurst
+{
+    private float time;
+    private int count;
+
+    public float Time
+    {
+        get => time;
+        set => time = value;
+    }
+
+    public int Count
+    {
+        get => count;
+        set => count = value;
+    }
+}

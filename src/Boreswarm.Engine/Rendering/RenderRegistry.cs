@@ -1,0 +1,21 @@
+namespace Boreswarm.Engine;
+
+/// <summary>
+/// Everything one host would draw: enabled cameras, renderers (particle systems included) and lights, plus the ambient
+/// colour. Components add themselves when enabled and leave when disabled; the backend walks these lists every
+/// frame, and headless runs simply never look.
+/// </summary>
+public sealed class RenderRegistry
+{
+    public RegistryList<Camera> Cameras { get; } = new();
+
+    public RegistryList<Renderer> Renderers { get; } = new();
+
+    public RegistryList<Light> Lights { get; } = new();
+
+    /// <summary>Light that reaches every surface regardless of direction.</summary>
+    public Color AmbientLight { get; set; } = new(0.42f, 0.42f, 0.46f, 1f);
+
+    /// <summary>The directional light that lights the scene: the first enabled one.</summary>
+    public Light? MainLight => Lights.Count > 0 ? Lights[0] : null;
+}

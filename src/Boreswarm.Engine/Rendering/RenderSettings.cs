@@ -1,0 +1,11 @@
+namespace Boreswarm.Engine;
+
+/// <summary>Scene-wide lighting of the current host.</summary>
+public static class RenderSettings
+{
+    public static Color AmbientLight
+    {
+        get => EngineHost.Current.Rendering.AmbientLight;
+        set => EngineHost.Current.Rendering.AmbientLight = value;
+    }
+}

@@ -1,0 +1,8 @@
+using Touch;
+
+namespace Core;
+
+public static partial class Instance
+{
+    public static InputManager? input => InputManager.Instance;
+}

@@ -1,0 +1,34 @@
+using System.Collections;
+using Boreswarm.Engine;
+
+namespace Core;
+
+/// <summary>Shared values and helpers every area uses: the do-nothing action, the click throttle window, the
+/// physics-step wait and delayed calls tied to an owner object.</summary>
+public static partial class Def
+{
+    /// <summary>Seconds after an accepted click (or stage action) during which further ones are dropped.</summary>
+    public const float ClickInterval = 0.1f;
+
+    /// <summary>Does nothing: the initial action of every update phase, and the value that switches a phase's work
+    /// off.</summary>
+    public static readonly Action Nop = static () => { };
+
+    /// <summary>The one physics-step wait every routine yields.</summary>
+    public static readonly Boreswarm.Engine.WaitForFixedUpdate WaitForFixedUpdateCache =
+        Boreswarm.Engine.WaitForFixedUpdate.Instance;
+
+    /// <summary>The scene object tagged "Player"; none when there is no such object.</summary>
+    public static GameObject? Player => EngineHost.HasCurrent ? GameObject.FindWithTag(Tag.Player) : null;
+
+    public static TimeSpan FromSeconds(double sec) => TimeSpan.FromSeconds(sec);
+
+    /// <summary>A routine step that waits for <paramref name="num"/> physics steps (none for 0 or less).</summary>
+    public static IEnumerator WaitForFixedUpdate(int num)
+    {
+        for (int i = 0; i < num; i++)
+        {
+            yield return WaitForFixedUpdateCache;
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Manager;
+
+public sealed partial class SaveManager
+{
+    public enum SkinType
+    {
+        Default = 0,
+    }
+}

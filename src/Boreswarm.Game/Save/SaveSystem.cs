@@ -1,0 +1,180 @@
+using System.Globalization;
+using Analytics;
+using Boreswarm.Engine;
+
+namespace Core;
+
+/// <summary>
+/// The base of the save holder: owns the save file of the player's data folder, loads it when created (restoring a
+/// missing file from a backup, or writing a fresh one) and writes it on <see cref="Save"/>. The file work itself is
+/// <see cref="SaveFile"/>; the concrete holder supplies the root record, the cipher texts and the hooks.
+/// </summary>
+public abstract class SaveSystem : Singleton<SaveSystem>
+{
+    public const string GameFile = SaveFile.GameFile;
+    public const int BackupFileNum = SaveFile.BackupFileNum;
+
+    /// <summary>The failure message by which <see cref="LoadJson"/> asks for the newest backup instead.</summary>
+    public const string RestoreRequest = "restore";
+
+    [NonSerialized]
+    private SaveFile? files;
+
+    /// <summary>When set, <see cref="Save"/> writes nothing.</summary>
+    public bool IsIgnoreSave { get; set; }
+
+    public abstract string AesIV { get; }
+
+    public abstract string AesKey { get; }
+
+    /// <summary>The data version this build writes.</summary>
+    public virtual int VersionCode => 1;
+
+    /// <summary>The root record.</summary>
+    public abstract SaveDataBase? _AppData { get; set; }
+
+    /// <summary>The save file of the data folder, with the holder's cipher.</summary>
+    public SaveFile Files => files ??= new SaveFile(AppEnvironment.DataDir, new SaveCipher(AesKey, AesIV));
+
+    protected override void Awake()
+    {
+        if (CheckDestroy())
+        {
+            return;
+        }
+
+        if (!Files.Exists)
+        {
+            if (RestoreFromLocalBackup())
+            {
+                ReportRestore("RestoreInit");
+            }
+            else
+            {
+                Save();
+            }
+        }
+
+        Load(0);
+    }
+
+    /// <summary>Writes the root record to the save file. Failures propagate; the counters stay counted.</summary>
+    public void Save()
+    {
+        if (IsIgnoreSave)
+        {
+            return;
+        }
+
+        var data = _AppData ?? throw new InvalidOperationException("The save holder has no root record");
+        data.System.Version = VersionCode;
+        data.System.SaveCount++;
+        Files.Write(SaveJson.Write(data));
+        CompletedSave();
+    }
+
+    /// <summary>
+    /// Reads the save file into the root record. A failure keeps the records in memory and is not retried, unless
+    /// <see cref="LoadJson"/> asked for a restore; <paramref name="recoveryCount"/> counts those retries and is −1
+    /// once restoring has failed, after which no further restore is tried.
+    /// </summary>
+    public void Load(int recoveryCount)
+    {
+        try
+        {
+            byte[] bytes = Files.ReadBytes();
+            try
+            {
+                LoadJson(Files.Decode(bytes));
+            }
+            catch
+            {
+                SetAsideUnreadable();
+                throw;
+            }
+        }
+        catch (Exception e) when (e.Message == RestoreRequest)
+        {
+            if (recoveryCount >= 0)
+            {
+                if (RestoreFromLocalBackup())
+                {
+                    Load(recoveryCount + 1);
+                }
+                else
+                {
+                    ReportRestore(string.Format(CultureInfo.InvariantCulture, "RestoreFailed{0}", recoveryCount));
+                    Load(-1);
+                }
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"{GameFile} was not loaded, playing on with the records in memory: {e.Message}");
+        }
+
+        Loaded();
+    }
+
+    /// <summary>The finishing step of every load.</summary>
+    public void Loaded()
+    {
+        var data = _AppData;
+        if (data is not null && string.IsNullOrEmpty(data.System.InstallVersion))
+        {
+            data.System.InstallVersion = AppEnvironment.AppVersion;
+        }
+
+        if (data is not null && data.System.Version != VersionCode)
+        {
+            ChangedVersionCode();
+        }
+
+        CompletedLoad();
+    }
+
+    /// <summary>Records the first known date once; does not save.</summary>
+    public void SetFirstRunDate(DateTime date)
+    {
+        var data = _AppData;
+        if (data is not null && data.System.FirstRunDate == 0)
+        {
+            data.System.FirstRunDate = date.Ticks;
+        }
+    }
+
+    public void SaveLocalBackup() => Files.SaveLocalBackup();
+
+    public bool RestoreFromLocalBackup() => Files.RestoreFromLocalBackup();
+
+    public byte[] EnCrypt(byte[] data) => Files.Cipher.Encrypt(data);
+
+    public byte[] Decrypt(byte[] data) => Files.Cipher.Decrypt(data);
+
+    /// <summary>Replaces the root record from the JSON text.</summary>
+    protected abstract void LoadJson(string json);
+
+    protected abstract void CompletedSave();
+
+    protected abstract void CompletedLoad();
+
+    protected abstract void ChangedVersionCode();
+
+    private void SetAsideUnreadable()
+    {
+        try
+        {
+            Files.SetAsideUnreadable();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{GameFile} could not be kept aside as {SaveFile.UnreadableFile}: {e.Message}");
+        }
+    }
+
+    private void ReportRestore(string type)
+    {
+        Log.Warning($"save restore: {type}");
+        GAUtility.SendRestoreSaveData(type);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Boreswarm.Engine;
+using Core;
+using Touch;
+using static Touch.InputManager;
+
+namespace Boreswarm.Game.Tests.Input;
+
+[Collection(HostCollection.Name)]
+public sealed class InputManagerTests
+{
+    [Fact]
+    public void A_press_held_for_three_frames_reads_down_touching_touching_up_none()
+    {
+        using var host = new EngineHost();
+        var input = new GameObject("Input").AddComponent<InputManager>();
+        host.Pointer!.Press(1, new Vector2(100, 200)).MoveTo(3, new Vector2(120, 210)).Release(4);
+
+        var phases = new List<TouchType>();
+        var positions = new List<Vector2>();
+        for (int i = 0; i < 5; i++)
+        {
+            host.RunFrames(1);
+            phases.Add(input.Touch);
+            positions.Add(input.Pos);
+        }
+
+        Assert.Equal([TouchType.Down, TouchType.Touching, TouchType.Touching, TouchType.Up, TouchType.None], phases);
+        Assert.Equal(
+            [new(100, 200), new(100, 200), new(120, 210), new(120, 210), Vector2.Zero],
+            positions);
+        Assert.False(input.IsDownOrTouching);
+        Assert.Equal(0, input.TouchCount);
+    }
+
+    [Fact]
+    public void Only_the_secondary_button_counts_two_touches_while_slot_0_reads_none()
+    {
+        using var host = new EngineHost();
+        var input = new GameObject("Input").AddComponent<InputManager>();
+        host.Pointer!.Press(1, new Vector2(5, 6), button: 1);
+        host.RunFrames(2);
+
+        Assert.Equal(2, input.TouchCount);
+        Assert.Equal(TouchType.None, input.Touch);
+        Assert.Equal(Vector2.Zero, input.Pos);
+        Assert.True(input.IsTouchTouching(1));
+        Assert.Equal(new Vector2(5, 6), input.PosList[1]);
+    }
+
+    [Fact]
+    public void The_back_key_is_seen_in_the_frame_it_went_down_only()
+    {
+        using var host = new EngineHost();
+        var input = new GameObject("Input").AddComponent<InputManager>();
+        host.Pointer!.Back(2);
+        var seen = new List<bool>();
+        for (int i = 0; i < 3; i++)
+        {
+            host.RunFrames(1);
+            seen.Add(input.IsBack);
+        }
+
+        Assert.Equal([false, true, false], seen);
+    }
+
+    [Fact]
+    public void A_second_persistent_copy_removes_itself_and_the_first_stays_current()
+    {
+        using var host = new EngineHost();
+        var first = new GameObject("Input");
+        first.AddComponent<DontDestroy>();
+        var manager = first.AddComponent<InputManager>();
+        Assert.Same(manager, Instance.input);
+
+        var second = new GameObject("Input (2)");
+        second.AddComponent<DontDestroy>();
+        second.AddComponent<InputManager>();
+        host.RunFrames(1);
+
+        Assert.True(second.IsDestroyed);
+        Assert.Same(manager, Instance.input);
+        Assert.False(Boreswarm.Engine.Input.MultiTouchEnabled);
+    }
+}
