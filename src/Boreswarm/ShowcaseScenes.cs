@@ -28,7 +28,7 @@ internal static class ShowcaseScenes
     private static void BuildRenderCheck(string contentRoot)
     {
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0f, 3f, -12f);
+        cam.Transform.Position = new Vector3(0f, 4f, -16f);
         cam.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
@@ -47,22 +47,23 @@ internal static class ShowcaseScenes
 
         var field = new GameObject("Cubes");
         field.SetActive(false);
-        field.Transform.Position = new Vector3(-1.5f, 1f, 1f);
+        field.Transform.Position = new Vector3(0f, 0.6f, 1.5f);
         var cubes = field.AddComponent<CubeField>();
         cubes.Count = 12;
+        cubes.Columns = 4;
         cubes.Spin = 20f;
         field.SetActive(true);
 
         var quad = new GameObject("Pattern");
-        quad.Transform.Position = new Vector3(2.6f, 1.2f, 0f);
-        quad.Transform.LocalScale = new Vector3(2.4f, 2.4f, 1f);
+        quad.Transform.Position = new Vector3(1.5f, -2.2f, -3.5f);
+        quad.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1f);
         var quadRenderer = quad.AddComponent<MeshRenderer>();
         quadRenderer.Primitive = PrimitiveType.Quad;
         quadRenderer.SharedMaterial = new Material(ShaderKind.Ground, "Pattern");
         quad.AddComponent<ScrollingPattern>();
 
         var sparks = new GameObject("Sparks");
-        sparks.Transform.Position = new Vector3(-2.5f, -0.8f, -2f);
+        sparks.Transform.Position = new Vector3(-2f, -0.8f, -3f);
         sparks.Transform.Rotation = Quat.Euler(-90f, 0f, 0f);
         var ps = sparks.AddComponent<ParticleSystem>();
         ps.StartColor = new Color(1f, 0.5f, 0.1f, 1f);
@@ -75,7 +76,7 @@ internal static class ShowcaseScenes
 
         Font? font = FindFont(contentRoot);
         var label = new GameObject("Label");
-        label.Transform.Position = new Vector3(0f, 3.3f, 0f);
+        label.Transform.Position = new Vector3(0f, 5.2f, 0f);
         var text = label.AddComponent<TextLabel>();
         text.Text = "+10";
         text.Size = 1.2f;

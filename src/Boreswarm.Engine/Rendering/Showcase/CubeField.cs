@@ -25,6 +25,12 @@ public sealed class CubeField : Behaviour
         set => count = Math.Max(value, 0);
     }
 
+    public int Columns
+    {
+        get => columns;
+        set => columns = Math.Max(value, 1);
+    }
+
     public Material? Material
     {
         get => material;
