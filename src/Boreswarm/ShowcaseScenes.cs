@@ -106,13 +106,14 @@ internal static class ShowcaseScenes
     private static void BuildCubes()
     {
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0f, 0f, -60f);
+        cam.Transform.Position = new Vector3(0f, 0f, -72f);
         cam.AddComponent<Camera>().FieldOfView = 60f;
         new GameObject("Sun").AddComponent<Light>();
         var field = new GameObject("Cubes");
         field.SetActive(false);
         var cubes = field.AddComponent<CubeField>();
         cubes.Count = 2000;
+        cubes.Columns = 32;
         cubes.Spin = 15f;
         field.SetActive(true);
     }
