@@ -6,7 +6,7 @@ namespace Boreswarm;
 
 /// <summary>
 /// Engine check scenes built in code, for running the renderer before scene files can be read: "RenderCheck" (the
-/// showcase) and "Cubes" (2,000 equal cubes, for measuring instancing).
+/// showcase), "Cubes" (2,000 equal cubes, for measuring instancing) and "WindowCheck" (pixel positions).
 /// </summary>
 internal static class ShowcaseScenes
 {
@@ -19,6 +19,9 @@ internal static class ShowcaseScenes
                 return true;
             case "Cubes":
                 BuildCubes();
+                return true;
+            case "WindowCheck":
+                WindowCheckLayout.Build();
                 return true;
             default:
                 return false;
