@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Boreswarm.Engine;
 using Boreswarm.Engine.Raylib;
+using Core;
 
 namespace Boreswarm;
 
@@ -17,6 +18,15 @@ internal static class DesktopHost
     public static int Run(HostOptions options)
     {
         string content = options.Content ?? ContentLocator.Find();
+        AppEnvironment.ContentDir = content;
+        AppEnvironment.DataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        if (options.DumpSave)
+        {
+            // stdout carries only the record
+            Log.Sink = new ConsoleLogSink { MinimumLevel = LogLevel.Warning };
+            return SaveDump.Run(content, Console.Out);
+        }
+
         IPlatform platform;
         if (options.Headless)
         {

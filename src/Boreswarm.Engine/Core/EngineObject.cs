@@ -4,7 +4,7 @@ namespace Boreswarm.Engine;
 /// The base of everything that lives in a scene: game objects and their components. Liveness is explicit —
 /// check <see cref="IsAlive"/> rather than comparing with null.
 /// </summary>
-public abstract class EngineObject
+public abstract partial class EngineObject
 {
     private string name = string.Empty;
 

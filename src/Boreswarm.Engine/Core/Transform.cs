@@ -337,6 +337,7 @@ public class Transform : Component
             MarkDirty();
         }
 
+        OnParentChanged(worldPositionStays);
         go.UpdateActiveInHierarchy();
     }
 
@@ -390,6 +391,13 @@ public class Transform : Component
         old.children.Clear();
         old.parent = null;
         ForceDirty();
+        OnParentChanged(true);
+    }
+
+    /// <summary>Runs after the parent changed (or this transform took another's place). A rectangle transform
+    /// re-derives its layout here: from the kept placement, or by laying itself out in the new parent.</summary>
+    internal virtual void OnParentChanged(bool placementKept)
+    {
     }
 
     internal void MarkDirty()

@@ -238,6 +238,7 @@ internal sealed class BehaviourRegistry(EngineHost host)
         }
 
         go.State = LifecycleState.Destroying;
+        go.DisposeOwned();
         var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
@@ -261,6 +262,7 @@ internal sealed class BehaviourRegistry(EngineHost host)
 
         bool wasAwake = c.State >= LifecycleState.Awake;
         c.State = LifecycleState.Destroying;
+        c.DisposeOwned();
         if (c is Behaviour b)
         {
             b.WasAwakeWhenDestroyed = wasAwake;

@@ -32,6 +32,14 @@ public sealed class EngineHost : IDisposable
         Coroutines = new CoroutineScheduler(Clock);
         Scenes = new SceneList(this);
         Loop = new EngineLoop(this);
+        Assets = new AssetStore(this);
+        Loop.AddSystem(Assets);
+        SceneLoader = new SceneLoader(this);
+        Loop.AddSystem(SceneLoader);
+        Reactive = new ReactiveSystem(this);
+        Loop.AddSystem(Reactive);
+        Tweens = new TweenRunner(this);
+        Loop.AddSystem(Tweens);
     }
 
     public static EngineHost Current => current ?? throw new InvalidOperationException("No engine host is running");
@@ -64,6 +72,17 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>The enabled audio sources.</summary>
     public AudioRegistry Audio { get; } = new();
+
+    /// <summary>Assets by address from the content root, counted by reference.</summary>
+    public AssetStore Assets { get; }
+
+    /// <summary>Scene loads by name, completed at the start of a later frame.</summary>
+    public SceneLoader SceneLoader { get; }
+
+    /// <summary>R3's frame and time providers, driven by this host's clock.</summary>
+    public ReactiveSystem Reactive { get; }
+
+    public TweenRunner Tweens { get; }
 
     /// <summary>The scripted pointer when the platform is headless.</summary>
     public ScriptedPointer? Pointer => (Platform as HeadlessPlatform)?.Pointer;

@@ -7,7 +7,7 @@ namespace Touch;
 /// Drops the frame rate while nobody touches the game for a while, to spare the machine; the next touch restores
 /// the rate that was set when the controller started. Counts real time, so a paused game still idles.
 /// </summary>
-public sealed class IdleController : Behaviour
+public sealed class IdleController : ManagedBehaviour, IUpdate
 {
     private int _IdleFps = 15;
     private float _IdleSec = 10f;
@@ -28,6 +28,9 @@ public sealed class IdleController : Behaviour
     [NonSerialized]
     private Action<bool>? _FocusHandler;
 
+    [NonSerialized]
+    private bool _WasWatchingVideo;
+
     public bool IsIdle => _IsIdle;
 
     /// <summary>Wakes the frame rate at the next frame, as a touch would.</summary>
@@ -41,11 +44,21 @@ public sealed class IdleController : Behaviour
         _Host = EngineHost.Current;
         _FocusHandler = OnFocusChanged;
         _Host.FocusChanged += _FocusHandler;
+        _Update = UpdateIdle;
     }
 
-    protected override void Update()
+    private void UpdateIdle()
     {
         float now = Time.RealtimeSinceStartup;
+
+        // A rewarded video that has just stopped showing wakes the rate, as the player is back.
+        bool watching = Ad.AdVideo.IsWatchingVideo();
+        if (_WasWatchingVideo && !watching)
+        {
+            _IsForceResume = true;
+        }
+
+        _WasWatchingVideo = watching;
         if (Instance.input is { IsDownOrTouching: true } || _IsForceResume)
         {
             _LastTouchTime = now;

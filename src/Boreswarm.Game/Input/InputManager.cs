@@ -8,8 +8,8 @@ namespace Touch;
 /// Samples the pointer once per frame and offers a polled view of it: a phase and a position per slot (0 the
 /// primary pointer, 1 the secondary button) and the back key. Gameplay polls this instead of the platform.
 /// </summary>
-// Sampling first lets this frame's gameplay see this frame's pointer; nothing depends on it.
-[ExecutionOrder(-1000)]
+// Sampling before the managed loop lets this frame's gameplay see this frame's pointer; nothing depends on it.
+[ExecutionOrder(-2000)]
 public sealed class InputManager : Singleton<InputManager>
 {
     public enum TouchType

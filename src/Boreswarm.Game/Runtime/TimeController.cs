@@ -5,7 +5,9 @@ namespace Manager;
 
 /// <summary>
 /// The date service. There is no network time source on the desktop: the date comes from the machine's clock
-/// through the host (<see cref="WallClock"/>), read once when the service starts.
+/// through the host (<see cref="WallClock"/>), read when the service starts, after every service created with it has
+/// woken (the save holder among them). Each date obtained is offered to the save as its first-run date, which keeps
+/// only the first.
 /// </summary>
 public sealed class TimeController : Singleton<TimeController>
 {
@@ -26,16 +28,11 @@ public sealed class TimeController : Singleton<TimeController>
     {
         date = WallClock.Now;
         isObtained = true;
+        Core.Instance.save?.SetFirstRunDate(date);
         return date;
     }
 
-    protected override void Awake()
-    {
-        if (CheckDestroy())
-        {
-            return;
-        }
+    protected override void Awake() => CheckDestroy();
 
-        Obtain();
-    }
+    protected override void Start() => Obtain();
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Boreswarm.Engine;
 using Core;
 
 namespace Manager;
@@ -75,14 +73,11 @@ public sealed partial class SaveManager : SaveSystem
         _SaveData = SaveJson.Read<SaveData>(json);
     }
 
-    protected override void CompletedSave() => DevLog("save");
+    protected override void CompletedSave() => Debug.Log("save");
 
     protected override void CompletedLoad()
     {
     }
 
-    protected override void ChangedVersionCode() => DevLog("ChangedVersionCodeSaveData");
-
-    [Conditional("DEBUG")]
-    private static void DevLog(string message) => Log.Info(message);
+    protected override void ChangedVersionCode() => Debug.Log("ChangedVersionCodeSaveData");
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Analytics;
 using Boreswarm.Engine;
 
 namespace Core;
@@ -34,9 +35,6 @@ public abstract class SaveSystem : Singleton<SaveSystem>
 
     /// <summary>The save file of the data folder, with the holder's cipher.</summary>
     public SaveFile Files => files ??= new SaveFile(AppEnvironment.DataDir, new SaveCipher(AesKey, AesIV));
-
-    /// <summary>A restore outcome for analytics: "RestoreInit" or "RestoreFailed{n}".</summary>
-    public event Action<string>? RestoreReported;
 
     protected override void Awake()
     {
@@ -177,6 +175,6 @@ public abstract class SaveSystem : Singleton<SaveSystem>
     private void ReportRestore(string type)
     {
         Log.Warning($"save restore: {type}");
-        RestoreReported?.Invoke(type);
+        GAUtility.SendRestoreSaveData(type);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Boreswarm.Engine;
+using Core;
 using Touch;
 
 namespace Boreswarm.Game.Tests.Input;
@@ -12,6 +13,7 @@ public sealed class IdleControllerTests
     {
         using var host = new EngineHost(new EngineHostOptions { FrameSeconds = 0.5 });
         host.TargetFrameRate = 60;
+        new GameObject("Updater").AddComponent<ManagedBehaviourUpdater>();
         new GameObject("Input").AddComponent<InputManager>();
         var idle = new GameObject("Idle").AddComponent<IdleController>();
 
@@ -32,6 +34,7 @@ public sealed class IdleControllerTests
     {
         using var host = new EngineHost(new EngineHostOptions { FrameSeconds = 1.0 });
         host.TargetFrameRate = 30;
+        new GameObject("Updater").AddComponent<ManagedBehaviourUpdater>();
         new GameObject("Input").AddComponent<InputManager>();
         new GameObject("Idle").AddComponent<IdleController>();
         host.Clock.TimeScale = 0f;
@@ -46,6 +49,7 @@ public sealed class IdleControllerTests
     {
         using var host = new EngineHost(new EngineHostOptions { FrameSeconds = 1.0 });
         host.TargetFrameRate = 60;
+        new GameObject("Updater").AddComponent<ManagedBehaviourUpdater>();
         new GameObject("Input").AddComponent<InputManager>();
         var idle = new GameObject("Idle").AddComponent<IdleController>();
         host.RunFrames(12);

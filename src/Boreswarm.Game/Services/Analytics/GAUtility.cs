@@ -35,7 +35,10 @@ public static class GAUtility
         IsInitialized = true;
     }
 
-    /// <summary>Starts reporting to <c>analytics.jsonl</c> in the data folder.</summary>
+    /// <summary>Starts reporting to <c>analytics.jsonl</c> in the player's data folder; called once at boot.</summary>
+    public static void Initialize() => Initialize(Core.AppEnvironment.DataDir);
+
+    /// <summary>Starts reporting to <c>analytics.jsonl</c> in <paramref name="dataFolder"/>.</summary>
     public static void Initialize(string dataFolder) =>
         Initialize(new JsonLinesAnalytics(Path.Combine(dataFolder, JsonLinesAnalytics.FileName)));
 

@@ -1,0 +1,9 @@
+namespace Boreswarm.Engine;
+
+public enum AssetStatus
+{
+    /// <summary>Requested; completes in a later frame.</summary>
+    Pending,
+    Succeeded,
+    Failed,
+}

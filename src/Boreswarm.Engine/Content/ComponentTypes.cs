@@ -1,0 +1,89 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Boreswarm.Engine;
+
+/// <summary>
+/// Finds the component type a content file names: a full type name ("Game.Hole.Mover"), or for the engine's own
+/// types also the short name ("Camera", "RectTransform"). Searches the loaded assemblies and those they reference;
+/// results are cached.
+/// </summary>
+internal static class ComponentTypes
+{
+    private static readonly ConcurrentDictionary<string, Type?> Cache = new(StringComparer.Ordinal);
+    private static readonly object ScanGate = new();
+    private static HashSet<Assembly>? scanned;
+
+    public static Type? Find(string name) => Cache.GetOrAdd(name, Resolve);
+
+    private static Type? Resolve(string name)
+    {
+        var engine = typeof(EngineObject).Assembly;
+        var type = engine.GetType(name, false) ?? engine.GetType("Boreswarm.Engine." + name, false);
+        if (type is not null)
+        {
+            return type;
+        }
+
+        foreach (var assembly in Assemblies())
+        {
+            type = assembly.GetType(name, false);
+            if (type is not null)
+            {
+                return type;
+            }
+        }
+
+        return null;
+    }
+
+    // The game's assembly may not be loaded yet when the first scene is read: follow references from what is.
+    private static List<Assembly> Assemblies()
+    {
+        lock (ScanGate)
+        {
+            scanned ??= [];
+            var queue = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies());
+            while (queue.Count > 0)
+            {
+                var a = queue.Dequeue();
+                if (a.IsDynamic || !scanned.Add(a))
+                {
+                    continue;
+                }
+
+                foreach (var reference in a.GetReferencedAssemblies())
+                {
+                    if (IsFramework(reference.Name))
+                    {
+                        continue;
+                    }
+
+                    try
+                    {
+                        queue.Enqueue(Assembly.Load(reference));
+                    }
+                    catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
+                    {
+                        // An optional reference that is not deployed cannot hold content types.
+                    }
+                }
+            }
+
+            var result = new List<Assembly>(scanned.Count);
+            foreach (var a in scanned)
+            {
+                if (!IsFramework(a.GetName().Name))
+                {
+                    result.Add(a);
+                }
+            }
+
+            return result;
+        }
+    }
+
+    private static bool IsFramework(string? name) =>
+        name is null || name.StartsWith("System", StringComparison.Ordinal) ||
+        name.StartsWith("Microsoft", StringComparison.Ordinal) || name == "mscorlib" || name == "netstandard";
+}

@@ -1,0 +1,8 @@
+namespace Boreswarm.Engine;
+
+internal enum ContactEventKind
+{
+    Enter,
+    Stay,
+    Exit,
+}

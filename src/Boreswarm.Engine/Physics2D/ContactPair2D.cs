@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Boreswarm.Engine;
+
+/// <summary>Two colliders in contact, tracked from the step they start touching until the step they stop.
+/// Pooled by the world; each side's <see cref="Collision2D"/> is reused for the pair's whole life.</summary>
+internal sealed class ContactPair2D
+{
+    public readonly Collision2D ForA = new();
+    public readonly Collision2D ForB = new();
+    public readonly Vector2[] Points = new Vector2[2];
+    public Collider2D A = null!;
+    public Collider2D B = null!;
+    public bool IsTrigger;
+    public int Stamp;
+    public int PointCount;
+
+    /// <summary>Normal from A towards B.</summary>
+    public Vector2 Normal;
+
+    /// <summary>Velocity of B relative to A.</summary>
+    public Vector2 RelativeVelocity;
+
+    public void Begin(Collider2D a, Collider2D b)
+    {
+        A = a;
+        B = b;
+        IsTrigger = a.IsTrigger || b.IsTrigger;
+        ForA.Set(a, b);
+        ForB.Set(b, a);
+    }
+
+    public void Publish()
+    {
+        ForA.SetContacts(Points, PointCount, -Normal, RelativeVelocity);
+        ForB.SetContacts(Points, PointCount, Normal, -RelativeVelocity);
+    }
+
+    public void Clear()
+    {
+        A = null!;
+        B = null!;
+        ForA.Set(null!, null!);
+        ForB.Set(null!, null!);
+    }
+}

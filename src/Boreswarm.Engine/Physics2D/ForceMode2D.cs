@@ -1,0 +1,8 @@
+namespace Boreswarm.Engine;
+
+/// <summary>A force integrated over the next step, or an impulse that changes the velocity at once.</summary>
+public enum ForceMode2D
+{
+    Force = 0,
+    Impulse = 1,
+}

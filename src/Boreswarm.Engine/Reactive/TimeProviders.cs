@@ -1,0 +1,14 @@
+using R3;
+
+namespace Boreswarm.Engine;
+
+/// <summary>The current host's R3 providers, for operators that take one explicitly
+/// (<c>Observable.Timer(span, TimeProviders.Unscaled)</c>).</summary>
+public static class TimeProviders
+{
+    public static TimeProvider Scaled => EngineHost.Current.Reactive.Scaled;
+
+    public static TimeProvider Unscaled => EngineHost.Current.Reactive.Unscaled;
+
+    public static FrameProvider Frame => EngineHost.Current.Reactive.Frame;
+}

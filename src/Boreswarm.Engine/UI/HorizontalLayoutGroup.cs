@@ -1,0 +1,7 @@
+namespace Boreswarm.Engine;
+
+/// <summary>Lines the children up left to right.</summary>
+public sealed class HorizontalLayoutGroup : LayoutGroup
+{
+    protected override bool IsVertical => false;
+}

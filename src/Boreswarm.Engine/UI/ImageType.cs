@@ -1,0 +1,7 @@
+namespace Boreswarm.Engine;
+
+public enum ImageType
+{
+    Simple = 0,
+    Filled = 2,
+}

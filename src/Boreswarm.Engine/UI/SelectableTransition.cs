@@ -1,0 +1,7 @@
+namespace Boreswarm.Engine;
+
+public enum SelectableTransition
+{
+    None = 0,
+    ColorTint = 1,
+}

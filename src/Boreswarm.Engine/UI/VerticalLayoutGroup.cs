@@ -1,0 +1,7 @@
+namespace Boreswarm.Engine;
+
+/// <summary>Stacks the children top to bottom.</summary>
+public sealed class VerticalLayoutGroup : LayoutGroup
+{
+    protected override bool IsVertical => true;
+}

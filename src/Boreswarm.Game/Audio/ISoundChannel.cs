@@ -1,0 +1,23 @@
+using Boreswarm.Engine;
+
+namespace Manager;
+
+/// <summary>One playing voice of the sound system: the part of an audio source that the slots drive.</summary>
+public interface ISoundChannel
+{
+    AudioClip? Clip { get; set; }
+
+    bool Loop { get; set; }
+
+    float Volume { get; set; }
+
+    bool IsPlaying { get; }
+
+    void Play();
+
+    void Pause();
+
+    void UnPause();
+
+    void Stop();
+}

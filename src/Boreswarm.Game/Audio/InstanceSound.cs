@@ -1,0 +1,8 @@
+using Manager;
+
+namespace Core;
+
+public static partial class Instance
+{
+    public static SoundManager? sound => SoundManager.Instance;
+}

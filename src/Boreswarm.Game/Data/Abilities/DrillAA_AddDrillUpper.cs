@@ -1,0 +1,17 @@
+namespace Data;
+
+/// <summary>Extra drills of a strong kind present when chosen.</summary>
+public sealed class DrillAA_AddDrillUpper : DrillAdditionalAbilityBase
+{
+    /// <summary>Rank of the kind, counted from the strongest present.</summary>
+    public int UpperCount { get; init; }
+
+    /// <summary>Drills to add.</summary>
+    public float Amount { get; init; }
+
+    /// <summary>The kind this record adds, given the kinds of the drills present: the UpperCount-th largest
+    /// kind, the smallest when fewer are present, 0 when none.</summary>
+    public int PickDrillId(IEnumerable<int> presentKindIds) => AddDrillPick.Pick(presentKindIds, UpperCount, true);
+
+    public override string GetDesc(string desc) => Fill(desc, Text(Amount), Text(GetDrillId() + 1));
+}

@@ -1,0 +1,9 @@
+using Res;
+
+namespace Core;
+
+public static partial class Instance
+{
+    /// <summary>The configuration records.</summary>
+    public static ResourceManager? res => ResourceManager.Instance;
+}

@@ -1,0 +1,8 @@
+using Boreswarm.Engine;
+
+namespace Data;
+
+public sealed class MinMaxDataFloat : MinMaxData<float>
+{
+    public float Random() => GameRandom.Range(Min, Max);
+}

@@ -1,0 +1,9 @@
+using Boreswarm.Engine;
+
+namespace Res;
+
+/// <summary>Carries one authored colour for the object it sits on.</summary>
+public sealed class ColorParam : Behaviour
+{
+    public Color Color = Color.White;
+}

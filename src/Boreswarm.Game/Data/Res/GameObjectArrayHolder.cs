@@ -1,0 +1,6 @@
+using Boreswarm.Engine;
+
+namespace Res;
+
+/// <summary>A template that carries object templates.</summary>
+public sealed class GameObjectArrayHolder : ArrayHolder<GameObject>;

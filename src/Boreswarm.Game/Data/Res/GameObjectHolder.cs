@@ -1,0 +1,6 @@
+using Boreswarm.Engine;
+
+namespace Res;
+
+/// <summary>A template that carries an object template.</summary>
+public sealed class GameObjectHolder : Holder<GameObject>;

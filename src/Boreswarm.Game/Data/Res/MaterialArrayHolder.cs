@@ -1,0 +1,6 @@
+using Boreswarm.Engine;
+
+namespace Res;
+
+/// <summary>A template that carries materials.</summary>
+public sealed class MaterialArrayHolder : ArrayHolder<Material>;

@@ -1,0 +1,6 @@
+using Boreswarm.Engine;
+
+namespace Res;
+
+/// <summary>A template that carries a material.</summary>
+public sealed class MaterialHolder : Holder<Material>;

@@ -1,0 +1,6 @@
+using Boreswarm.Engine;
+
+namespace Res;
+
+/// <summary>A template that carries a sprite.</summary>
+public sealed class SpriteHolder : Holder<Sprite>;

@@ -1,0 +1,8 @@
+using Ad;
+
+namespace Core;
+
+public static partial class Instance
+{
+    public static AdsManager? ads => AdsManager.Instance;
+}

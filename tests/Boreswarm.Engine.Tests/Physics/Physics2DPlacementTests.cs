@@ -1,0 +1,161 @@
+using System.Numerics;
+
+namespace Boreswarm.Engine.Tests.Physics;
+
+[Collection(HostCollection.Name)]
+public sealed class Physics2DPlacementTests : IDisposable
+{
+    private readonly string contentRoot = Directory.CreateTempSubdirectory("physics2d").FullName;
+    private readonly EngineHost host;
+
+    public Physics2DPlacementTests()
+    {
+        File.WriteAllText(Path.Combine(contentRoot, "ProjectSettings.json"), """
+            { "layers": ["Default", "Drill", "Ground", "Wall"],
+              "ignoreCollision2D": [["Drill", "Wall"], ["Ground", "Ground"]] }
+            """);
+        host = new EngineHost(new EngineHostOptions
+        {
+            ContentRoot = contentRoot, FrameSeconds = 0.02, FixedDeltaTime = 0.02f,
+        });
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Directory.Delete(contentRoot, true);
+    }
+
+    public enum Change
+    {
+        MoveParent,
+        ScaleParent,
+        ScaleSelf,
+        RotateParent,
+    }
+
+    [Theory]
+    [InlineData(Change.MoveParent, 10.6f, 0f)]
+    [InlineData(Change.ScaleParent, 0.8f, 0f)]
+    [InlineData(Change.ScaleSelf, 0.8f, 0f)]
+    [InlineData(Change.RotateParent, 0f, 0.6f)]
+    public void A_static_collider_follows_its_parent_and_scale(Change change, float x, float y)
+    {
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        var box = child.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.5f, 0.5f);
+        host.RunFrames(1);
+        var probe = new Vector2(x, y);
+        Assert.Null(Physics2D.OverlapPoint(probe));
+
+        switch (change)
+        {
+            case Change.MoveParent:
+                parent.Transform.Position = new Vector3(10f, 0f, 0f);
+                break;
+            case Change.ScaleParent:
+                parent.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+                break;
+            case Change.ScaleSelf:
+                child.Transform.LocalScale = new Vector3(2f, 1f, 1f);
+                break;
+            case Change.RotateParent:
+                parent.Transform.LocalRotation = Quat.Euler(0f, 0f, 90f);
+                break;
+        }
+
+        // Queries see the change after SyncTransforms, and without it after the next step.
+        Physics2D.SyncTransforms();
+        Assert.Same(box, Physics2D.OverlapPoint(probe));
+        Assert.True(box.OverlapPoint(probe));
+        Assert.True(box.Bounds.Contains(new Vector3(probe, 0f)));
+        host.RunFrames(1);
+        Assert.Same(box, Physics2D.OverlapPoint(probe));
+    }
+
+    [Fact]
+    public void A_dynamic_body_moved_with_its_parent_carries_its_child_colliders()
+    {
+        Physics2D.Gravity = Vector2.Zero;
+        var rig = new GameObject("rig");
+        var drill = new GameObject("drill");
+        drill.Transform.SetParent(rig.Transform, false);
+        drill.AddComponent<Rigidbody2D>();
+        var shape = new GameObject("shape");
+        shape.Transform.SetParent(drill.Transform, false);
+        shape.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        var circle = shape.AddComponent<CircleCollider2D>();
+        circle.Radius = 0.2f;
+        host.RunFrames(1);
+
+        rig.Transform.Position = new Vector3(0f, 5f, 0f);
+        host.RunFrames(1);
+
+        Assert.Same(circle, Physics2D.OverlapPoint(new Vector2(1f, 5f)));
+        Assert.Equal(new Vector3(1f, 5f, 0f), shape.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData("Drill", "Ground", true)]
+    [InlineData("Drill", "Wall", false)]
+    [InlineData("Wall", "Drill", false)]
+    [InlineData("Ground", "Ground", false)]
+    [InlineData("Default", "Wall", true)]
+    public void The_layer_matrix_decides_which_pairs_touch(string moverLayer, string otherLayer, bool touches)
+    {
+        Physics2D.Gravity = Vector2.Zero;
+        foreach (var kind in new[] { RigidbodyType2D.Dynamic, RigidbodyType2D.Kinematic })
+        {
+            var other = new GameObject("other") { Layer = LayerMask.NameToLayer(otherLayer) };
+            other.Transform.Position = new Vector3(kind == RigidbodyType2D.Dynamic ? 0f : 10f, 0f, 0f);
+            other.AddComponent<BoxCollider2D>();
+            var mover = new GameObject("mover") { Layer = LayerMask.NameToLayer(moverLayer) };
+            mover.Transform.Position = other.Transform.Position + new Vector3(0f, 0.9f, 0f);
+            mover.AddComponent<Rigidbody2D>().BodyType = kind;
+            mover.AddComponent<CircleCollider2D>();
+            var log = mover.AddComponent<ContactLog>();
+            host.RunFrames(3);
+            Assert.Equal(touches ? 1 : 0, log.Count("CollisionEnter"));
+        }
+    }
+
+    [Fact]
+    public void Changing_the_layer_at_run_time_refilters_the_pair()
+    {
+        Physics2D.Gravity = Vector2.Zero;
+        var wall = new GameObject("wall") { Layer = LayerMask.NameToLayer("Ground") };
+        wall.AddComponent<BoxCollider2D>();
+        var drill = new GameObject("drill") { Layer = LayerMask.NameToLayer("Drill") };
+        drill.Transform.Position = new Vector3(0f, 0.9f, 0f);
+        drill.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        drill.AddComponent<CircleCollider2D>();
+        var log = drill.AddComponent<ContactLog>();
+        host.RunFrames(2);
+
+        wall.Layer = LayerMask.NameToLayer("Wall");
+        host.RunFrames(2);
+
+        Assert.Equal(["CollisionEnter:wall", "CollisionStay:wall", "CollisionExit:wall"], log.Entries);
+    }
+
+    [Fact]
+    public void Queries_filter_by_layer_and_see_triggers()
+    {
+        var ground = new GameObject("ground") { Layer = LayerMask.NameToLayer("Ground") };
+        ground.AddComponent<BoxCollider2D>();
+        var area = new GameObject("area");
+        area.AddComponent<CircleCollider2D>().IsTrigger = true;
+        host.RunFrames(1);
+
+        var results = new List<Collider2D>();
+        Assert.Equal(2, Physics2D.OverlapPointAll(Vector2.Zero, results));
+        Assert.Same(ground.GetComponent<Collider2D>(),
+            Physics2D.OverlapBox(new Vector2(0.6f, 0f), new Vector2(0.3f, 0.3f), 0f, LayerMask.GetMask("Ground")));
+        Assert.Null(Physics2D.OverlapCircle(new Vector2(3f, 0f), 0.5f));
+        Assert.Equal(2, Physics2D.OverlapCircleAll(new Vector2(0.9f, 0f), 0.5f, results));
+        Assert.True(ground.GetComponent<Collider2D>()!.IsTouching(area.GetComponent<Collider2D>()!));
+    }
+}
