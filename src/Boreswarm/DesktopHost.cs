@@ -106,7 +106,7 @@ internal static class DesktopHost
 
         if (platform is RaylibPlatform { LastScreenshotWritten: true } && options.Screenshot is { } path)
         {
-            Log.Info($"screenshot written to {Path.GetFullPath(path)}");
+            Log.Info($"screenshot written to {System.IO.Path.GetFullPath(path)}");
         }
 
         return Log.ErrorCount == 0 ? 0 : 1;
@@ -114,12 +114,26 @@ internal static class DesktopHost
 
     private static bool Boot(string scene, EngineHost host)
     {
-        if (ShowcaseScenes.TryBuild(scene, host.ContentRoot ?? "."))
+        try
+        {
+            if (Scenes.Exists(scene))
+            {
+                Scenes.Load(scene);
+                return true;
+            }
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"Boreswarm: {e.Message}");
+            return false;
+        }
+
+        if (ShowcaseScenes.TryBuild(scene))
         {
             return true;
         }
 
-        Console.Error.WriteLine($"Boreswarm: scene loading is not available yet, so the scene \"{scene}\" cannot be opened");
+        Console.Error.WriteLine($"Boreswarm: there is no scene \"{scene}\" in {host.ContentRoot} ({SceneLoader.FileOf(scene)})");
         return false;
     }
 }
