@@ -4,8 +4,8 @@ namespace Boreswarm.Engine;
 
 /// <summary>
 /// Puts R3 on the engine clock: a frame provider ticked after <c>Update</c>, and scaled and unscaled time providers
-/// advanced in the same slot, plus frame providers that count physics steps and frame ends, installed as R3's defaults while this host runs (the previous defaults come back when
-/// it is disposed).
+/// advanced in the same slot, installed as R3's defaults while this host runs (the previous defaults come back when
+/// it is disposed). Two more frame providers count physics steps and frame ends, for delays counted in those.
 /// </summary>
 public sealed class ReactiveSystem : IEngineSystem, IDisposable
 {

@@ -18,7 +18,8 @@ public sealed class DataStage : DataBase
     public static (GameObject? Hole, GameObject? Dig) LoadStage(OrderData order, GameObject? owner)
     {
         ArgumentNullException.ThrowIfNull(order);
-        return (Loader.Load(Format(HolePath, order.StageNo), owner), Loader.Load(Format(DigPath, order.StageNo), owner));
+        var hole = Loader.Load(Format(HolePath, order.StageNo), owner);
+        return (hole, Loader.Load(Format(DigPath, order.StageNo), owner));
     }
 
     internal static string Format(string path, int number) => string.Format(CultureInfo.InvariantCulture, path, number);
