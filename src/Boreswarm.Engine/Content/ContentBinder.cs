@@ -74,7 +74,6 @@ internal sealed class ContentBinder(AssetStore assets, List<AssetEntry> dependen
                     throw Expected(scope, path, "a number", e);
                 }
 
-                // boxed apart: the conditional alone would widen the float to a double, which a float field refuses
                 return type == typeof(float) ? (object)e.GetSingle() : e.GetDouble();
             case ValueKind.String:
                 return e.ValueKind switch
