@@ -1,0 +1,22 @@
+using R3;
+
+namespace Core.UI;
+
+/// <summary>Creates and opens its screen at the first request for it (the object is named after the screen).
+/// </summary>
+public sealed class WaitForAndShowEvent : UILoader
+{
+    protected override void Start()
+    {
+        string name = GameObject.Name;
+        Instance.ui?.StreamPopup
+            .Where(r => r.Name == name && r.Param.OpenClose == PopupParam.OpenCloseType.Open)
+            .Take(1)
+            .Subscribe(r =>
+            {
+                Create(name);
+                Show(r.Param);
+            })
+            .AddTo(this);
+    }
+}
