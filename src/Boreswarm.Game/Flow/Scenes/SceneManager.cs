@@ -50,7 +50,7 @@ public sealed class SceneManager : Singleton<SceneManager>
     {
         var current = _IndexScene < _Scenes.Count ? _Scenes[_IndexScene] : null;
         var cleanups = new List<SceneData>();
-        Instance.ui?.SetScreenLock(true);
+        Core.Instance.ui?.SetScreenLock(true);
 
         int found = _Scenes.FindIndex(s => s.Name == name);
         if (found >= 0)
@@ -98,7 +98,7 @@ public sealed class SceneManager : Singleton<SceneManager>
 
             _Scenes.Clear();
             Scenes.Load(name, LoadSceneMode.Single);
-            Instance.ui?.SetScreenLock(false);
+            Core.Instance.ui?.SetScreenLock(false);
             return;
         }
 
@@ -111,7 +111,7 @@ public sealed class SceneManager : Singleton<SceneManager>
             if (!registered)
             {
                 // The scene file held no scene base, or failed to load: the stack stays as it was.
-                Instance.ui?.SetScreenLock(false);
+                Core.Instance.ui?.SetScreenLock(false);
                 return;
             }
 
@@ -128,7 +128,7 @@ public sealed class SceneManager : Singleton<SceneManager>
             }
             else
             {
-                Instance.ui?.SetScreenLock(false);
+                Core.Instance.ui?.SetScreenLock(false);
             }
 
             entry.IBase?.Active(prepared.Param);
@@ -179,6 +179,6 @@ public sealed class SceneManager : Singleton<SceneManager>
         }
 
         cleanups.Clear();
-        Instance.ui?.SetScreenLock(false);
+        Core.Instance.ui?.SetScreenLock(false);
     }
 }

@@ -11,10 +11,12 @@ public abstract class PopupSystem : Singleton<PopupSystem>
 
     public Observable<PopupRequest> StreamPopup => _StreamPopup;
 
-    public PopupParam ShowBase<T>(PopupParam? param) where T : UIBase
+    public PopupParam ShowBase<T>(PopupParam? param) where T : UIBase => ShowBase(typeof(T).Name, param);
+
+    public PopupParam ShowBase(string name, PopupParam? param)
     {
         param ??= new PopupParam();
-        _StreamPopup.OnNext(new PopupRequest(typeof(T).Name, param));
+        _StreamPopup.OnNext(new PopupRequest(name, param));
         return param;
     }
 

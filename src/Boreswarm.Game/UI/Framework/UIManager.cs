@@ -62,9 +62,12 @@ public sealed class UIManager : PopupSystem
 
     /// <summary>Publishes a request to open <typeparamref name="T"/>; none when the open-order rule refuses it.
     /// </summary>
-    public PopupParam? Show<T>(PopupParam? param, object? arg) where T : UIBase
+    public PopupParam? Show<T>(PopupParam? param, object? arg) where T : UIBase => Show(typeof(T).Name, param, arg);
+
+    /// <summary>The same by screen class name, for a screen that lives in another area of the game.</summary>
+    public PopupParam? Show(string name, PopupParam? param, object? arg)
     {
-        if (!IsCanOpenUI<T>())
+        if (!IsCanOpenUI(name))
         {
             return null;
         }
@@ -75,12 +78,14 @@ public sealed class UIManager : PopupSystem
             param._ArgmentObject = arg;
         }
 
-        return ShowBase<T>(param);
+        return ShowBase(name, param);
     }
+
+    public bool IsCanOpenUI<T>() where T : UIBase => IsCanOpenUI(typeof(T).Name);
 
     /// <summary>A screen opens only above the priority of every showing screen, and never as a second copy.
     /// </summary>
-    public bool IsCanOpenUI<T>() where T : UIBase
+    public bool IsCanOpenUI(string name)
     {
         int max = -1;
         bool showingSame = false;
@@ -92,10 +97,9 @@ public sealed class UIManager : PopupSystem
             }
 
             max = System.Math.Max(max, ui.ShowPriority);
-            showingSame |= ui is T;
+            showingSame |= ui.GetType().Name == name;
         }
 
-        string name = typeof(T).Name;
         if (Core.Instance.res is { IsLoaded: true } res)
         {
             foreach (var entry in res.UI.UIs)

@@ -1,3 +1,4 @@
+using Boreswarm.Engine;
 using R3;
 
 namespace Core.UI;
@@ -12,10 +13,10 @@ public sealed class WaitForAndShowEvent : UILoader
         Instance.ui?.StreamPopup
             .Where(r => r.Name == name && r.Param.OpenClose == PopupParam.OpenCloseType.Open)
             .Take(1)
-            .Subscribe(r =>
+            .Subscribe(this, static (r, self) =>
             {
-                Create(name);
-                Show(r.Param);
+                self.Create(self.GameObject.Name);
+                self.Show(r.Param);
             })
             .AddTo(this);
     }

@@ -1,3 +1,4 @@
+using Boreswarm.Engine;
 using R3;
 
 namespace Core.UI;
@@ -11,11 +12,11 @@ public sealed class WaitForEventAndShowEventEveryTime : UILoader
         Instance.ui?.StreamPopup
             .Where(r => r.Name == name && r.Param.OpenClose == PopupParam.OpenCloseType.Open &&
                         GameObject.ActiveInHierarchy)
-            .Subscribe(r =>
+            .Subscribe(this, static (r, self) =>
             {
-                r.Param.SetClose(Destroy);
-                Create(name);
-                Show(r.Param);
+                r.Param.SetClose(self.Destroy);
+                self.Create(self.GameObject.Name);
+                self.Show(r.Param);
             })
             .AddTo(this);
     }
