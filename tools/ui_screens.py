@@ -123,7 +123,7 @@ def tile(i):
     # references are relative to the template root: make them absolute
     comp = t["components"][1]
     for k, v in list(comp.items()):
-        if isinstance(v, str) and v.startswith("#"):
+        if isinstance(v, str) and v.startswith("#") and not k.startswith("_Color"):
             comp[k] = f"#Root/Map/Tile{i}/" + v[1:]
     return t
 
