@@ -133,7 +133,7 @@ ITEMS = [("HoleSize", "SIZE", BLUE), ("HoleSpeedup", "SPEED", GREEN), ("HoleTime
 
 def item_button(i, key, caption, color):
     x = -170 + i * 170
-    return node(f"Item{key}", [rect((132, 132), (x, 330), (0.5, 0)), image(color, "Circle"),
+    return node(f"Item{key}", [rect((132, 132), (x, 360), (0.5, 0)), image(color, "Circle"),
                                {"type": "Button", "colors": {"normalColor": WHITE, "highlightedColor": "#F2F2F2FF",
                                 "pressedColor": "#C8C8C8FF", "disabledColor": "#9AA0AAB0"}}],
                 [label("Caption", caption, 26, rect((132, 40), (0, -12)), active=True),
@@ -146,7 +146,7 @@ def top():
     items = [item_button(i, *it) for i, it in enumerate(ITEMS)]
     default = node("Default", [stretch()], items + [
         button("ButtonStart", "START", (440, 128), (0, 150), ORANGE, "ButtonStart", 52, (0.5, 0)),
-        node("Finger", [rect((300, 40), (0, 92), (0.5, 0))] + text("Tap to start", 26, YELLOW)),
+        node("Finger", [rect((300, 40), (0, 296), (0.5, 0))] + text("Tap to start", 26, YELLOW)),
     ])
     reinforced = node("Reinforced", [stretch()], [
         node("Panel", [rect((560, 470), (0, 300), (0.5, 0)), image(NAVY_T, "Panel", False)], [
@@ -194,6 +194,7 @@ def top():
                               "#Root/Reinforced/Powerup2:Text"],
             "_Items": [{"ItemDef": key, "Btn": f"#Root/Default/Item{key}:Button",
                         "TextAmount": f"#Root/Default/Item{key}/Badge/Amount:Text"} for key, _, _ in ITEMS]}
+    comp["_IsDisablePopupBg"] = True
     return node("Top", [stretch(), comp, {"type": "CanvasGroup"}], [root])
 
 

@@ -21,11 +21,11 @@ public sealed class Stage : Scene.Base, Scene.IStage
 
     public Observable<Scene.StageAction> OnActionObservable() => _ActionStream;
 
-    public void OnReload() => _ActionStream.OnNext(Scene.StageAction.Reload);
+    public void OnReload() => Push(Scene.StageAction.Reload);
 
-    public void OnBack() => _ActionStream.OnNext(Scene.StageAction.Back);
+    public void OnBack() => Push(Scene.StageAction.Back);
 
-    public void OnNext() => _ActionStream.OnNext(Scene.StageAction.Next);
+    public void OnNext() => Push(Scene.StageAction.Next);
 
     protected override void Awake()
     {
@@ -89,6 +89,15 @@ public sealed class Stage : Scene.Base, Scene.IStage
     {
         base.OnDestroy();
         _ActionStream.Dispose();
+    }
+
+    // A press that reaches a stage already torn down by an earlier reload is dropped.
+    private void Push(Scene.StageAction action)
+    {
+        if (IsAlive)
+        {
+            _ActionStream.OnNext(action);
+        }
     }
 
     private void ReloadStage()
