@@ -97,7 +97,8 @@ public sealed class SceneController : Behaviour
 
     protected override void Start()
     {
-        if (Instance.game is not { } game)
+        // The stage scene opened without the boot services has no records to set a phase from.
+        if (Instance.game is not { } game || Instance.res is not { IsLoaded: true })
         {
             return;
         }

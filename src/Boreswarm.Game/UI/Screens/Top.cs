@@ -62,7 +62,8 @@ public sealed class Top : UIBase
 
     protected override void Start()
     {
-        if (Instance.game is not { } game)
+        // Without the boot services (the stage scene opened on its own) there is no stage to offer.
+        if (Instance.game is not { } game || Instance.res is not { IsLoaded: true })
         {
             return;
         }
