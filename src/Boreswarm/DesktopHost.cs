@@ -12,6 +12,9 @@ internal static class DesktopHost
     /// <summary>Exit code when a window was asked for and none can be opened.</summary>
     public const int NoDisplayExitCode = 3;
 
+    /// <summary>The scene the game opens with.</summary>
+    public const string FirstScene = "Init";
+
     // A frame that took longer than this (a debugger pause, a dragged window) counts as this long.
     private const double LongestFrame = 0.1;
 
@@ -65,7 +68,11 @@ internal static class DesktopHost
             Platform = platform,
         };
         using var host = new EngineHost(hostOptions);
-        if (options.Scene is { } scene && !Boot(scene, host))
+        Game.Autoplay.IsEnabled = options.Autoplay;
+
+        // The game itself opens with its first boot scene; another content folder names its own scene.
+        string? first = options.Scene ?? (options.Content is null ? FirstScene : null);
+        if (first is { } scene && !Boot(scene, host))
         {
             return 1;
         }
@@ -107,6 +114,11 @@ internal static class DesktopHost
         if (platform is RaylibPlatform { LastScreenshotWritten: true } && options.Screenshot is { } path)
         {
             Log.Info($"screenshot written to {System.IO.Path.GetFullPath(path)}");
+        }
+
+        if (options.PrintState)
+        {
+            Console.WriteLine(Game.GameStateReport.Capture().ToJson());
         }
 
         return Log.ErrorCount == 0 ? 0 : 1;

@@ -12,6 +12,11 @@ public sealed class AllContentTests
     {
         // Content names game types; make sure their assembly is loaded before the first file is read.
         Assert.NotNull(typeof(Core.DontDestroy).Assembly);
+
+        // The boot scenes bring the save holder, which needs a data folder as the executable gives it.
+        using var data = new Save.TempFolder();
+        Core.AppEnvironment.DataDir = data.Path;
+        Core.AppEnvironment.ContentDir = FindContent();
         using var host = new EngineHost(new EngineHostOptions { ContentRoot = FindContent() });
         int errors = Log.ErrorCount;
 

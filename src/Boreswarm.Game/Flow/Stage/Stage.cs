@@ -1,0 +1,114 @@
+using Boreswarm.Engine;
+using Core;
+using Manager;
+using R3;
+using Touch;
+
+namespace Game;
+
+/// <summary>
+/// The stage scene's root: picks the stage to play from the save data, loads its hole and dig templates under the
+/// scene controller's roots, and turns the player's retry and next-stage requests into a reload of the scene.
+/// </summary>
+public sealed class Stage : Scene.Base, Scene.IStage
+{
+    private SceneController? _SceneController;
+
+    [NonSerialized]
+    private readonly Subject<Scene.StageAction> _ActionStream = new();
+
+    public SceneController? SceneController => _SceneController;
+
+    public Observable<Scene.StageAction> OnActionObservable() => _ActionStream;
+
+    public void OnReload() => Push(Scene.StageAction.Reload);
+
+    public void OnBack() => Push(Scene.StageAction.Back);
+
+    public void OnNext() => Push(Scene.StageAction.Next);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _OnEnable = static () => InputManager.SetMultiTouchEnabled(true);
+        _OnDisable = static () => InputManager.SetMultiTouchEnabled(false);
+    }
+
+    protected override void Start()
+    {
+        if (Instance.res is not { IsLoaded: true } res || res.Stage.Order.Count == 0)
+        {
+            return;
+        }
+
+        _ActionStream
+            .ThrottleFirst(TimeSpan.FromSeconds(Def.ClickInterval), TimeProviders.Scaled)
+            .Subscribe(this, static (action, self) =>
+            {
+                if (action is Scene.StageAction.Reload or Scene.StageAction.Next)
+                {
+                    self.ReloadStage();
+                }
+            })
+            .AddTo(this);
+
+        if (Instance.game is not { } game || Instance.save is not { } save)
+        {
+            return;
+        }
+
+        var progress = save.Game.Stage;
+        game.HoleSet.RetryCount = progress.RetryCount;
+        var order = res.Stage.Order;
+        int index = -1;
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i].StageNo == progress.PlayingStageNo)
+            {
+                index = i;
+                break;
+            }
+        }
+
+        if (index < 0)
+        {
+            progress.PlayingStageNo = order[0].StageNo;
+            index = 0;
+        }
+
+        var entry = order[index];
+        game.StageNo = entry.StageNo;
+        game.StageIndex = index;
+        game.StageDisplayNo = progress.StageDisplayNo;
+        var hole = StageTemplates.Load(StageTemplates.HoleFormat, entry.StageNo, this);
+        var dig = StageTemplates.Load(StageTemplates.DigFormat, entry.StageNo, this);
+        _SceneController?.Setup(hole, dig);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _ActionStream.Dispose();
+    }
+
+    // A press that reaches a stage already torn down by an earlier reload is dropped.
+    private void Push(Scene.StageAction action)
+    {
+        if (IsAlive)
+        {
+            _ActionStream.OnNext(action);
+        }
+    }
+
+    private void ReloadStage()
+    {
+        if (Instance.scene is { } scene)
+        {
+            scene.Reload();
+        }
+        else
+        {
+            Scenes.Load(GameObject.Scene?.Name ?? "Game", LoadSceneMode.Single);
+        }
+    }
+}

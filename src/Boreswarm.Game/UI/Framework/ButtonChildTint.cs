@@ -1,0 +1,42 @@
+using Boreswarm.Engine;
+
+namespace Core.UI;
+
+/// <summary>The shared part of the button child tints: the nearest button above the graphic's parent and the
+/// optional canvas group that also decides whether the button is on.</summary>
+public abstract class ButtonChildTint : Behaviour
+{
+    /// <summary>The look of a switched-off button's child: 230/255.</summary>
+    protected const float DisabledAlpha = 0.9019608f;
+
+    protected CanvasGroup? _CanvasGroup;
+
+    [NonSerialized]
+    protected Button? _Button;
+
+    [NonSerialized]
+    private bool? _Last;
+
+    protected override void Awake() =>
+        _Button = Transform.Parent?.GameObject.GetComponentInParent<Button>(true);
+
+    protected override void Update()
+    {
+        if (_Button is not { IsAlive: true } && _CanvasGroup is not { IsAlive: true })
+        {
+            Destroy(this);
+            return;
+        }
+
+        bool on = IsOn();
+        if (_Last != on)
+        {
+            _Last = on;
+            Apply(on);
+        }
+    }
+
+    protected abstract bool IsOn();
+
+    protected abstract void Apply(bool isInteractable);
+}

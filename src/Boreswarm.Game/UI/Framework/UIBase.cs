@@ -1,0 +1,518 @@
+using System.Numerics;
+using Boreswarm.Engine;
+using Manager;
+using R3;
+
+namespace Core.UI;
+
+/// <summary>
+/// The base of every screen and popup. A screen answers requests on the popup stream that carry its class name,
+/// shows its visible root ("Root", or itself) with an opening animation, and hides it again with a closing one;
+/// while either runs, UI input is locked and its standard buttons ("ButtonClose", "ButtonBgClose",
+/// "ButtonDecide", "ButtonCancel") do nothing.
+/// </summary>
+public abstract class UIBase : ManagedBehaviour
+{
+    public const float AnimOpenScaleSec = 0.45f;
+
+    public const float AnimCloseScaleSec = 0.2f;
+
+    /// <summary>The scale-in with its slight overshoot.</summary>
+    public static readonly AnimationCurve AnimOpenScale = new(
+        new Keyframe(0f, 0f, 0f, 2.2f), new Keyframe(0.7f, 1.03f, 0.3f, 0.3f), new Keyframe(1f, 1f, 0f, 0f));
+
+    public enum StatusType
+    {
+        Inactive = 0,
+        OpenStart = 1,
+        Active = 2,
+        CloseStart = 3,
+        Closed = 4,
+    }
+
+    public enum AnimType
+    {
+        None = 0,
+        Alpha = 1,
+        Scale = 2,
+        Custom = 3,
+    }
+
+    /// <summary>A screen argument that makes the scale animation start from, and end at, a rectangle.</summary>
+    public class UIParamBase
+    {
+        public RectTransform? Rect;
+    }
+
+    protected bool _IsDisablePopupBg;
+
+    protected AnimType _AnimOpenType;
+
+    protected AnimType _AnimCloseType;
+
+    /// <summary>How strongly this screen wants the background dimmed, 0..1; −1 means never.</summary>
+    [NonSerialized]
+    public float FadeRate;
+
+    private bool _IsChild;
+
+    protected int _ShowPriority;
+
+    [NonSerialized]
+    protected GameObject? _UI;
+
+    [NonSerialized]
+    protected CanvasGroup? _CanvasGroup;
+
+    [NonSerialized]
+    protected Vector2 _CanvasSize;
+
+    [NonSerialized]
+    protected PopupParam? _PopupParam;
+
+    [NonSerialized]
+    protected Button? _BtnClose;
+
+    [NonSerialized]
+    protected Button? _BtnBgClose;
+
+    [NonSerialized]
+    protected Button? _BtnDecide;
+
+    [NonSerialized]
+    protected Button? _BtnCancel;
+
+    [NonSerialized]
+    protected CanvasRoot? _CanvasRoot;
+
+    [NonSerialized]
+    private readonly ReactiveProperty<StatusType> _StreamOpenClose = new(StatusType.Inactive);
+
+    [NonSerialized]
+    protected bool _IsCreatedUI;
+
+    [NonSerialized]
+    private GameObject? _ScreenObject;
+
+    [NonSerialized]
+    private bool _IsRemoved;
+
+    public StatusType Status => _StreamOpenClose.Value;
+
+    public bool IsShowing => Status is StatusType.OpenStart or StatusType.Active or StatusType.CloseStart;
+
+    public bool IsActive => Status == StatusType.Active;
+
+    public bool IsAnimation => Status is StatusType.OpenStart or StatusType.CloseStart;
+
+    public int ShowPriority => _ShowPriority;
+
+    public PopupParam? Param => _PopupParam;
+
+    public GameObject? UI => _UI;
+
+    public int SiblingIndex =>
+        _IsCreatedUI && Transform.Parent is { } p ? p.GetSiblingIndex() : Transform.GetSiblingIndex();
+
+    public Transform? Parent => _IsCreatedUI ? Transform.Parent?.Parent : Transform.Parent;
+
+    public virtual bool IsChild
+    {
+        get => _IsChild;
+        set => _IsChild = value;
+    }
+
+    protected virtual bool _IsAutoSe => true;
+
+    protected virtual bool _IsPlaySeOpen => true;
+
+    protected virtual bool _IsPlaySeClose => true;
+
+    /// <summary>The creation hook: finds the screen's parts, subscribes to the popup stream and joins the list of
+    /// screens. Overrides call the base first.</summary>
+    protected override void Awake()
+    {
+        int clone = GameObject.Name.IndexOf("(Clone)", StringComparison.Ordinal);
+        if (clone >= 0)
+        {
+            GameObject.Name = GameObject.Name[..clone].TrimEnd();
+        }
+
+        string className = GetType().Name;
+        _ScreenObject = GameObject.Name == className ? GameObject : Transform.Find(className)?.GameObject;
+        var screen = _ScreenObject ?? GameObject;
+        _UI = screen.Transform.Find("Root")?.GameObject ?? screen;
+        _CanvasGroup = _UI.GetComponentInChildren<CanvasGroup>(true);
+        if (screen.GetComponentInParent<CanvasScaler>() is { } scaler)
+        {
+            _CanvasSize = scaler.ReferenceResolution;
+        }
+
+        _CanvasRoot = GameObject.GetComponentInParent<CanvasRoot>();
+        if (_IsDisablePopupBg)
+        {
+            FadeRate = -1f;
+        }
+
+        _IsCreatedUI = Transform.Parent?.GameObject.GetComponent<UILoader>() is not null;
+        if (!IsChild && Transform.Parent?.GameObject.GetComponentInParent<UIBase>() is not null)
+        {
+            IsChild = true;
+        }
+
+        if (Instance.ui is { } ui)
+        {
+            ui.StreamPopup
+                .Where(r => r.Name == className && GameObject.ActiveInHierarchy)
+                .Subscribe(r =>
+                {
+                    if (r.Param.OpenClose == PopupParam.OpenCloseType.Open)
+                    {
+                        _PopupParam = r.Param;
+                        Open();
+                    }
+                    else
+                    {
+                        Close();
+                    }
+                })
+                .AddTo(this);
+        }
+
+        _BtnClose = FindButton("ButtonClose");
+        _BtnBgClose = FindButton("ButtonBgClose");
+        _BtnDecide = FindButton("ButtonDecide");
+        _BtnCancel = FindButton("ButtonCancel");
+        ButtonClickEvent(_BtnClose, Close);
+        ButtonClickEvent(_BtnBgClose, Close);
+        ButtonClickEvent(_BtnDecide, OnDecide);
+        ButtonClickEvent(_BtnCancel, OnCancel);
+        AddUI();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        RemoveUI();
+        _StreamOpenClose.Dispose();
+    }
+
+    public void Open() => OpenCore();
+
+    /// <summary>Opens with <paramref name="param"/>, unless the screen already holds a parameter.</summary>
+    public void Open(PopupParam? param)
+    {
+        _PopupParam ??= param;
+        OpenCore();
+    }
+
+    public void Close()
+    {
+        _StreamOpenClose.Value = StatusType.CloseStart;
+        var closing = _PopupParam;
+        AnimClose(() =>
+        {
+            Instance.ui?.SetScreenLock(false);
+            if (_UI is { IsAlive: true })
+            {
+                _UI.SetActive(false);
+            }
+
+            _StreamOpenClose.Value = StatusType.Closed;
+            closing?.CallClose();
+            if (_PopupParam == closing)
+            {
+                _PopupParam = null;
+            }
+        });
+        PlaySeClose();
+    }
+
+    public virtual void OnDecide()
+    {
+        _PopupParam?.CallDecide();
+        Close();
+    }
+
+    public virtual void OnCancel()
+    {
+        _PopupParam?.CallCancel();
+        Close();
+    }
+
+    public Observable<StatusType> OnOpenCloseObservable() => _StreamOpenClose;
+
+    public Observable<StatusType> OnOpen() => _StreamOpenClose.Where(static s => s == StatusType.OpenStart);
+
+    public Observable<StatusType> OnActive() => _StreamOpenClose.Where(static s => s == StatusType.Active);
+
+    public Observable<StatusType> OnCloseStart() => _StreamOpenClose.Where(static s => s == StatusType.CloseStart);
+
+    public Observable<StatusType> OnClosed() => _StreamOpenClose.Where(static s => s == StatusType.Closed);
+
+    /// <summary>The button's clicks while the screen is active, at most one per click interval.</summary>
+    public Observable<Unit> ButtonObservable(Button? btn) =>
+        btn is null
+            ? Observable.Empty<Unit>()
+            : UIObservable.Click(btn)
+                .Where(_ => IsActive)
+                .ThrottleFirst(TimeSpan.FromSeconds(Def.ClickInterval), TimeProviders.Scaled);
+
+    public void ButtonClickEvent(Button? btn, Action cb)
+    {
+        if (btn is not null)
+        {
+            ButtonObservable(btn).Subscribe(_ => cb()).AddTo(this);
+        }
+    }
+
+    public void SetFadeRate(float rate) => FadeRate = rate;
+
+    public void DisablePopupBg() => FadeRate = -1f;
+
+    public void AddUI()
+    {
+        if (Instance.ui is { } ui && !ui.UIs.Contains(this))
+        {
+            ui.UIs.Add(this);
+        }
+    }
+
+    public void RemoveUI() => Instance.ui?.UIs.Remove(this);
+
+    /// <summary>Removes this screen and every screen inside it from the list, then destroys the screen object.
+    /// </summary>
+    public void DestroyUI()
+    {
+        if (_IsRemoved)
+        {
+            return;
+        }
+
+        _IsRemoved = true;
+        var inner = new List<UIBase>();
+        var target = _ScreenObject ?? GameObject;
+        target.GetComponentsInChildren(true, inner);
+        if (Instance.ui is { } ui)
+        {
+            ui.UIs.Remove(this);
+            foreach (var u in inner)
+            {
+                ui.UIs.Remove(u);
+            }
+        }
+
+        Destroy(_IsCreatedUI ? GameObject : target);
+    }
+
+    protected virtual void OpenAnim(Action cb)
+    {
+    }
+
+    protected virtual void CloseAnim(Action cb)
+    {
+    }
+
+    protected virtual void PlaySeOpen()
+    {
+        if (_IsAutoSe && _IsPlaySeOpen)
+        {
+            PlaySeDecide();
+        }
+    }
+
+    protected virtual void PlaySeClose()
+    {
+        if (_IsAutoSe && _IsPlaySeClose)
+        {
+            PlaySeCancel();
+        }
+    }
+
+    protected virtual void PlaySeDecide() => Instance.sound?.PlaySe(SoundManager.Se.Decide);
+
+    protected virtual void PlaySeCancel() => Instance.sound?.PlaySe(SoundManager.Se.Cancel);
+
+    public static void OpenAnimScale(Transform node, Vector3 startPos, Action? cb)
+    {
+        Tweens.Kill(node);
+        node.LocalScale = Vector3.Zero;
+        node.LocalPosition = startPos;
+        Tweens.Scale(node, Vector3.One, AnimOpenScaleSec).SetEase(AnimOpenScale);
+        Tweens.LocalMove(node, Vector3.Zero, AnimOpenScaleSec).SetEase(AnimOpenScale)
+            .OnComplete(() => cb?.Invoke());
+    }
+
+    public static void OpenAnimAlpha(CanvasGroup group, Action? cb)
+    {
+        group.Alpha = 0f;
+        Tweens.Value(0f, 1f, AnimOpenScaleSec, a => group.Alpha = a).SetTarget(group)
+            .OnComplete(() => cb?.Invoke());
+    }
+
+    public static void CloseAnimScale(Transform node, Vector3 endPos, Action? cb)
+    {
+        Tweens.Kill(node);
+        Tweens.Scale(node, Vector3.Zero, AnimCloseScaleSec);
+        Tweens.LocalMove(node, endPos, AnimCloseScaleSec).OnComplete(() => cb?.Invoke());
+    }
+
+    public static void CloseAnimAlpha(CanvasGroup group, Action? cb)
+    {
+        float from = group.Alpha;
+        Tweens.Value(from, 0f, AnimCloseScaleSec, a => group.Alpha = a).SetTarget(group)
+            .OnComplete(() =>
+            {
+                group.Alpha = 0f;
+                cb?.Invoke();
+            });
+    }
+
+    private void OpenCore()
+    {
+        if (_PopupParam is not null)
+        {
+            _PopupParam.UIBase = this;
+        }
+
+        if (_UI is { IsAlive: true })
+        {
+            _UI.SetActive(true);
+        }
+
+        string name = (_ScreenObject ?? GameObject).Name;
+        if (Instance.res is { IsLoaded: true } res)
+        {
+            foreach (var entry in res.UI.UIs)
+            {
+                if (entry.Name == name)
+                {
+                    _ShowPriority = entry.Priority;
+                    break;
+                }
+            }
+        }
+
+        _StreamOpenClose.Value = StatusType.OpenStart;
+        var opening = _PopupParam;
+        AnimOpen(() =>
+        {
+            Instance.ui?.SetScreenLock(false);
+            _StreamOpenClose.Value = StatusType.Active;
+            opening?.CallOpen();
+        });
+        PlaySeOpen();
+    }
+
+    private Vector3 AnimStartPosition() =>
+        _PopupParam?._ArgmentObject is UIParamBase { Rect: { IsAlive: true } rect } ? rect.LocalPosition : Vector3.Zero;
+
+    private Transform AnimNode => (_ScreenObject ?? GameObject).Transform;
+
+    private void AnimOpen(Action cb)
+    {
+        FadeRate = IsChild ? 1f : System.Math.Min(FadeRate, 0f);
+        Instance.ui?.SetScreenLock(true);
+        switch (_AnimOpenType)
+        {
+            case AnimType.Alpha when _CanvasGroup is not null:
+                OpenAnimAlpha(_CanvasGroup, cb);
+                TweenFadeRate(1f, AnimOpenScaleSec, null);
+                break;
+            case AnimType.Scale:
+                OpenAnimScale(AnimNode, AnimStartPosition(), cb);
+                TweenFadeRate(1f, AnimOpenScaleSec, AnimOpenScale);
+                break;
+            case AnimType.Custom:
+                SetFadeRateIfUsed(1f);
+                OpenAnim(cb);
+                break;
+            default:
+                SetFadeRateIfUsed(1f);
+                NextFrame(cb);
+                break;
+        }
+    }
+
+    private void AnimClose(Action cb)
+    {
+        Instance.ui?.SetScreenLock(true);
+        switch (_AnimCloseType)
+        {
+            case AnimType.Alpha when _CanvasGroup is not null:
+                CloseAnimAlpha(_CanvasGroup, cb);
+                TweenCloseFadeRate();
+                break;
+            case AnimType.Scale:
+                CloseAnimScale(AnimNode, AnimStartPosition(), cb);
+                TweenCloseFadeRate();
+                break;
+            case AnimType.Custom:
+                ClearFadeRate();
+                CloseAnim(cb);
+                break;
+            default:
+                ClearFadeRate();
+                cb();
+                break;
+        }
+    }
+
+    private void SetFadeRateIfUsed(float rate)
+    {
+        if (FadeRate >= 0f)
+        {
+            FadeRate = rate;
+        }
+    }
+
+    private void ClearFadeRate()
+    {
+        if (!IsChild && FadeRate >= 0f)
+        {
+            FadeRate = 0f;
+        }
+    }
+
+    private void TweenFadeRate(float to, float sec, AnimationCurve? curve)
+    {
+        if (FadeRate < 0f)
+        {
+            return;
+        }
+
+        var handle = Tweens.Value(FadeRate, to, sec, v => FadeRate = v).SetTarget(this);
+        if (curve is not null)
+        {
+            handle.SetEase(curve);
+        }
+    }
+
+    private void TweenCloseFadeRate()
+    {
+        if (!IsChild && FadeRate >= 0f)
+        {
+            Tweens.Value(FadeRate, 0f, AnimCloseScaleSec, v => FadeRate = v).SetTarget(this);
+        }
+    }
+
+    private Button? FindButton(string name)
+    {
+        if (_UI is null)
+        {
+            return null;
+        }
+
+        var buttons = new List<Button>();
+        _UI.GetComponentsInChildren(true, buttons);
+        foreach (var b in buttons)
+        {
+            if (b.GameObject.Name == name)
+            {
+                return b;
+            }
+        }
+
+        return null;
+    }
+}

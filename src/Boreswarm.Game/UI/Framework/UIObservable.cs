@@ -1,0 +1,17 @@
+using Boreswarm.Engine;
+using R3;
+
+namespace Core.UI;
+
+/// <summary>Button events as streams.</summary>
+public static class UIObservable
+{
+    public static Observable<Unit> Click(Button button) => From(button.OnClick);
+
+    public static Observable<Unit> Press(Button button) => From(button.OnPress);
+
+    public static Observable<Unit> Release(Button button) => From(button.OnRelease);
+
+    private static Observable<Unit> From(UiEvent ev) =>
+        Observable.FromEvent(h => ev.AddListener(h), h => ev.RemoveListener(h));
+}

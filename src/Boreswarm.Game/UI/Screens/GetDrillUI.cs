@@ -1,0 +1,45 @@
+using System.Globalization;
+using Boreswarm.Engine;
+
+namespace Game.UI;
+
+/// <summary>One drill counter of the hole HUD: the kind's thumbnail and how many were collected.</summary>
+public sealed class GetDrillUI : Behaviour
+{
+    public const string ThumbnailFormat = "DrillThumbnail/UI21_{0}.png";
+
+    private Image? _ImageTumbnail;
+
+    private Text? _TextAmount;
+
+    [NonSerialized]
+    private Data.DrillData? _DataDrill;
+
+    public Data.DrillData? DataDrill => _DataDrill;
+
+    public void Setup(Data.DrillData data)
+    {
+        _DataDrill = data;
+        string address = string.Format(CultureInfo.InvariantCulture, ThumbnailFormat, data.ID);
+        string file = System.IO.Path.Combine(GameObject.Host.ContentRoot ?? ".", address);
+        if (_ImageTumbnail is not null && File.Exists(file))
+        {
+            var assets = GameObject.Host.Assets;
+            var sprite = assets.Load<Sprite>(address);
+            _ImageTumbnail.Sprite = sprite;
+            R3.Disposable.Create(() => assets.Release(sprite)).AddTo(this);
+        }
+
+        UpdateUI(1);
+    }
+
+    public void UpdateUI(int amount)
+    {
+        if (_TextAmount is not null)
+        {
+            _TextAmount.Value = string.Format(CultureInfo.InvariantCulture, "x{0}", amount);
+        }
+    }
+
+    public RectTransform? GetRect() => Transform as RectTransform;
+}

@@ -1,0 +1,337 @@
+using System.Globalization;
+using System.Numerics;
+using Ad;
+using Analytics;
+using Boreswarm.Engine;
+using Core;
+using Core.UI;
+using Manager;
+using R3;
+
+namespace Game.UI;
+
+/// <summary>
+/// The hole phase's HUD: stage number, countdown, one counter per drill kind collected, the level-up animation,
+/// the drag that starts the phase, and the time-up result with its revive offer. On the first tutorial stage a
+/// progress bar of collected drills replaces the countdown.
+/// </summary>
+public sealed class HudHole : UIBase, IUpdate
+{
+    /// <summary>How far, in reference pixels, the first drag must go to start the phase.</summary>
+    public const float StartDragDistance = 10f;
+
+    private Text? _TextLeftTime;
+    private RectTransform? _RectTutorial;
+    private RectTransform? _RectResult;
+    private RectTransform? _RectResultDefault;
+    private RectTransform? _RectResultTimeup;
+    private RectTransform? _RectResultPopup;
+    private Button? _BtnRevive;
+    private Text? _TextAddSec;
+    private Image? _ImageGaugeLeftTime;
+    private Button? _BtnNext;
+    private Button? _BtnRetry;
+    private Animator? _AnimGrowup;
+    private Text? _TextStageNo;
+    private GameObject? _GetDrillUITemplate;
+    private RectTransform? _RectTutorial1;
+    private RectTransform? _RectExcellent;
+    private RectTransform? _RectFixedText;
+    private Slider? _SliderTutorial;
+    private Text? _TextTutorialSoldierCount;
+
+    // In the template, not driven by code.
+#pragma warning disable CS0169
+    private RectTransform? _RectResultFailed;
+#pragma warning restore CS0169
+
+    [NonSerialized]
+    private readonly List<GetDrillUI> _GetDrillUIs = [];
+
+    [NonSerialized]
+    private Stage? stage;
+
+    [NonSerialized]
+    private int countDrill;
+
+    [NonSerialized]
+    private Vector2? posInput;
+
+    [NonSerialized]
+    private float rateInput = 1f;
+
+    [NonSerialized]
+    private float reviveTimer;
+
+    [NonSerialized]
+    private int max;
+
+    [NonSerialized]
+    private Action updateTutorial = Def.Nop;
+
+    public List<GetDrillUI> GetDrillUIs() => _GetDrillUIs;
+
+    /// <summary>The drag start of the first touch, in screen pixels; none until a touch went down.</summary>
+    public Vector2? DragStart => posInput;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance.ui is { } ui)
+        {
+            ui.HudHole = this;
+        }
+    }
+
+    protected override void Start()
+    {
+        stage = GameObject.GetComponentInParent<Stage>() ?? EngineObject.FindFirstObjectByType<Stage>();
+        if (Instance.game is not { } game)
+        {
+            return;
+        }
+
+        game.OnStatusObservable()
+            .Where(static s => s is not (GameStatus.HolePrepare or GameStatus.Hole or GameStatus.HoleResult))
+            .Take(1)
+            .Subscribe(this, static (_, self) => self.DestroyUI())
+            .AddTo(this);
+        game.OnHoleLeftTimeObservable()
+            .Subscribe(this, static (t, self) => SetText(self._TextLeftTime, Define.TimeToStringMS(t)))
+            .AddTo(this);
+        SetText(_TextStageNo, string.Format(CultureInfo.InvariantCulture, "Stage{0}", game.StageDisplayNo));
+        rateInput = Screen.Height > 0 ? 1136f / Screen.Height : 1f;
+        posInput = null;
+        countDrill = 0;
+        reviveTimer = 0f;
+        updateTutorial = Def.Nop;
+        _Update = UpdateEx;
+        game.OnStatusObservable()
+            .Where(static s => s == GameStatus.HoleResult)
+            .Subscribe(this, static (_, self) => self.ShowResult())
+            .AddTo(this);
+        if (_BtnRevive is not null)
+        {
+            AdVideo.OnStream()
+                .Subscribe(_BtnRevive, static (ready, btn) => btn.Interactable = ready)
+                .AddTo(this);
+        }
+
+        ButtonClickEvent(_BtnRevive, () => AdVideo.Show(Revive));
+        ButtonClickEvent(_BtnNext, () => Instance.game?.TransitionDig());
+        ButtonClickEvent(_BtnRetry, () => stage?.OnReload());
+        game.OnHoleGrowupLvObservable()
+            .Where(static lv => lv > 0)
+            .Subscribe(this, static (_, self) => self._AnimGrowup?.SetTrigger("IsPlay"))
+            .AddTo(this);
+        if (game.IsTutorialStage1)
+        {
+            SetShown(_RectTutorial, true);
+            SetShown(_RectTutorial1, true);
+            SetShown(_TextLeftTime?.Transform.Parent, false);
+            max = game.HoleUnitCount;
+            NextFrame(() =>
+            {
+                if (Instance.game is { } g)
+                {
+                    max = g.HoleUnitCount;
+                    SetText(_TextTutorialSoldierCount, CountText());
+                }
+            });
+            updateTutorial = UpdateTutorial;
+        }
+
+        Observable.EveryValueChanged(game, static g => g.HoleUnitCount, TimeProviders.Frame)
+            .Subscribe(this, static (_, self) => self.UpdateGetUnit())
+            .AddTo(this);
+    }
+
+    /// <summary>Brings the counters up to date with the stage's drill set; a new kind gets a new counter.</summary>
+    public void UpdateGetUnit()
+    {
+        if (Instance.game is not { } game || Instance.res is not { IsLoaded: true } res)
+        {
+            return;
+        }
+
+        foreach (var record in game.HoleSet.Drills)
+        {
+            Data.DrillData? data = null;
+            foreach (var d in res.Drill.Drills)
+            {
+                if (d.ID == record.DrillId)
+                {
+                    data = d;
+                    break;
+                }
+            }
+
+            if (data is null)
+            {
+                continue;
+            }
+
+            GetDrillUI? counter = null;
+            foreach (var c in _GetDrillUIs)
+            {
+                if (c.DataDrill?.ID == data.ID)
+                {
+                    counter = c;
+                    break;
+                }
+            }
+
+            if (counter is not null)
+            {
+                counter.UpdateUI(record.Num);
+            }
+            else if (_GetDrillUITemplate is not null)
+            {
+                var go = Instantiate(_GetDrillUITemplate, _GetDrillUITemplate.Transform.Parent);
+                go.SetActive(true);
+                if (go.GetComponent<GetDrillUI>() is { } created)
+                {
+                    _GetDrillUIs.Add(created);
+                    created.Setup(data);
+                }
+            }
+        }
+    }
+
+    private void UpdateEx()
+    {
+        if (Instance.game is not { } game)
+        {
+            return;
+        }
+
+        int total = 0;
+        foreach (var d in game.HoleSet.Drills)
+        {
+            total += d.Num;
+        }
+
+        if (total != countDrill)
+        {
+            countDrill = total;
+            UpdateGetUnit();
+            updateTutorial();
+        }
+
+        if (game.IsStatus(GameStatus.HolePrepare) && Instance.input is { } input)
+        {
+            if (posInput is not { } start)
+            {
+                if (input.IsDownOrTouching)
+                {
+                    posInput = input.Pos;
+                }
+            }
+            else if (input.IsDownOrTouching)
+            {
+                if ((input.Pos - start).Length() * rateInput >= StartDragDistance)
+                {
+                    SetShown(_RectTutorial, false);
+                    game.SetStatus(GameStatus.Hole);
+                }
+            }
+            else if (input.IsUp)
+            {
+                posInput = null;
+            }
+        }
+
+        if (IsShown(_RectResult) && IsShown(_RectResultPopup) && Instance.res is { IsLoaded: true } res)
+        {
+            reviveTimer -= Time.DeltaTime;
+            if (_ImageGaugeLeftTime is not null)
+            {
+                _ImageGaugeLeftTime.FillAmount = 1f - (reviveTimer / res.Game.Hole.ReviveSec);
+            }
+
+            if (reviveTimer <= 0f)
+            {
+                game.TransitionDig();
+            }
+        }
+    }
+
+    private void ShowResult()
+    {
+        if (Instance.res is not { IsLoaded: true } res)
+        {
+            return;
+        }
+
+        SetShown(_RectResultDefault, true);
+        SetText(_TextAddSec, "+" + res.Game.Hole.ReviveTime.ToString(CultureInfo.InvariantCulture) + "s");
+        reviveTimer = res.Game.Hole.ReviveSec;
+        SetShown(_RectResult, true);
+        SetShown(_TextLeftTime?.Transform.Parent, false);
+        SetShown(_RectResultPopup, false);
+        if (_RectResultTimeup is not { } banner)
+        {
+            SetShown(_RectResultPopup, true);
+            return;
+        }
+
+        float width = Screen.Width;
+        banner.AnchoredPosition = new Vector2(width, banner.AnchoredPosition.Y);
+        Tweens.LocalMoveX(banner, 0f, 0.5f).SetEase(Ease.OutBack).OnComplete(() =>
+        {
+            SetShown(_RectResultPopup, true);
+            Tweens.LocalMoveX(banner, -2f * width, 0.5f).SetEase(Ease.OutSine).SetDelay(1f)
+                .OnComplete(() => SetShown(banner, false));
+        });
+    }
+
+    private void Revive()
+    {
+        Instance.game?.ReviveHole();
+        SetShown(_RectResult, false);
+        SetShown(_TextLeftTime?.Transform.Parent, true);
+        if (Instance.ads is { } ads)
+        {
+            ads.IsWatchRewardedVideo = true;
+        }
+
+        GAUtility.SendDesignEvent("AdsVideo:Revive", 1f);
+    }
+
+    private void UpdateTutorial()
+    {
+        if (_SliderTutorial is { } slider)
+        {
+            Tweens.Kill(slider);
+            float to = max > 0 ? (float)countDrill / max : 1f;
+            Tweens.Value(slider.Value, to, 0.2f, v => slider.Value = v).SetTarget(slider);
+        }
+
+        SetText(_TextTutorialSoldierCount, CountText());
+        if (Instance.game is { HoleUnitCount: 0 })
+        {
+            SetShown(_RectExcellent, true);
+            SetShown(_RectFixedText, false);
+        }
+    }
+
+    private string CountText() => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", countDrill, max);
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null)
+        {
+            text.Value = value;
+        }
+    }
+
+    private static void SetShown(Transform? t, bool shown)
+    {
+        if (t is { IsAlive: true } && t.GameObject.ActiveSelf != shown)
+        {
+            t.GameObject.SetActive(shown);
+        }
+    }
+
+    private static bool IsShown(Transform? t) => t is { IsAlive: true } && t.GameObject.ActiveSelf;
+}

@@ -1,0 +1,17 @@
+using System.Globalization;
+using Boreswarm.Engine;
+using Core;
+
+namespace Game.UI;
+
+/// <summary>A label that shows "Level {0}" with the stage's display number.</summary>
+public sealed class LevelNo : Behaviour
+{
+    protected override void Start()
+    {
+        if (GetComponent<Text>() is { } text && Instance.game is { } game)
+        {
+            text.Value = string.Format(CultureInfo.InvariantCulture, "Level {0}", game.StageDisplayNo);
+        }
+    }
+}

@@ -1,0 +1,437 @@
+using System.Globalization;
+using System.Numerics;
+using Boreswarm.Engine;
+using Core;
+using Core.UI;
+using Manager;
+using R3;
+
+namespace Game.UI;
+
+/// <summary>
+/// The screen before each stage: names the stage, shows the hole time, spends hole items and the reinforced chips
+/// granted after failures, and starts the hole phase on the touch-down of the start button.
+/// </summary>
+public sealed class Top : UIBase
+{
+    private const float ChipGaugeSec = 0.1f;
+    private const float ChipFlightSec = 0.5f;
+    private const float HolePopSec = 0.3f;
+
+    private Button? _BtnStart;
+    private Button? _BtnSkip;
+    private Text? _TextStageNo;
+    private Text? _TextLeftTime;
+    private Transform? _TransReinforced;
+    private Transform? _TransDefault;
+    private Transform? _TransDefaultFinger;
+    private Button? _BtnReinforcedChip;
+    private Text? _TextReinforcedAmount;
+    private Image? _ImageReinforcedGauge;
+    private RectTransform? _RectGrowupIcon;
+    private AnimationCurve _GrowupMoveScale = AnimationCurve.Linear(0f, 1f, 1f, 1f);
+    private AnimationCurve _GrowupHoleScale = AnimationCurve.Linear(0f, 1f, 1f, 1f);
+    private Text[] _TextPowerups = [];
+    private ItemData[] _Items = [];
+
+    [NonSerialized]
+    private int chipMax;
+
+    [NonSerialized]
+    private Transform? hole;
+
+    [NonSerialized]
+    private bool isChipHeld;
+
+    [NonSerialized]
+    private float nextChipTick;
+
+    [NonSerialized]
+    private bool chipTickedThisPress;
+
+    /// <summary>One item button of the top screen.</summary>
+    [Serializable]
+    public sealed class ItemData
+    {
+        public ItemDef ItemDef;
+
+        public Button? Btn;
+
+        public Text? TextAmount;
+    }
+
+    protected override void Start()
+    {
+        // Without the boot services (the stage scene opened on its own) there is no stage to offer.
+        if (Instance.game is not { } game || Instance.res is not { IsLoaded: true })
+        {
+            return;
+        }
+
+        Shown(_TransReinforced, game.ReinforcedChip > 0);
+        Shown(_TransDefault, game.ReinforcedChip <= 0);
+        if (_BtnStart is not null)
+        {
+            UIObservable.Press(_BtnStart)
+                .Take(1)
+                .Subscribe(this, static (_, self) =>
+                {
+                    Instance.game?.SetStatus(GameStatus.HolePrepare);
+                    self.DestroyUI();
+                })
+                .AddTo(this);
+        }
+
+        game.OnHoleLeftTimeObservable()
+            .Subscribe(this, static (t, self) => SetText(self._TextLeftTime, Define.TimeToStringMS(t)))
+            .AddTo(this);
+        SetText(_TextStageNo, string.Format(CultureInfo.InvariantCulture, "Stage{0}", game.StageDisplayNo));
+        SetupItems(game);
+        if (game.IsTutorialStage3)
+        {
+            StartTutorial();
+        }
+
+        if (game.ReinforcedChip <= 0)
+        {
+            game.CalcRetryBuff();
+            return;
+        }
+
+        chipMax = game.ReinforcedChip;
+        if (_ImageReinforcedGauge is not null)
+        {
+            _ImageReinforcedGauge.FillAmount = 1f;
+        }
+
+        SetText(_TextReinforcedAmount, game.ReinforcedChip.ToString(CultureInfo.InvariantCulture));
+        hole = Def.Player is { } player && player.Transform.ChildCount > 0 ? player.Transform.GetChild(0) : null;
+        if (_BtnReinforcedChip is { } chip)
+        {
+            UIObservable.Press(chip).Subscribe(this, static (_, self) => self.OnChipDown()).AddTo(this);
+            UIObservable.Release(chip).Subscribe(this, static (_, self) => self.isChipHeld = false).AddTo(this);
+        }
+
+        if (_BtnSkip is { } skip)
+        {
+            UIObservable.Click(skip).Merge(UIObservable.Press(skip))
+                .Subscribe(this, static (_, self) =>
+                {
+                    Shown(self._TransReinforced, false);
+                    Shown(self._TransDefault, true);
+                })
+                .AddTo(this);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!isChipHeld || _BtnReinforcedChip is not { } chip)
+        {
+            return;
+        }
+
+        // Ticks come while the finger stays on the button and the button is on.
+        if (!chip.IsPointerInside || !chip.IsPointerDown || !chip.IsInteractable())
+        {
+            isChipHeld = false;
+            return;
+        }
+
+        if (chipTickedThisPress)
+        {
+            chipTickedThisPress = false;
+            return;
+        }
+
+        if (Time.TimeSinceStart >= nextChipTick)
+        {
+            SpendChip();
+        }
+    }
+
+    private void OnChipDown()
+    {
+        isChipHeld = true;
+        chipTickedThisPress = true;
+        SpendChip();
+    }
+
+    private void SpendChip()
+    {
+        if (Instance.game is not { } game || game.ReinforcedChip <= 0)
+        {
+            return;
+        }
+
+        float interval = Instance.res is { IsLoaded: true } res ? res.Game.Hole.ConsumptionInterval : 0.1f;
+        nextChipTick = Time.TimeSinceStart + interval;
+        game.ReinforcedChip -= 1;
+        if (game.ReinforcedChip == 0 && _BtnReinforcedChip is not null)
+        {
+            _BtnReinforcedChip.Interactable = false;
+        }
+
+        if (_ImageReinforcedGauge is { } gauge)
+        {
+            Tweens.Kill(gauge);
+            float to = (float)game.ReinforcedChip / chipMax;
+            Tweens.Value(gauge.FillAmount, to, ChipGaugeSec, v => gauge.FillAmount = v).SetTarget(gauge);
+        }
+
+        SetText(_TextReinforcedAmount, game.ReinforcedChip.ToString(CultureInfo.InvariantCulture));
+        int left = game.ReinforcedChip;
+        FlyChip(left);
+    }
+
+    private void FlyChip(int left)
+    {
+        if (_RectGrowupIcon is not { } template || template.Parent is not { } parent)
+        {
+            Landed(null, left);
+            return;
+        }
+
+        var icon = Instantiate(template.GameObject, parent);
+        icon.SetActive(true);
+        var t = icon.Transform;
+        var start = template.LocalPosition;
+        var end = ChipTarget(parent) ?? start;
+        float range = GameRandom.Range(-100, 100);
+        Tweens.Value(0f, 1f, ChipFlightSec, u =>
+            {
+                if (!t.IsAlive)
+                {
+                    return;
+                }
+
+                float k = System.Math.Clamp(u, 0f, 1f);
+                t.LocalPosition = start + ((end - start) * k) + new Vector3(MathF.Sin(MathF.PI * u) * range, 0f, 0f);
+                t.LocalScale = Vector3.One * _GrowupMoveScale.Evaluate(u);
+            })
+            .SetEase(Ease.InSine)
+            .SetTarget(icon)
+            .OnComplete(() => Landed(icon, left));
+    }
+
+    // The world origin as the hole camera sees it, as a point of the icon's parent.
+    private static Vector3? ChipTarget(Transform parent)
+    {
+        var holeCam = GameObject.FindWithTag(Core.Tag.Camera.Hole)?.GetComponent<Camera>() ?? Camera.Main;
+        if (holeCam is null || parent is not RectTransform rect)
+        {
+            return null;
+        }
+
+        var screen = holeCam.WorldToScreenPoint(Vector3.Zero);
+        var canvas = rect.GameObject.GetComponentInParent<Canvas>();
+        IUiCamera? uiCam = canvas is { RenderMode: not CanvasRenderMode.ScreenSpaceOverlay } ? canvas.WorldCamera : null;
+        return RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(screen.X, screen.Y), uiCam,
+            out var local)
+            ? new Vector3(local, 0f)
+            : null;
+    }
+
+    private void Landed(GameObject? icon, int left)
+    {
+        if (icon is not null)
+        {
+            Destroy(icon);
+        }
+
+        if (hole is { IsAlive: true } h)
+        {
+            Tweens.Kill(h);
+            var curve = _GrowupHoleScale;
+            Tweens.Value(0f, 1f, HolePopSec, v => h.LocalScale = Vector3.One * curve.Evaluate(v)).SetTarget(h);
+        }
+
+        if (left != 0)
+        {
+            return;
+        }
+
+        Instance.game?.CalcRetryBuff();
+        for (int i = 0; i < _TextPowerups.Length; i++)
+        {
+            var caption = _TextPowerups[i];
+            bool last = i == _TextPowerups.Length - 1;
+            DelaySec(i * 0.5f, () => ShowCaption(caption, last));
+        }
+
+        if (_TextPowerups.Length == 0)
+        {
+            Shown(_TransReinforced, false);
+            Shown(_TransDefault, true);
+        }
+
+        Shown(_BtnSkip?.Transform, true);
+    }
+
+    private void ShowCaption(Text caption, bool last)
+    {
+        if (!caption.IsAlive)
+        {
+            return;
+        }
+
+        caption.GameObject.SetActive(true);
+        var t = caption.Transform;
+        Tweens.LocalMoveY(t, t.LocalPosition.Y + 150f, 2f).SetEase(Ease.OutSine);
+        var c = caption.Color;
+        Tweens.Value(1f, 0f, 2f, a => caption.Color = c with { A = a }).SetEase(Ease.InQuad).SetTarget(caption)
+            .OnComplete(() =>
+            {
+                caption.GameObject.SetActive(false);
+                if (last)
+                {
+                    Shown(_TransReinforced, false);
+                    Shown(_TransDefault, true);
+                }
+            });
+    }
+
+    private void SetupItems(GameController game)
+    {
+        var stock = Instance.save?.Game.Items;
+        foreach (var item in _Items)
+        {
+            if (item.Btn is not { } btn)
+            {
+                continue;
+            }
+
+            var badge = item.TextAmount?.Transform.Parent;
+            if (game.IsTutorialStage2)
+            {
+                btn.GameObject.SetActive(false);
+                continue;
+            }
+
+            if (game.IsTutorialStage3)
+            {
+                btn.Interactable = false;
+                Shown(badge, false);
+                continue;
+            }
+
+            var entry = stock?.Find(s => s.ItemDef == item.ItemDef);
+            if (entry is null)
+            {
+                Shown(badge, false);
+                btn.Interactable = false;
+                continue;
+            }
+
+            SetText(item.TextAmount, entry.Amount.ToString(CultureInfo.InvariantCulture));
+            btn.Interactable = entry.Amount > 0;
+            var captured = item;
+            ButtonClickEvent(btn, () => UseItem(captured, entry));
+        }
+    }
+
+    private void UseItem(ItemData item, SaveData.ItemData entry)
+    {
+        if (entry.Amount <= 0 || Instance.game is not { } game)
+        {
+            return;
+        }
+
+        switch (item.ItemDef)
+        {
+            case ItemDef.HoleTimeAdd:
+                game.SetHoleItemTimeAdd();
+                break;
+            case ItemDef.HoleSpeedup:
+                game.SetHoleItemSpeedup();
+                break;
+            case ItemDef.HoleSize:
+                game.SetHoleItemSizeup();
+                break;
+        }
+
+        entry.Amount -= 1;
+        SetText(item.TextAmount, entry.Amount.ToString(CultureInfo.InvariantCulture));
+        if (item.Btn is not null)
+        {
+            item.Btn.Interactable = false;
+        }
+    }
+
+    private void StartTutorial()
+    {
+        if (EngineHost.Current.Assets is not { } assets || _Items.Length == 0 || _Items[0].Btn is not { } first)
+        {
+            return;
+        }
+
+        GameObject template;
+        try
+        {
+            template = assets.Load<GameObject>("CanvasTutorial");
+        }
+        catch (Exception e) when (e is FileNotFoundException or ContentException)
+        {
+            Debug.LogError("The tutorial canvas could not be loaded: " + e.Message, this);
+            return;
+        }
+
+        Disposable.Create(() => assets.Release(template)).AddTo(this);
+        var canvasObject = Instantiate(template);
+        var canvas = canvasObject.GetComponent<Canvas>();
+        if (canvas is not null && GameObject.FindWithTag(Core.Tag.Camera.UI)?.GetComponent<Camera>() is { } uiCam)
+        {
+            canvas.WorldCamera = uiCam;
+        }
+
+        Shown(_TransDefaultFinger, false);
+        var tutorial = canvasObject.Transform.Find("ButtonTutorial") as RectTransform;
+        if (tutorial is not null && first.Transform is RectTransform source)
+        {
+            tutorial.Pivot = source.Pivot;
+            tutorial.AnchorMin = new Vector2(0f, 1f);
+            tutorial.AnchorMax = new Vector2(0f, 1f);
+            tutorial.SizeDelta = source.Rect.Size;
+            tutorial.Position = source.Position;
+            tutorial.Rotation = source.Rotation;
+            var parentScale = tutorial.Parent?.LossyScale ?? Vector3.One;
+            var s = source.LossyScale;
+            tutorial.LocalScale = new Vector3(s.X / parentScale.X, s.Y / parentScale.Y, s.Z / parentScale.Z);
+            if (canvasObject.Transform.Find("Finger") is RectTransform finger)
+            {
+                finger.AnchoredPosition = tutorial.AnchoredPosition + new Vector2(0f, 110f);
+            }
+
+            if (tutorial.Find("Image/Text_Amount")?.GameObject.GetComponent<Text>() is { } amount)
+            {
+                amount.Value = "1";
+            }
+
+            if (tutorial.GameObject.GetComponent<Button>() is { } button)
+            {
+                UIObservable.Click(button).Take(1).Subscribe(_ =>
+                {
+                    Instance.game?.SetHoleItemSizeup();
+                    Destroy(canvasObject);
+                    Shown(_TransDefaultFinger, true);
+                }).AddTo(this);
+            }
+        }
+    }
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null)
+        {
+            text.Value = value;
+        }
+    }
+
+    private static void Shown(Transform? t, bool shown)
+    {
+        if (t is { IsAlive: true } && t.GameObject.ActiveSelf != shown)
+        {
+            t.GameObject.SetActive(shown);
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Analytics;
+using Boreswarm.Engine;
+using Core;
+using Manager;
+
+namespace Boreswarm.Game.Tests;
+
+/// <summary>
+/// Boots the real game from content/ headless: the first scene "Init", a fixed step, a temporary data folder and a
+/// scripted pointer, so that a test can play through a phase and assert on game state. Dispose it at the end of
+/// the test (it removes the data folder). Tests using it belong to <see cref="HostCollection"/>.
+/// </summary>
+internal sealed class GameHost : IDisposable
+{
+    /// <summary>Seconds per frame: 1/60 with a 0.02 s physics step, as a player's window runs.</summary>
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private readonly string dataDir;
+
+    public GameHost(int screenWidth = 450, int screenHeight = 800, int seed = 1)
+    {
+        dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        string content = ContentLocator.Find();
+        AppEnvironment.DataDir = dataDir;
+        AppEnvironment.ContentDir = content;
+        GAUtility.Shutdown();
+        Scene.Init.Reset();
+        Boreswarm.Engine.Log.ResetCounts();
+        Platform = new HeadlessPlatform(screenWidth, screenHeight);
+        Host = new EngineHost(new EngineHostOptions
+        {
+            ContentRoot = content,
+            FrameSeconds = FrameSeconds,
+            FixedDeltaTime = 0.02f,
+            Seed = seed,
+            Platform = Platform,
+        });
+    }
+
+    public EngineHost Host { get; }
+
+    public HeadlessPlatform Platform { get; }
+
+    public ScriptedPointer Pointer => Platform.Pointer;
+
+    public string DataDir => dataDir;
+
+    public GameController Game => Instance.game ?? throw new InvalidOperationException("No game controller");
+
+    /// <summary>Opens "Init" and runs until the stage scene has set its first phase.</summary>
+    public GameHost Boot(int maxFrames = 120)
+    {
+        Scenes.Load("Init");
+        RunUntil(() => Instance.game is { GameStatus: not GameStatus.Init }, maxFrames);
+        return this;
+    }
+
+    /// <summary>Boots, then plays from the stage entry with <paramref name="stageNo"/>, shown as
+    /// <paramref name="displayNo"/>, by changing the save and reloading the stage scene.</summary>
+    public GameHost BootAt(int stageNo, int displayNo = 0, int retryCount = 0)
+    {
+        Boot();
+        var stage = Instance.save!.Game.Stage;
+        stage.PlayingStageNo = stageNo;
+        stage.StageDisplayNo = displayNo > 0 ? displayNo : stageNo;
+        stage.RetryCount = retryCount;
+        var old = Instance.game;
+        Instance.scene!.Reload();
+        RunUntil(() => Instance.game is { } g && g != old && g.GameStatus != GameStatus.Init, 120);
+        return this;
+    }
+
+    public void Frames(int n) => Host.RunFrames(n);
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails the test after
+    /// <paramref name="maxFrames"/>.</summary>
+    public void RunUntil(Func<bool> condition, int maxFrames)
+    {
+        if (!Host.RunUntil(condition, maxFrames))
+        {
+            throw new Xunit.Sdk.XunitException($"condition not reached in {maxFrames} frames");
+        }
+    }
+
+    public void RunSeconds(double seconds) => Host.RunFrames((int)Math.Ceiling(seconds / FrameSeconds));
+
+    /// <summary>The centre of a UI element in screen pixels (origin bottom-left).</summary>
+    public static Vector2 ScreenCenter(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var c = (corners[0] + corners[2]) / 2f;
+        return new Vector2(c.X, c.Y);
+    }
+
+    /// <summary>Presses the pointer on the element in the next frame, and releases it <paramref name="holdFrames"/>
+    /// frames later.</summary>
+    public void Tap(RectTransform rect, int holdFrames = 1)
+    {
+        var at = ScreenCenter(rect);
+        Pointer.PressNow(at);
+        Frames(holdFrames);
+        Pointer.ReleaseNow();
+        Frames(1);
+    }
+
+    /// <summary>Reference pixels (the 640 × 1136 portrait layout) as screen pixels of this host.</summary>
+    public float ReferenceToScreen(float referencePixels) => referencePixels * Platform.ScreenHeight / 1136f;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GAUtility.Shutdown();
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

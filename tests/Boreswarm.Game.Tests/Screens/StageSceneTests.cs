@@ -1,0 +1,78 @@
+using System.Numerics;
+using Boreswarm.Engine;
+using Core;
+using Game.UI;
+using Manager;
+
+namespace Boreswarm.Game.Tests.Screens;
+
+[Collection(HostCollection.Name)]
+public sealed class StageSceneTests
+{
+    [Fact]
+    public void Two_retry_presses_50_ms_apart_reload_the_scene_once()
+    {
+        using var game = new GameHost().BootAt(2);
+        int loads = 0;
+        game.Host.SceneLoader.SceneLoaded += (_, _) => loads++;
+        var stage = EngineObject.FindFirstObjectByType<global::Game.Stage>()!;
+        stage.OnReload();
+        game.RunSeconds(0.05);
+        stage.OnReload();
+        game.Frames(10);
+
+        Assert.Equal(1, loads);
+    }
+
+    [Fact]
+    public void A_hole_phase_that_collected_nothing_starts_the_dig_with_one_weakest_drill_then_digs_after_spawn_sec()
+    {
+        using var game = new GameHost().BootAt(2);
+        var controller = EngineObject.FindFirstObjectByType<global::Game.SceneController>()!;
+        var kinds = Instance.res!.Drill.Drills;
+        controller.ExistDrills = [kinds[2], kinds[0], kinds[1]];
+        game.Game.SetStatus(GameStatus.TransitionDig);
+        game.RunUntil(() => game.Game.IsStatus(GameStatus.DigPrepare), 60);
+
+        var only = Assert.Single(game.Game.HoleSet.Drills);
+        Assert.Equal(kinds.Min(k => k.ID), only.DrillId);
+        Assert.Equal(1, only.Num);
+
+        float spawn = Instance.res.Game.Drill.SpawnSec;
+        game.RunSeconds(spawn - 0.1);
+        Assert.Equal(GameStatus.DigPrepare, game.Game.GameStatus);
+        game.RunSeconds(0.15);
+        Assert.Equal(GameStatus.Dig, game.Game.GameStatus);
+        Assert.False(controller.TransHole!.GameObject.ActiveSelf);
+        Assert.True(controller.TransDig!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_hole_camera_pulls_back_along_its_view_by_hole_size_minus_one_times_the_rate()
+    {
+        using var game = new GameHost().BootAt(2);
+        game.RunSeconds(0.5);
+        var controller = EngineObject.FindFirstObjectByType<global::Game.SceneController>()!;
+        var cam = controller.CameraHole!.Transform;
+        float d = (game.Game.CalcHoleSize() - 1f) * Instance.res!.Game.Hole.CameraDistanceRate;
+        var expected = controller.CameraDefaultPos - (d * cam.Forward);
+
+        Assert.True(Vector3.Distance(expected, cam.LocalPosition) < 1e-3f, $"{expected} vs {cam.LocalPosition}");
+    }
+
+    [Fact]
+    public void The_stage_map_for_display_number_7_at_order_index_6_shows_tiles_6_to_10()
+    {
+        using var game = new GameHost().BootAt(7, 7);
+        game.RunUntil(() => EngineObject.FindFirstObjectByType<StageMapItem>() is not null, 60);
+        game.Frames(2);
+        var map = EngineObject.FindFirstObjectByType<StageMap>()!;
+        var tiles = map.GameObject.GetComponentsInChildren<StageMapItem>(true).OrderBy(t => t.Offset).ToArray();
+
+        Assert.Equal([6, 7, 8, 9, 10], tiles.Select(t => t.StageNumber));
+        Assert.Equal(StageMapItem.Attr.Completed, tiles[0].TileAttr);
+        Assert.True(tiles[1].Transform.Find("Select")!.GameObject.ActiveSelf);
+        Assert.False(tiles[0].Transform.Find("Select")!.GameObject.ActiveSelf);
+        Assert.Equal(6, game.Game.StageIndex);
+    }
+}

@@ -1,0 +1,427 @@
+#!/usr/bin/env python3
+"""Writes the screen templates under content/UI and the boot and stage scenes under content/Scenes.
+
+The layouts are easier to keep consistent as code (one palette, one font, one set of helpers); the JSON it writes is
+the committed content. Run from the repository root: python3 tools/ui_screens.py
+"""
+import json
+import os
+
+FONT = "@Fonts/DejaVuSans-Bold.ttf"
+SPR = "@UI/Sprites/"
+
+# palette
+NAVY = "#16213AFF"
+NAVY_T = "#16213AC8"
+ORANGE = "#FF8A1FFF"
+YELLOW = "#FFD23FFF"
+GREEN = "#3DC46BFF"
+RED = "#E5484DFF"
+BLUE = "#3B82F6FF"
+WHITE = "#FFFFFFFF"
+GREY = "#8C96AAFF"
+OUTLINE = "#0B1222D0"
+
+
+def rect(size=(100, 100), pos=(0, 0), amin=(0.5, 0.5), amax=None, pivot=(0.5, 0.5)):
+    return {"type": "RectTransform", "anchorMin": list(amin), "anchorMax": list(amax or amin), "pivot": list(pivot),
+            "sizeDelta": list(size), "anchoredPosition": list(pos)}
+
+
+def stretch(margin=0):
+    return rect((-2 * margin, -2 * margin), (0, 0), (0, 0), (1, 1))
+
+
+def node(name, comps, children=None, active=True, **kw):
+    n = {"name": name, "layer": "UI", "components": comps}
+    if children:
+        n["children"] = children
+    if not active:
+        n["active"] = False
+    n.update(kw)
+    return n
+
+
+def image(color=WHITE, sprite=None, raycast=True, **kw):
+    c = {"type": "Image", "color": color, "raycastTarget": raycast}
+    if sprite:
+        c["sprite"] = SPR + sprite + ".png"
+    c.update(kw)
+    return c
+
+
+def text(value, size, color=WHITE, align="MiddleCenter", outline=True):
+    comps = [{"type": "Text", "text": value, "fontSize": size, "color": color, "alignment": align, "font": FONT,
+              "raycastTarget": False}]
+    if outline:
+        comps.append({"type": "Outline", "effectColor": OUTLINE, "effectDistance": [2, -2]})
+    return comps
+
+
+def label(name, value, size, r, color=WHITE, align="MiddleCenter", outline=True, active=True):
+    return node(name, [r] + text(value, size, color, align, outline), active=active)
+
+
+def button(name, caption, size, pos, color, sprite, font_size=40, amin=(0.5, 0.5), children=None, active=True,
+           text_name="Text"):
+    kids = [label(text_name, caption, font_size, stretch())] if caption is not None else []
+    kids[0:0] = [] if not kids else []
+    comps = [rect(size, pos, amin), image(color, sprite),
+             {"type": "Button", "colors": {"normalColor": WHITE, "highlightedColor": "#F2F2F2FF",
+                                          "pressedColor": "#C8C8C8FF", "disabledColor": "#A0A0A0B0"}}]
+    if kids:
+        kids[0]["components"].append({"type": "Core.UI.ButtonChildText"})
+    return node(name, comps, kids + (children or []), active=active)
+
+
+def canvas_root(name, sorting, children, components=()):
+    return {"name": name, "layer": "UI",
+            "components": [{"type": "RectTransform"}, {"type": "CanvasScaler"},
+                           {"type": "Canvas", "sortingOrder": sorting}, {"type": "Core.UI.CanvasRoot"}]
+            + list(components),
+            "children": children}
+
+
+def write(path, obj):
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "w") as f:
+        json.dump(obj, f, indent=1)
+        f.write("\n")
+
+
+# ---------------------------------------------------------------- top screen
+def stage_tile(i):
+    x = -220 + i * 110
+    return node(f"Tile{i}", [rect((84, 84), (x, 0)), {"type": "Game.UI.StageMapItem", "_Offset": i,
+        "_TransLine": f"#Line", "_TransSelect": "#Select", "_ImageTile": "#Tile:Image",
+        "_TextStageNo": "#Tile/No:Text", "_TextAttr": "#Attr:Text",
+        "_SpriteNormal": SPR + "Circle.png", "_SpriteComplete": SPR + "Circle.png",
+        "_SpriteHard": SPR + "Circle.png", "_SpriteBonus": SPR + "Circle.png",
+        "_TransHard": "#Hard", "_TransPresent": "#Present", "_TransCheck": "#Check",
+        "_ColorHard": RED, "_ColorBonus": YELLOW}], [])
+
+
+def tile_children(i):
+    return [
+        node("Line", [rect((40, 10), (62, 0)), image("#FFFFFF90", "Bar", False)], active=i != 4),
+        node("Select", [rect((104, 104), (0, 0)), image(YELLOW, "Ring", False)], active=False),
+        node("Tile", [rect((84, 84), (0, 0)), image("#2E3E63FF", "Circle", False)],
+             [label("No", str(i + 1), 34, stretch())]),
+        node("Check", [rect((34, 34), (28, -28)), image(GREEN, "Circle", False)],
+             [label("Mark", "v", 22, stretch(), outline=False)], active=False),
+        node("Hard", [rect((34, 34), (-28, 28)), image(RED, "Circle", False)],
+             [label("Mark", "!", 22, stretch(), outline=False)], active=False),
+        node("Present", [rect((34, 34), (28, 28)), image(YELLOW, "Badge", False)],
+             [label("Mark", "+", 24, stretch(), NAVY, outline=False)], active=False),
+        label("Attr", "", 20, rect((120, 30), (0, -62))),
+    ]
+
+
+def tile(i):
+    t = stage_tile(i)
+    t["children"] = tile_children(i)
+    # references are relative to the template root: make them absolute
+    comp = t["components"][1]
+    for k, v in list(comp.items()):
+        if isinstance(v, str) and v.startswith("#") and not k.startswith("_Color"):
+            comp[k] = f"#Root/Map/Tile{i}/" + v[1:]
+    return t
+
+
+ITEMS = [("HoleSize", "SIZE", BLUE), ("HoleSpeedup", "SPEED", GREEN), ("HoleTimeAdd", "TIME", ORANGE)]
+
+
+def item_button(i, key, caption, color):
+    x = -170 + i * 170
+    return node(f"Item{key}", [rect((132, 132), (x, 360), (0.5, 0)), image(color, "Circle"),
+                               {"type": "Button", "colors": {"normalColor": WHITE, "highlightedColor": "#F2F2F2FF",
+                                "pressedColor": "#C8C8C8FF", "disabledColor": "#9AA0AAB0"}}],
+                [label("Caption", caption, 26, rect((132, 40), (0, -12)), active=True),
+                 label("Icon", "+", 56, rect((132, 70), (0, 18))),
+                 node("Badge", [rect((52, 52), (48, 48)), image(RED, "Badge", False)],
+                      [label("Amount", "0", 26, stretch())])])
+
+
+def top():
+    items = [item_button(i, *it) for i, it in enumerate(ITEMS)]
+    default = node("Default", [stretch()], items + [
+        button("ButtonStart", "START", (440, 128), (0, 150), ORANGE, "ButtonStart", 52, (0.5, 0)),
+        node("Finger", [rect((300, 40), (0, 296), (0.5, 0))] + text("Tap to start", 26, YELLOW)),
+    ])
+    reinforced = node("Reinforced", [stretch()], [
+        node("Panel", [rect((560, 470), (0, 300), (0.5, 0)), image(NAVY_T, "Panel", False)], [
+            label("Title", "Power up!", 44, rect((520, 60), (0, 180)), YELLOW),
+            label("Info", "Hold to use your chips", 26, rect((520, 40), (0, 126))),
+            node("Gauge", [rect((420, 28), (0, 74)), image("#00000080", "Bar", False)], [
+                node("Fill", [stretch(), image(YELLOW, "Bar", False, imageType="Filled",
+                                               fillMethod="Horizontal", fillOrigin=0)])]),
+            button("ButtonChip", None, (200, 200), (0, -70), BLUE, "Circle", children=[
+                label("Icon", "UP", 54, rect((200, 80), (0, 12))),
+                label("Amount", "0", 34, rect((200, 50), (0, -50)), YELLOW)]),
+            node("GrowupIcon", [rect((64, 64), (0, -70)), image(YELLOW, "Circle", False)],
+                 [label("Icon", "UP", 24, stretch(), NAVY, outline=False)], active=False),
+            button("ButtonSkip", "Skip", (240, 84), (0, -212), GREY, "ButtonSmall", 34),
+        ]),
+        label("Powerup0", "Hole size up!", 40, rect((600, 60), (0, 620), (0.5, 0)), YELLOW, active=False),
+        label("Powerup1", "Growth up!", 40, rect((600, 60), (0, 560), (0.5, 0)), YELLOW, active=False),
+        label("Powerup2", "More time!", 40, rect((600, 60), (0, 500), (0.5, 0)), YELLOW, active=False),
+    ], active=False)
+    root = node("Root", [stretch()], [
+        node("Header", [rect((640, 300), (0, 0), (0.5, 1), (0.5, 1), (0.5, 1)), image("#16213A90", None, False)]),
+        node("LevelNo", [rect((600, 80), (0, -60), (0.5, 1))] + text("Level 1", 60, WHITE)
+             + [{"type": "Game.UI.LevelNo"}]),
+        label("StageNo", "Stage1", 28, rect((300, 40), (0, -112), (0.5, 1)), YELLOW),
+        node("Map", [rect((600, 120), (0, -200), (0.5, 1)), {"type": "Game.UI.StageMap"}],
+             [tile(i) for i in range(5)]),
+        node("Time", [rect((260, 76), (0, -340), (0.5, 1)), image(NAVY_T, "Pill", False)], [
+            label("Caption", "TIME", 22, rect((90, 40), (-70, 0)), GREY, outline=False),
+            label("LeftTime", "0:20", 40, rect((150, 60), (40, 0))),
+        ]),
+        default, reinforced,
+    ])
+    comp = {"type": "Game.UI.Top", "_BtnStart": "#Root/Default/ButtonStart:Button",
+            "_BtnSkip": "#Root/Reinforced/Panel/ButtonSkip:Button",
+            "_TextStageNo": "#Root/StageNo:Text", "_TextLeftTime": "#Root/Time/LeftTime:Text",
+            "_TransReinforced": "#Root/Reinforced", "_TransDefault": "#Root/Default",
+            "_TransDefaultFinger": "#Root/Default/Finger",
+            "_BtnReinforcedChip": "#Root/Reinforced/Panel/ButtonChip:Button",
+            "_TextReinforcedAmount": "#Root/Reinforced/Panel/ButtonChip/Amount:Text",
+            "_ImageReinforcedGauge": "#Root/Reinforced/Panel/Gauge/Fill:Image",
+            "_RectGrowupIcon": "#Root/Reinforced/Panel/GrowupIcon:RectTransform",
+            "_GrowupMoveScale": [[0, 1], [0.5, 1.4], [1, 0.4]],
+            "_GrowupHoleScale": [[0, 1], [0.4, 1.25], [1, 1]],
+            "_TextPowerups": ["#Root/Reinforced/Powerup0:Text", "#Root/Reinforced/Powerup1:Text",
+                              "#Root/Reinforced/Powerup2:Text"],
+            "_Items": [{"ItemDef": key, "Btn": f"#Root/Default/Item{key}:Button",
+                        "TextAmount": f"#Root/Default/Item{key}/Badge/Amount:Text"} for key, _, _ in ITEMS]}
+    comp["_IsDisablePopupBg"] = True
+    return node("Top", [stretch(), comp, {"type": "CanvasGroup"}], [root])
+
+
+# ---------------------------------------------------------------- hole HUD
+def hud_hole():
+    counter = node("GetDrill", [rect((120, 56), (0, 0)), image(NAVY_T, "Pill", False),
+                                {"type": "Game.UI.GetDrillUI",
+                                 "_ImageTumbnail": "#Root/Counters/GetDrill/Icon:Image",
+                                 "_TextAmount": "#Root/Counters/GetDrill/Amount:Text"}],
+                   [node("Icon", [rect((44, 44), (-32, 0)), image(YELLOW, "Circle", False)]),
+                    label("Amount", "x1", 26, rect((70, 50), (22, 0)))], active=False)
+    root = node("Root", [stretch()], [
+        node("StageBox", [rect((200, 64), (24, -28), (0, 1), pivot=(0, 1)), image(NAVY_T, "Pill", False)],
+             [label("StageNo", "Stage1", 30, stretch())]),
+        node("TimerBox", [rect((260, 76), (0, -24), (0.5, 1), pivot=(0.5, 1)), image(NAVY_T, "Pill", False)],
+             [label("LeftTime", "0:20", 46, stretch())]),
+        node("Counters", [rect((600, 60), (0, -120), (0.5, 1)),
+                          {"type": "HorizontalLayoutGroup", "spacing": 10, "childAlignment": "MiddleCenter",
+                           "childControlWidth": False, "childControlHeight": False,
+                           "childForceExpandWidth": False, "childForceExpandHeight": False}], [counter]),
+        node("Tutorial", [rect((560, 120), (0, 260), (0.5, 0))], [
+            label("Text", "Drag to move the hole", 34, rect((560, 50), (0, 20))),
+            node("Finger", [rect((60, 60), (0, -40)), image("#FFFFFFC0", "Ring", False)]),
+        ]),
+        node("Tutorial1", [stretch()], [
+            node("Bar", [rect((420, 28), (0, -130), (0.5, 1)), image("#00000080", "Bar", False),
+                         {"type": "Slider", "fillRect": "#Root/Tutorial1/Bar/Fill:RectTransform",
+                          "interactable": False}],
+                 [node("Fill", [stretch(), image(GREEN, "Bar", False)])]),
+            label("Count", "0/0", 30, rect((200, 40), (0, -170), (0.5, 1))),
+            label("Fixed", "Swallow every drill!", 34, rect((600, 50), (0, -230), (0.5, 1)), YELLOW),
+            label("Excellent", "Excellent!", 72, rect((600, 100), (0, 120)), YELLOW, active=False),
+        ], active=False),
+        node("Result", [stretch(), image("#0B1222A0")], [
+            node("Default", [stretch()]),
+            node("Timeup", [rect((640, 150), (0, 160)), image(RED, "Banner", False)],
+                 [label("Text", "TIME UP!", 72, stretch())]),
+            node("Popup", [rect((560, 520), (0, -60)), image(NAVY, "Panel", False)], [
+                label("Title", "Need more time?", 40, rect((520, 60), (0, 190)), YELLOW),
+                node("Gauge", [rect((420, 28), (0, 130)), image("#00000080", "Bar", False)],
+                     [node("Fill", [stretch(), image(ORANGE, "Bar", False, imageType="Filled",
+                                                     fillMethod="Horizontal", fillAmount=0)])]),
+                button("ButtonRevive", None, (360, 110), (0, 30), GREEN, "ButtonWide", children=[
+                    label("AddSec", "+6s", 48, rect((200, 60), (40, 0))),
+                    label("Ad", "AD", 26, rect((80, 40), (-110, 0)), YELLOW)]),
+                button("ButtonNext", "No thanks", (360, 100), (0, -100), GREY, "ButtonWide", 36),
+                button("ButtonRetry", "Retry", (240, 84), (0, -205), BLUE, "ButtonSmall", 32),
+            ]),
+            node("Failed", [stretch()], active=False),
+        ], active=False),
+    ])
+    comp = {"type": "Game.UI.HudHole", "_IsDisablePopupBg": True,
+            "_TextLeftTime": "#Root/TimerBox/LeftTime:Text", "_RectTutorial": "#Root/Tutorial:RectTransform",
+            "_RectResult": "#Root/Result:RectTransform", "_RectResultDefault": "#Root/Result/Default:RectTransform",
+            "_RectResultTimeup": "#Root/Result/Timeup:RectTransform",
+            "_RectResultPopup": "#Root/Result/Popup:RectTransform",
+            "_BtnRevive": "#Root/Result/Popup/ButtonRevive:Button",
+            "_TextAddSec": "#Root/Result/Popup/ButtonRevive/AddSec:Text",
+            "_ImageGaugeLeftTime": "#Root/Result/Popup/Gauge/Fill:Image",
+            "_BtnNext": "#Root/Result/Popup/ButtonNext:Button", "_BtnRetry": "#Root/Result/Popup/ButtonRetry:Button",
+            "_TextStageNo": "#Root/StageBox/StageNo:Text", "_GetDrillUITemplate": "#Root/Counters/GetDrill",
+            "_RectTutorial1": "#Root/Tutorial1:RectTransform", "_RectExcellent": "#Root/Tutorial1/Excellent:RectTransform",
+            "_RectFixedText": "#Root/Tutorial1/Fixed:RectTransform", "_SliderTutorial": "#Root/Tutorial1/Bar:Slider",
+            "_TextTutorialSoldierCount": "#Root/Tutorial1/Count:Text",
+            "_RectResultFailed": "#Root/Result/Failed:RectTransform"}
+    return node("HudHole", [stretch(), comp], [root])
+
+
+def hud_dig():
+    root = node("Root", [stretch()], [
+        node("Finger", [rect((560, 140), (0, 260), (0.5, 0))], [
+            label("Text", "Drag to steer the drills", 34, rect((560, 50), (0, 30))),
+            node("Hand", [rect((64, 64), (0, -36)), image("#FFFFFFC0", "Ring", False)]),
+        ], active=False),
+    ])
+    return node("HudDig", [stretch(), {"type": "Game.UI.HudDig", "_IsDisablePopupBg": True,
+                                       "_TransFinger": "#Root/Finger"}], [root])
+
+
+def canvas_tutorial():
+    return canvas_root("CanvasTutorial", 20, [
+        node("Dim", [stretch(), image("#0B122280")]),
+        node("ButtonTutorial", [rect((132, 132), (0, 0), (0, 1)), image(BLUE, "Circle"), {"type": "Button"}], [
+            node("Image", [rect((52, 52), (48, 48)), image(RED, "Badge", False)],
+                 [label("Text_Amount", "1", 26, stretch())])]),
+        node("Finger", [rect((64, 64), (0, 0), (0, 1)), image("#FFFFFFE0", "Ring", False)]),
+    ])
+
+
+# ---------------------------------------------------------------- scenes
+def service(name, comps, children=None):
+    n = {"name": name, "components": [{"type": "Core.DontDestroy"}] + comps}
+    if children:
+        n["children"] = children
+    return n
+
+
+SES = ["Decide", "Cancel", "BlockBreak", "DrillDeath", "LevelUp"]
+
+
+def game_boot():
+    fade = service("FadeManager", [{"type": "Manager.FadeManager"}], [
+        canvas_root("FadeCanvas", 1000, [node("Bg", [stretch(), image("#000000FF", raycast=False)])])])
+    ui = service("UIManager", [{"type": "Core.UI.UIManager"}], [{"name": "EventSystem",
+                                                                 "components": [{"type": "EventSystem"}]}])
+    return {"objects": [
+        service("ManagedBehaviourUpdater", [{"type": "Core.ManagedBehaviourUpdater"}]),
+        service("ResourceManager", [{"type": "Res.ResourceManager"}]),
+        service("SaveManager", [{"type": "Manager.SaveManager"}]),
+        service("SceneManager", [{"type": "Manager.SceneManager"}]),
+        ui, fade,
+        service("SoundManager", [{"type": "Manager.SoundManager",
+                                  "_Bgms": [{"Clip": "@Sounds/BgmHole.wav"}, {"Clip": "@Sounds/BgmDig.wav"}],
+                                  "_Ses": [{"Clip": f"@Sounds/{s}.wav"} for s in SES]}]),
+        service("InputManager", [{"type": "Touch.InputManager"}]),
+        service("NetworkManager", [{"type": "Manager.NetworkManager"}]),
+        service("TimeController", [{"type": "Manager.TimeController"}]),
+        service("CollisionManager", [{"type": "Manager.CollisionManager"}]),
+        service("SimulatedAdNetwork", [{"type": "Ad.SimulatedAdNetwork"}]),
+        service("AdsManager", [{"type": "Ad.AdsManager"}]),
+        {"name": "GameBoot", "components": [{"type": "Scene.GameBoot"}]},
+    ]}
+
+
+def loader(name, status):
+    return {"name": name, "layer": "UI", "components": [stretch(), {"type": "Core.UI.WaitForAndShowGameStatus",
+                                                                     "_GameStatus": status, "_Action": "CreateAndShow"}]}
+
+
+def game_scene():
+    stage = {"name": "Stage", "components": [{"type": "Game.Stage",
+                                              "_SceneController": "#Stage/SceneController:Game.SceneController"}],
+             "children": [
+                 {"name": "SceneController",
+                  "components": [{"type": "Game.SceneController", "_TransHole": "#Stage/SceneController/Hole",
+                                  "_TransDig": "#Stage/SceneController/Dig",
+                                  "_CameraHole": "#Stage/SceneController/Hole/CameraHole:Camera"}],
+                  "children": [
+                      {"name": "Hole", "children": [
+                          {"name": "CameraHole", "tag": "Camera/Hole", "position": [0, 11, -9.5],
+                           "rotation": [52, 0, 0],
+                           "components": [{"type": "Camera", "fieldOfView": 50, "backgroundColor": "#7EC8E3FF",
+                                           "cullingMask": -33}]},
+                          {"name": "Sun", "rotation": [50, -30, 0],
+                           "components": [{"type": "Light", "color": [1, 1, 1, 1], "intensity": 1,
+                                           "ambientColor": [0.45, 0.45, 0.5, 1]}]}]},
+                      {"name": "Dig", "active": False, "children": [
+                          {"name": "CameraDig", "tag": "MainCamera", "position": [0, -2, -12],
+                           "components": [{"type": "Camera", "fieldOfView": 50, "backgroundColor": "#2A1E18FF",
+                                           "cullingMask": -33}]},
+                          {"name": "Sun", "rotation": [40, -20, 0],
+                           "components": [{"type": "Light", "color": [1, 1, 1, 1], "intensity": 1,
+                                           "ambientColor": [0.45, 0.45, 0.5, 1]}]}]},
+                  ]},
+                 canvas_root("CanvasGame", 10, [
+                     loader("Top", "Top"), loader("HudHole", "HolePrepare"), loader("HudDig", "DigPrepare"),
+                     {"name": "PopupBg", "layer": "UI", "components": [stretch(), {"type": "Core.UI.PopupBg"}],
+                      "children": [node("Root", [stretch(), image("#0B1222B0")], active=False)]},
+                 ], [{"type": "Core.UI.UIOperator"}][0:0]),
+             ]}
+    return {"objects": [{"name": "GameController", "components": [{"type": "Manager.GameController"}]}, stage]}
+
+
+def shop_scene():
+    return {"objects": [{"name": "Shop", "components": [{"type": "Scene.Shop",
+                                                           "_BtnBack": "#Shop/Canvas/ButtonBack:Button"}],
+                         "children": [
+                             {"name": "CameraPreview", "position": [0, 1, -5],
+                              "components": [{"type": "Camera", "fieldOfView": 40, "depth": 5,
+                                              "backgroundColor": "#1B2A4AFF", "cullingMask": 4096}]},
+                             canvas_root("Canvas", 30, [
+                                 node("Bg", [stretch(), image(NAVY)]),
+                                 label("Title", "Shop", 60, rect((600, 80), (0, -80), (0.5, 1)), YELLOW),
+                                 button("ButtonBack", "Back", (240, 84), (0, 120), GREY, "ButtonSmall", 34, (0.5, 0)),
+                             ])]}]}
+
+
+def hole_board():
+    tiles = []
+    colors = ["#7DD87DFF", "#6CCB6CFF"]
+    for z in range(-2, 3):
+        for x in range(-2, 3):
+            tiles.append({"name": f"Tile{x + 2}_{z + 2}", "position": [x * 2.0, 0, z * 2.0],
+                          "scale": [2, 0.4, 2],
+                          "components": [{"type": "MeshRenderer", "primitive": "Cube",
+                                          "material": "@Materials/Board" + ("A" if (x + z) % 2 == 0 else "B")}]})
+    props = []
+    for i, (x, z) in enumerate([(-3, 2.5), (3, 3), (-2.5, -1), (2.8, -0.5), (0, 3.6), (-3.5, 0.6)]):
+        props.append({"name": f"Crate{i}", "position": [x, 0.55, z], "scale": [0.7, 0.7, 0.7],
+                      "components": [{"type": "MeshRenderer", "primitive": "Cube", "material": "@Materials/Crate"}]})
+    return {"name": "Hole1", "children": [
+        {"name": "Board", "position": [0, -0.2, 0], "children": tiles},
+        {"name": "Rim", "position": [0, -0.45, 0], "scale": [10.8, 0.3, 10.8],
+         "components": [{"type": "MeshRenderer", "primitive": "Cube", "material": "@Materials/Rim"}]},
+        {"name": "Props", "children": props},
+        {"name": "HoleMark", "tag": "Player", "children": [
+            {"name": "Hole", "position": [0, 0.02, 0], "scale": [1.2, 0.02, 1.2],
+             "components": [{"type": "MeshRenderer", "primitive": "Cylinder", "material": "@Materials/HoleMark"}]}]},
+    ]}
+
+
+def dig_ground():
+    rows = []
+    for y in range(6):
+        rows.append({"name": f"Layer{y}", "position": [0, -y * 1.0, 0], "scale": [8, 1, 1],
+                     "components": [{"type": "MeshRenderer", "primitive": "Cube",
+                                     "material": "@Materials/Soil" + ("A" if y % 2 == 0 else "B")}]})
+    return {"name": "Dig1", "children": rows}
+
+
+MATERIALS = {
+    "BoardA": "#86DC86FF", "BoardB": "#74CF74FF", "Rim": "#E8D9B0FF", "Crate": "#C98B4BFF",
+    "HoleMark": "#101418FF", "SoilA": "#8A5A3BFF", "SoilB": "#7A4E33FF",
+}
+
+if __name__ == "__main__":
+    write("content/UI/Top.prefab.json", top())
+    write("content/UI/HudHole.prefab.json", hud_hole())
+    write("content/UI/HudDig.prefab.json", hud_dig())
+    write("content/CanvasTutorial.prefab.json", canvas_tutorial())
+    write("content/Scenes/Init.scene.json", {"objects": [{"name": "Init", "components": [{"type": "Scene.Init"}]}]})
+    write("content/Scenes/GameBoot.scene.json", game_boot())
+    write("content/Scenes/Game.scene.json", game_scene())
+    write("content/Scenes/Shop.scene.json", shop_scene())
+    for name, color in MATERIALS.items():
+        write(f"content/Materials/{name}.material.json", {"shader": "Lit", "color": color})
+    # first-stage placeholders, only where the stage content has not been authored yet
+    for path, build in (("content/Hole/1.prefab.json", hole_board), ("content/Dig/1.prefab.json", dig_ground)):
+        if not os.path.exists(path):
+            write(path, build())
