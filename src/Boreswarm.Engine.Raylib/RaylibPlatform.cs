@@ -16,6 +16,7 @@ public sealed class RaylibPlatform : IPlatform
     private readonly RaylibAudio audio;
     private string? screenshotPath;
     private bool disposed;
+    private int appliedFrameRate = -1;
 
     /// <summary>Opens the window. Throws <see cref="PlatformNotSupportedException"/> when there is no display to
     /// open it on (raylib would crash the process instead).</summary>
@@ -100,6 +101,13 @@ public sealed class RaylibPlatform : IPlatform
     public void Render(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        if (host.TargetFrameRate >= 0 && host.TargetFrameRate != appliedFrameRate)
+        {
+            appliedFrameRate = host.TargetFrameRate;
+            RL.SetTargetFPS(appliedFrameRate);
+        }
+
+        host.SetFocused(RL.IsWindowFocused());
         RL.BeginDrawing();
         RL.ClearBackground(new Rl.Color(0, 0, 0, 255));
         renderer.Draw(host);

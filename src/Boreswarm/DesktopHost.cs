@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Boreswarm.Engine;
+using Boreswarm.Engine.Raylib;
 using Core;
 
 namespace Boreswarm;
@@ -7,6 +9,12 @@ namespace Boreswarm;
 /// is spent.</summary>
 internal static class DesktopHost
 {
+    /// <summary>Exit code when a window was asked for and none can be opened.</summary>
+    public const int NoDisplayExitCode = 3;
+
+    // A frame that took longer than this (a debugger pause, a dragged window) counts as this long.
+    private const double LongestFrame = 0.1;
+
     public static int Run(HostOptions options)
     {
         string content = options.Content ?? ContentLocator.Find();
@@ -19,16 +27,113 @@ internal static class DesktopHost
             return SaveDump.Run(content, Console.Out);
         }
 
+        IPlatform platform;
+        if (options.Headless)
+        {
+            platform = new HeadlessPlatform();
+        }
+        else
+        {
+            string? missing = RaylibPlatform.MissingDisplayReason();
+            if (missing is not null)
+            {
+                Console.Error.WriteLine($"Boreswarm: {missing}");
+                return NoDisplayExitCode;
+            }
+
+            try
+            {
+                platform = new RaylibPlatform(new RaylibPlatformOptions
+                {
+                    // Automated runs with a fixed step go as fast as they can; players get a steady 60.
+                    TargetFps = options.FixedDt is null ? 60 : 0,
+                    Instancing = !options.NoInstancing,
+                });
+            }
+            catch (PlatformNotSupportedException e)
+            {
+                Console.Error.WriteLine($"Boreswarm: {e.Message}");
+                return NoDisplayExitCode;
+            }
+        }
+
         var hostOptions = new EngineHostOptions
         {
             ContentRoot = content,
             Seed = options.Seed,
             FrameSeconds = options.FixedDt ?? (1.0 / 60.0),
-            Platform = new HeadlessPlatform(),
+            Platform = platform,
         };
         using var host = new EngineHost(hostOptions);
-        int frames = options.Frames ?? 600;
-        host.RunFrames(frames);
+        if (options.Scene is { } scene && !Boot(scene, host))
+        {
+            return 1;
+        }
+
+        int? frames = options.Frames ?? (platform.IsHeadless ? 600 : null);
+        int? shotFrame = options.Screenshot is null ? null : options.ScreenshotFrame ?? options.Frames;
+        if (options.Screenshot is not null && platform.IsHeadless)
+        {
+            Log.Info("running headless: there is no window to take a screenshot of");
+        }
+
+        var watch = Stopwatch.StartNew();
+        double last = 0;
+        int frame = 0;
+        while (frames is null || frame < frames)
+        {
+            frame++;
+            if (frame == shotFrame && platform is RaylibPlatform window)
+            {
+                window.RequestScreenshot(options.Screenshot!);
+            }
+
+            double now = watch.Elapsed.TotalSeconds;
+            double dt = options.FixedDt ?? Math.Clamp(now - last, 0.0, LongestFrame);
+            last = now;
+            host.Tick(frame == 1 && options.FixedDt is null ? 1.0 / 60.0 : dt);
+            if (platform.CloseRequested)
+            {
+                break;
+            }
+        }
+
+        if (!platform.IsHeadless)
+        {
+            double seconds = watch.Elapsed.TotalSeconds;
+            Log.Info($"{frame} frames in {seconds:F2} s: {frame / Math.Max(seconds, 1e-9):F1} frames per second");
+        }
+
+        if (platform is RaylibPlatform { LastScreenshotWritten: true } && options.Screenshot is { } path)
+        {
+            Log.Info($"screenshot written to {System.IO.Path.GetFullPath(path)}");
+        }
+
         return Log.ErrorCount == 0 ? 0 : 1;
+    }
+
+    private static bool Boot(string scene, EngineHost host)
+    {
+        try
+        {
+            if (Scenes.Exists(scene))
+            {
+                Scenes.Load(scene);
+                return true;
+            }
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"Boreswarm: {e.Message}");
+            return false;
+        }
+
+        if (ShowcaseScenes.TryBuild(scene))
+        {
+            return true;
+        }
+
+        Console.Error.WriteLine($"Boreswarm: there is no scene \"{scene}\" in {host.ContentRoot} ({SceneLoader.FileOf(scene)})");
+        return false;
     }
 }

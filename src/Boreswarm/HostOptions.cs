@@ -17,6 +17,7 @@ internal sealed class HostOptions
           --scene NAME           the first scene to open
           --screenshot FILE      write a PNG of the window (at the last frame unless --screenshot-frame)
           --screenshot-frame N   the frame to take the screenshot at
+          --no-instancing        draw every renderer with its own call (to measure instancing)
           --autoplay             let a bot play
           --print-state          print one line of JSON with the game state at exit
           --dump-save            print the save record as JSON and exit
@@ -41,6 +42,8 @@ internal sealed class HostOptions
 
     public int? ScreenshotFrame { get; private set; }
 
+    public bool NoInstancing { get; private set; }
+
     public bool Autoplay { get; private set; }
 
     public bool PrintState { get; private set; }
@@ -60,6 +63,9 @@ internal sealed class HostOptions
             {
                 case "--headless":
                     o.Headless = true;
+                    break;
+                case "--no-instancing":
+                    o.NoInstancing = true;
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
@@ -107,6 +113,16 @@ internal sealed class HostOptions
                 default:
                     throw new FormatException($"unknown option \"{a}\"");
             }
+        }
+
+        if (o.Screenshot is not null && o.Frames is null && o.ScreenshotFrame is null)
+        {
+            throw new FormatException("--screenshot needs --frames or --screenshot-frame to know when to take it");
+        }
+
+        if (o.ScreenshotFrame is { } shot && o.Frames is { } frames && shot > frames)
+        {
+            throw new FormatException($"--screenshot-frame {shot} comes after the last frame ({frames})");
         }
 
         if (o.Content is not null && !Directory.Exists(o.Content))

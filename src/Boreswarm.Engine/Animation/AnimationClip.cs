@@ -2,6 +2,7 @@ namespace Boreswarm.Engine;
 
 /// <summary>Keyed tracks over a length of time; a looping clip starts over at its end, another holds its last
 /// pose.</summary>
+[Serializable]
 public sealed class AnimationClip
 {
     private string name = string.Empty;

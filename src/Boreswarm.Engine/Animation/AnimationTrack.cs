@@ -2,6 +2,7 @@ namespace Boreswarm.Engine;
 
 /// <summary>One animated property of one object, named by its path below the animator's object ("" for the
 /// object itself, "Icon/Glow" for a grandchild).</summary>
+[Serializable]
 public sealed class AnimationTrack
 {
     private string path = string.Empty;

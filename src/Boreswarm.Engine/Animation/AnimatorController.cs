@@ -2,6 +2,7 @@ namespace Boreswarm.Engine;
 
 /// <summary>The authored states and transitions an <see cref="Animator"/> plays. Transitions are checked in list
 /// order and the first that holds is taken.</summary>
+[Serializable]
 public sealed class AnimatorController
 {
     private List<AnimatorState> states = [];

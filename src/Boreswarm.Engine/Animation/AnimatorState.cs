@@ -1,6 +1,7 @@
 namespace Boreswarm.Engine;
 
 /// <summary>A named state of a controller that plays one clip at a speed.</summary>
+[Serializable]
 public sealed class AnimatorState
 {
     private string name = string.Empty;

@@ -5,6 +5,7 @@ namespace Boreswarm.Engine;
 /// normalized time reaches <see cref="ExitTime"/> (1 = the end of the clip). With both, both must hold; with neither
 /// the transition is never taken. <see cref="From"/> "" or "*" means any state.
 /// </summary>
+[Serializable]
 public sealed class AnimatorTransition
 {
     private string from = string.Empty;

@@ -1,6 +1,7 @@
 namespace Boreswarm.Engine;
 
 /// <summary>A value at a time (seconds) of a clip track; values between keys are interpolated linearly.</summary>
+[Serializable]
 public struct ClipKey
 {
     private float time;

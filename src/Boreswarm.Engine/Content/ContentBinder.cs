@@ -74,7 +74,7 @@ internal sealed class ContentBinder(AssetStore assets, List<AssetEntry> dependen
                     throw Expected(scope, path, "a number", e);
                 }
 
-                return type == typeof(float) ? e.GetSingle() : e.GetDouble();
+                return type == typeof(float) ? (object)e.GetSingle() : e.GetDouble();
             case ValueKind.String:
                 return e.ValueKind switch
                 {

@@ -26,7 +26,7 @@ public sealed class SceneLoader : IEngineSystem, IDisposable
 
     public bool Exists(string name)
     {
-        ContentPaths.Validate(FileOf(name));
+        ContentPaths.Validate(name);
         return File.Exists(ContentPaths.Combine(ContentPaths.RequireRoot(host), FileOf(name)));
     }
 

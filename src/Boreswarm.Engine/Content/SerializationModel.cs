@@ -181,7 +181,17 @@ internal static class SerializationModel
             return type.IsArray ? ValueKind.Array : ValueKind.List;
         }
 
-        return IsRecord(type) ? ValueKind.Record : ValueKind.Unsupported;
+        if (IsRecord(type))
+        {
+            return ValueKind.Record;
+        }
+
+        // Load handles and the host are run-time state: a clone sharing a handle would release it twice.
+        bool runtimeState = typeof(AssetHandle).IsAssignableFrom(type) || type == typeof(EngineHost) ||
+                            typeof(Delegate).IsAssignableFrom(type);
+        return type.IsClass && type.Assembly == typeof(EngineObject).Assembly && !runtimeState
+            ? ValueKind.SharedReference
+            : ValueKind.Unsupported;
     }
 
     private static bool IsRecord(Type type)

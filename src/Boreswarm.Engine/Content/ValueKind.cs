@@ -32,4 +32,8 @@ internal enum ValueKind
 
     /// <summary>A plain class or struct whose fields are themselves authorable.</summary>
     Record,
+
+    /// <summary>Another engine object made in code (a mesh, a property block): not authorable, shared by clones.
+    /// </summary>
+    SharedReference,
 }

@@ -24,6 +24,7 @@ public sealed class ProjectSettings
             var s = new ProjectSettings();
             s.layers[0] = "Default";
             s.tags.Add("Untagged");
+            s.tags.Add("MainCamera");
             return s;
         }
     }

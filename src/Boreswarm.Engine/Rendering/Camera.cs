@@ -7,7 +7,7 @@ namespace Boreswarm.Engine;
 /// origin at the bottom-left of the screen (or of the render target) and Y up; their Z is the distance in front of
 /// the camera along its forward axis.
 /// </summary>
-public sealed class Camera : Behaviour, IRegistryItem
+public sealed class Camera : Behaviour, IRegistryItem, IUiCamera
 {
     public const string MainCameraTag = "MainCamera";
 

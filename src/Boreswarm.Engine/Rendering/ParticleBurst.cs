@@ -1,6 +1,7 @@
 namespace Boreswarm.Engine;
 
 /// <summary>Emits <see cref="Count"/> particles at once, <see cref="Time"/> seconds into each cycle.</summary>
+[Serializable]
 public sealed class ParticleBurst
 {
     private float time;

@@ -13,7 +13,7 @@ public sealed class Canvas : Behaviour
     private CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpaceOverlay;
     private int sortingOrder;
     private bool overrideSorting;
-    private IUiCamera? worldCamera;
+    private Camera? worldCamera;
     private float planeDistance = 100f;
 
     [NonSerialized] private int sequence;
@@ -42,7 +42,7 @@ public sealed class Canvas : Behaviour
         set => overrideSorting = value;
     }
 
-    public IUiCamera? WorldCamera
+    public Camera? WorldCamera
     {
         get => worldCamera;
         set

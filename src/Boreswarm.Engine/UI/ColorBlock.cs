@@ -2,6 +2,7 @@ namespace Boreswarm.Engine;
 
 /// <summary>The tints of a selectable's states, multiplied by <see cref="ColorMultiplier"/>, and the time a change
 /// of tint takes (unscaled seconds).</summary>
+[Serializable]
 public struct ColorBlock
 {
     private Color normalColor;

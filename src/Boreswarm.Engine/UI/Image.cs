@@ -7,7 +7,8 @@ namespace Boreswarm.Engine;
 public sealed class Image : Graphic
 {
     private Sprite? sprite;
-    private ImageType type = ImageType.Simple;
+    // Not "type": that key names the component in content files.
+    private ImageType imageType = ImageType.Simple;
     private FillMethod fillMethod = FillMethod.Radial360;
     private int fillOrigin;
     private bool fillClockwise = true;
@@ -21,8 +22,8 @@ public sealed class Image : Graphic
 
     public ImageType Type
     {
-        get => type;
-        set => type = value;
+        get => imageType;
+        set => imageType = value;
     }
 
     public FillMethod FillMethod
@@ -72,7 +73,7 @@ public sealed class Image : Graphic
         ArgumentNullException.ThrowIfNull(triangles);
         var r = RectTransform.Rect;
         var uv = SpriteUv();
-        if (type != ImageType.Filled || fillAmount >= 1f)
+        if (imageType != ImageType.Filled || fillAmount >= 1f)
         {
             AddQuad(triangles, r.Min, r.Max, uv.Min, uv.Max);
             return;

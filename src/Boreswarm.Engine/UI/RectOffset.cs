@@ -1,6 +1,7 @@
 namespace Boreswarm.Engine;
 
 /// <summary>Insets from the four edges of a rectangle, in canvas units.</summary>
+[Serializable]
 public struct RectOffset
 {
     private float left;

@@ -21,11 +21,13 @@ public class RectTransform : Transform
     private Vector2 sizeDelta = new(100f, 100f);
     private Vector2 anchoredPosition;
 
-    // The local position and anchor reference this rectangle last wrote; a differing local position means a direct
-    // write. Until the first sync the authored anchored position is the truth.
+    // What this rectangle last wrote: a differing local position means a direct write to the transform, a differing
+    // anchored position a write to the field (content binding), a differing reference a parent laid out anew. Until
+    // the first sync the authored anchored position is the truth.
     [NonSerialized] private bool synced;
     [NonSerialized] private Vector3 appliedLocal;
     [NonSerialized] private Vector2 appliedReference;
+    [NonSerialized] private Vector2 appliedAnchored;
 
     public Vector2 AnchorMin
     {
@@ -179,6 +181,7 @@ public class RectTransform : Transform
             {
                 appliedReference = reference;
                 appliedLocal = local;
+                appliedAnchored = anchoredPosition;
             }
         }
         else
@@ -216,6 +219,31 @@ public class RectTransform : Transform
         {
             anchoredPosition = new Vector2(local.X, local.Y) - appliedReference;
             appliedLocal = local;
+            appliedAnchored = anchoredPosition;
+        }
+        else if (anchoredPosition != appliedAnchored)
+        {
+            Apply();
+            return;
+        }
+
+        if (AnchorReference() != appliedReference)
+        {
+            Apply();
+        }
+    }
+
+    /// <summary>Brings this rectangle and every rectangle below it up to date, parents first.</summary>
+    internal void SyncTree()
+    {
+        Sync();
+        var children = ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] is RectTransform child)
+            {
+                child.SyncTree();
+            }
         }
     }
 
@@ -226,6 +254,7 @@ public class RectTransform : Transform
         var local = new Vector3(reference + anchoredPosition, current.Z);
         appliedReference = reference;
         appliedLocal = local;
+        appliedAnchored = anchoredPosition;
         synced = true;
         if (current != local)
         {

@@ -55,6 +55,10 @@ public sealed class UiSystem : IEngineSystem
         for (int i = 0; i < canvases.Count; i++)
         {
             canvases[i].RefreshRoot();
+            if (canvases[i].Transform is RectTransform rect && canvases[i].IsRootCanvas)
+            {
+                rect.SyncTree();
+            }
         }
 
         SortLayoutGroupsByDepth();

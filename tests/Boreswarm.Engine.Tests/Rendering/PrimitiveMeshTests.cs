@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Boreswarm.Engine.Tests.Rendering;
+
+public sealed class PrimitiveMeshTests
+{
+    [Theory]
+    [InlineData(PrimitiveType.Cube)]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Cylinder)]
+    [InlineData(PrimitiveType.Cone)]
+    [InlineData(PrimitiveType.Capsule)]
+    public void Closed_shapes_wind_every_triangle_counter_clockwise_from_outside(PrimitiveType type)
+    {
+        // Back faces are culled, so one wrongly wound triangle is a hole in the shape on screen.
+        var mesh = Mesh.GetPrimitive(type);
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        Assert.NotEmpty(t);
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var a = v[t[i]];
+            var b = v[t[i + 1]];
+            var c = v[t[i + 2]];
+            var centroid = (a + b + c) / 3f;
+            var axisPoint = new Vector3(0f, Math.Clamp(centroid.Y, -0.5f, 0.5f), 0f);
+            var outward = type == PrimitiveType.Capsule ? centroid - axisPoint : centroid - mesh.Bounds.Center;
+
+            // Left-handed world: counter-clockwise seen from outside means the cross product points inwards.
+            var front = -Vector3.Cross(b - a, c - a);
+            Assert.True(Vector3.Dot(front, outward) > 0f, $"{type} triangle {i / 3} faces inwards");
+        }
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Quad, 0f, 0f, -1f)]
+    [InlineData(PrimitiveType.Plane, 0f, 1f, 0f)]
+    public void Flat_shapes_face_their_documented_side(PrimitiveType type, float nx, float ny, float nz)
+    {
+        var mesh = Mesh.GetPrimitive(type);
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        var normal = new Vector3(nx, ny, nz);
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var front = -Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            Assert.True(Vector3.Dot(front, normal) > 0f);
+        }
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Cube, 0.5f, 0.5f)]
+    [InlineData(PrimitiveType.Sphere, 0.5f, 0.5f)]
+    [InlineData(PrimitiveType.Cylinder, 0.5f, 1f)]
+    [InlineData(PrimitiveType.Capsule, 0.5f, 1f)]
+    [InlineData(PrimitiveType.Cone, 0.5f, 0.5f)]
+    public void Primitives_have_their_documented_size(PrimitiveType type, float halfWidth, float halfHeight)
+    {
+        var (center, extents) = Mesh.GetPrimitive(type).Bounds;
+        Assert.Equal(0f, center.Length(), 1e-4f);
+        Assert.Equal(halfWidth, extents.X, 1e-3f);
+        Assert.Equal(halfHeight, extents.Y, 1e-3f);
+    }
+}

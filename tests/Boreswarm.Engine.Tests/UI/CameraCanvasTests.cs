@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Boreswarm.Engine.Tests.UI;
+
+[Collection(HostCollection.Name)]
+public sealed class CameraCanvasTests : IDisposable
+{
+    private readonly UiScene ui = new();
+    private readonly Camera camera;
+
+    public CameraCanvasTests()
+    {
+        // Looks along +Z from (1000, 0, -50); 800 pixels show 8 units: 100 pixels per unit.
+        var go = new GameObject("UICamera");
+        go.Transform.Position = new Vector3(1000, 0, -50);
+        camera = go.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 4;
+    }
+
+    public void Dispose() => ui.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_camera_canvas_fills_the_view_and_converts_both_ways(bool orthographic)
+    {
+        camera.Orthographic = orthographic;
+        ui.Canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        ui.Canvas.PlaneDistance = 10;
+        ui.Canvas.WorldCamera = camera;
+        var (button, events) = UiScene.ButtonAt("b", ui.Canvas.Transform, new Vector2(80, 40), new Vector2(100, 50));
+        var screen = new Vector2(225 + 100, 400 + 50);
+
+        if (orthographic)
+        {
+            Assert.True(Vector3.Distance(new Vector3(1001f, 0.5f, -40f), button.Transform.Position) < 1e-3f,
+                button.Transform.Position.ToString());
+        }
+
+        var back = RectTransformUtility.WorldToScreenPoint(camera, button.Transform.Position);
+        Assert.True(Vector2.Distance(screen, back) < 1e-2f, back.ToString());
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle((RectTransform)button.Transform,
+            screen + new Vector2(30, -10), camera, out var local));
+        Assert.True(Vector2.Distance(new Vector2(30, -10), local) < 1e-2f, local.ToString());
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(ui.Canvas.RectTransform, screen, camera,
+            out var inCanvas));
+        Assert.True(Vector2.Distance(new Vector2(100, 50), inCanvas) < 1e-2f, inCanvas.ToString());
+
+        ui.Tap(screen + new Vector2(30, 0));
+        ui.Tap(screen + new Vector2(50, 0)); // outside the 80-wide button
+        Assert.Equal("b:down,b:up,b:click", string.Join(",", events));
+    }
+}
