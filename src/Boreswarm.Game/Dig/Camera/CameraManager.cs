@@ -9,7 +9,7 @@ namespace Manager;
 /// </summary>
 public sealed class CameraManager : Singleton<CameraManager>
 {
-    private static readonly string[] _Tags = [Tag.Camera.Main, Tag.Camera.UI, Tag.Camera.Hole, Tag.Camera.Currency];
+    private static readonly string[] _Tags = [Core.Tag.Camera.Main, Core.Tag.Camera.UI, Core.Tag.Camera.Hole, Core.Tag.Camera.Currency];
 
     [NonSerialized]
     private Camera?[]? _Cameras;
