@@ -11,12 +11,13 @@ public sealed class EngineLoop
         "2. input: the platform's events, then the pointer and back key sample",
         "3. systems.BeforeFixedSteps: pending scene loads and unloads",
         "4. per fixed step (at most MaxFixedStepsPerFrame): pending Starts, FixedUpdate, systems.FixedStep " +
-        "(2D physics, 3D physics), systems.AfterFixedStep (contact callbacks), routines waiting for a physics step",
+        "(2D physics, 3D physics), systems.AfterFixedStep (contact callbacks, physics-step frame tick), " +
+        "routines waiting for a physics step",
         "5. pending Starts, Update, systems.AfterUpdate (frame ticks, timers, tweens), routines (next frame, seconds, " +
         "conditions)",
         "6. LateUpdate, systems.AfterLateUpdate",
         "7. rendering (skipped headless)",
-        "8. end-of-frame routines, deferred destruction and unloads, systems.EndOfFrame",
+        "8. end-of-frame routines, deferred destruction and unloads, systems.EndOfFrame (frame-end tick)",
     ];
 
     private readonly EngineHost host;

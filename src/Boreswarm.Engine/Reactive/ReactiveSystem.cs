@@ -5,7 +5,7 @@ namespace Boreswarm.Engine;
 /// <summary>
 /// Puts R3 on the engine clock: a frame provider ticked after <c>Update</c>, and scaled and unscaled time providers
 /// advanced in the same slot, installed as R3's defaults while this host runs (the previous defaults come back when
-/// it is disposed).
+/// it is disposed). Two more frame providers count physics steps and frame ends, for delays counted in those.
 /// </summary>
 public sealed class ReactiveSystem : IEngineSystem, IDisposable
 {
@@ -13,11 +13,14 @@ public sealed class ReactiveSystem : IEngineSystem, IDisposable
     private readonly FrameProvider? previousFrameProvider;
     private readonly TimeProvider previousTimeProvider;
     private bool disposed;
+    private long fixedSteps;
 
     internal ReactiveSystem(EngineHost host)
     {
         this.host = host;
         Frame = new EngineFrameProvider();
+        FixedFrame = new EngineFrameProvider();
+        EndFrame = new EngineFrameProvider();
         Scaled = new EngineTimeProvider(true);
         Unscaled = new EngineTimeProvider(false);
         previousTimeProvider = ObservableSystem.DefaultTimeProvider;
@@ -39,11 +42,22 @@ public sealed class ReactiveSystem : IEngineSystem, IDisposable
 
     public EngineFrameProvider Frame { get; }
 
+    /// <summary>Ticked once per physics step, after the contact callbacks; its frame count is the step count.
+    /// </summary>
+    public EngineFrameProvider FixedFrame { get; }
+
+    /// <summary>Ticked at the very end of each frame, after deferred destruction.</summary>
+    public EngineFrameProvider EndFrame { get; }
+
     /// <summary>Game time: stands still while the time scale is 0. R3's default.</summary>
     public EngineTimeProvider Scaled { get; }
 
     /// <summary>Real game time, not scaled (still clamped per frame like the engine clock).</summary>
     public EngineTimeProvider Unscaled { get; }
+
+    void IEngineSystem.AfterFixedStep() => FixedFrame.Tick(++fixedSteps);
+
+    void IEngineSystem.EndOfFrame() => EndFrame.Tick(host.Clock.FrameCount);
 
     void IEngineSystem.AfterUpdate()
     {
@@ -62,6 +76,8 @@ public sealed class ReactiveSystem : IEngineSystem, IDisposable
 
         disposed = true;
         Frame.Clear();
+        FixedFrame.Clear();
+        EndFrame.Clear();
         Scaled.Clear();
         Unscaled.Clear();
         if (ObservableSystem.DefaultTimeProvider == Scaled)

@@ -11,4 +11,10 @@ public static class TimeProviders
     public static TimeProvider Unscaled => EngineHost.Current.Reactive.Unscaled;
 
     public static FrameProvider Frame => EngineHost.Current.Reactive.Frame;
+
+    /// <summary>Counts physics steps.</summary>
+    public static FrameProvider FixedFrame => EngineHost.Current.Reactive.FixedFrame;
+
+    /// <summary>Counts frame ends.</summary>
+    public static FrameProvider EndFrame => EngineHost.Current.Reactive.EndFrame;
 }

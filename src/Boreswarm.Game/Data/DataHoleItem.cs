@@ -1,4 +1,6 @@
+using Boreswarm.Engine;
 using Manager;
+using Res;
 
 namespace Data;
 
@@ -9,6 +11,8 @@ public sealed class DataHoleItem : DataBase
 
     public sealed class HoleItemData : SortingObject
     {
+        public const string Path = "HoleItems/{0}";
+
         public HoleSetItemDef ID { get; init; }
 
         public string Guid { get; init; } = string.Empty;
@@ -18,5 +22,9 @@ public sealed class DataHoleItem : DataBase
         public int Amount { get; init; }
 
         public float GrowupPoint { get; init; }
+
+        /// <summary>Loads the item's template ("HoleItems/" and the item value as a number), released with
+        /// <paramref name="owner"/>.</summary>
+        public GameObject? Load(GameObject? owner) => Loader.Load(DataStage.Format(Path, (int)ID), owner);
     }
 }

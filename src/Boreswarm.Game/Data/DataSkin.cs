@@ -1,3 +1,6 @@
+using Boreswarm.Engine;
+using Res;
+
 namespace Data;
 
 /// <summary>The hole skins. Nothing in the game lists or sells them yet.</summary>
@@ -19,6 +22,8 @@ public sealed class DataSkin : DataBase
 
     public sealed class SkinData : SortingObject
     {
+        public const string Path = "Skin/{0}";
+
         public string Guid { get; init; } = string.Empty;
 
         /// <summary>The skin number; its model is "Skin/{0}".</summary>
@@ -28,5 +33,8 @@ public sealed class DataSkin : DataBase
 
         /// <summary>The price.</summary>
         public int Amount { get; init; }
+
+        /// <summary>Loads the skin's model, released with <paramref name="owner"/>.</summary>
+        public GameObject? Load(GameObject? owner) => Loader.Load(DataStage.Format(Path, No), owner);
     }
 }

@@ -1,10 +1,28 @@
+using System.Globalization;
+using Boreswarm.Engine;
+using Res;
+
 namespace Data;
 
 /// <summary>The stages in play order. After the last entry play continues at
 /// <see cref="DataGame.SystemData.StageNoLoopStart"/>.</summary>
 public sealed class DataStage : DataBase
 {
+    public const string HolePath = "Hole/{0}";
+    public const string DigPath = "Dig/{0}";
+
     public IReadOnlyList<OrderData> Order { get; init; } = [];
+
+    /// <summary>Loads the templates of a stage's two phases by its <see cref="OrderData.StageNo"/>; both are
+    /// released when <paramref name="owner"/> is destroyed.</summary>
+    public static (GameObject? Hole, GameObject? Dig) LoadStage(OrderData order, GameObject? owner)
+    {
+        ArgumentNullException.ThrowIfNull(order);
+        var hole = Loader.Load(Format(HolePath, order.StageNo), owner);
+        return (hole, Loader.Load(Format(DigPath, order.StageNo), owner));
+    }
+
+    internal static string Format(string path, int number) => string.Format(CultureInfo.InvariantCulture, path, number);
 
     /// <summary>How a stage is marked on the stage map.</summary>
     public enum Attr

@@ -1,0 +1,48 @@
+using Boreswarm.Engine;
+using R3;
+
+namespace Core;
+
+public static partial class Def
+{
+    /// <summary>Calls <paramref name="cb"/> once after <paramref name="sec"/> seconds of game time (standing still
+    /// while the time scale is 0). The call is dropped when <paramref name="owner"/> is destroyed first; dispose the
+    /// result to cancel it. No callback schedules nothing.</summary>
+    public static IDisposable DelaySec(float sec, GameObject owner, Action? cb) =>
+        Bind(owner, cb, cb is null ? null : Observable.Timer(Span(sec), TimeProviders.Scaled));
+
+    /// <summary>The same on real time: runs while the game's time scale is 0.</summary>
+    public static IDisposable DelaySecIgnoreTimeScale(float sec, GameObject owner, Action? cb) =>
+        Bind(owner, cb, cb is null ? null : Observable.Timer(Span(sec), TimeProviders.Unscaled));
+
+    /// <summary>Calls <paramref name="cb"/> once after <paramref name="frame"/> frames, physics steps or frame ends
+    /// (0 or less: the next one), unless <paramref name="owner"/> is destroyed first.</summary>
+    public static IDisposable DelayFrame(int frame, GameObject owner, Action? cb,
+        FrameCountType frameCountType = FrameCountType.Update) =>
+        Bind(owner, cb, cb is null ? null : Observable.TimerFrame(System.Math.Max(frame, 0), Frames(frameCountType)));
+
+    /// <summary>Calls <paramref name="cb"/> at the end of the current frame, unless <paramref name="owner"/> is
+    /// destroyed first (destruction is processed before the frame's end).</summary>
+    public static IDisposable EndOfFrame(GameObject owner, Action? cb) =>
+        DelayFrame(0, owner, cb, FrameCountType.EndOfFrame);
+
+    private static IDisposable Bind(GameObject owner, Action? cb, Observable<Unit>? timer)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (cb is null || timer is null)
+        {
+            return Disposable.Empty;
+        }
+
+        return timer.Subscribe(cb, static (_, call) => call()).AddTo(owner);
+    }
+
+    private static FrameProvider Frames(FrameCountType type) => type switch
+    {
+        FrameCountType.FixedUpdate => TimeProviders.FixedFrame,
+        FrameCountType.EndOfFrame => TimeProviders.EndFrame,
+        _ => TimeProviders.Frame,
+    };
+
+    private static TimeSpan Span(float sec) => sec > 0f ? FromSeconds(sec) : TimeSpan.Zero;
+}

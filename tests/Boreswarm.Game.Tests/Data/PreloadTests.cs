@@ -1,0 +1,56 @@
+using Boreswarm.Engine;
+using Core;
+using Res;
+
+namespace Boreswarm.Game.Tests.Data;
+
+[Collection(HostCollection.Name)]
+public sealed class PreloadTests
+{
+    [Fact]
+    public void The_preload_loads_its_paths_then_the_label_and_keeps_them_while_it_lives()
+    {
+        using var runtime = new LoaderHost();
+        var manager = Loader.Instantiate("Preloader", null)!.GetComponent<PreloadManager>()!;
+        Assert.Same(manager, Instance.preload);
+        Assert.False(manager.IsCompleted);
+        Assert.True(runtime.Host.RunUntil(() => manager.IsCompleted, 20));
+
+        Assert.Equal([1, 1, 1, 1],
+            [runtime.Templates("Drills/3"), runtime.Templates("Dig/1"), runtime.Templates("Hole/1"),
+             runtime.Materials("Red")]);
+
+        // A later load of a preloaded asset is the resident one.
+        var owner = new GameObject("Stage");
+        var dig = Loader.Load("Dig/1", owner);
+        Assert.Equal(2, runtime.Templates("Dig/1"));
+
+        EngineObject.Destroy(owner);
+        EngineObject.Destroy(manager.GameObject);
+        runtime.Host.RunFrames(1);
+        Assert.Equal(0, runtime.Assets.LoadedCount);
+        Assert.True(dig!.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_preload_without_paths_never_loads_the_label()
+    {
+        using var runtime = new LoaderHost();
+        var manager = Loader.Instantiate("IdlePreloader", null)!.GetComponent<PreloadManager>()!;
+        Assert.True(manager.IsCompleted);
+        runtime.Host.RunFrames(5);
+        Assert.Equal([0, 0], [runtime.Templates("Hole/1"), runtime.Materials("Red")]);
+    }
+
+    [Fact]
+    public void Every_asset_of_the_games_preload_label_loads()
+    {
+        using var runtime = new LoaderHost(ContentLocatorForTests.Find());
+        var owner = new GameObject("Owner");
+        var labelled = Loader.LoadAsyncWithLabel<object>(PreloadManager.Label, owner);
+        runtime.Host.RunFrames(1);
+        Assert.True(labelled.IsSucceeded, labelled.Error);
+        Assert.Equal(runtime.Assets.GetLabelAddresses(PreloadManager.Label).Count, labelled.Result!.Count);
+        Assert.Empty(runtime.Errors);
+    }
+}
