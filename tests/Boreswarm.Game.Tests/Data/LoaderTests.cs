@@ -45,8 +45,8 @@ public sealed class LoaderTests : IDisposable
 
     public static TheoryData<string, Func<GameObject, GameObject?>> RecordLoads => new()
     {
-        { "Drill3", owner => new DrillData { ID = 3 }.Load(owner) },
-        { "HoleDrill3", owner => new DrillData { ID = 3 }.LoadHole(owner) },
+        { "Drill3", owner => new global::Data.DrillData { ID = 3 }.Load(owner) },
+        { "HoleDrill3", owner => new global::Data.DrillData { ID = 3 }.LoadHole(owner) },
         { "Diamond0", owner => new DataHoleItem.HoleItemData { ID = HoleSetItemDef.Diamond0 }.Load(owner) },
         { "Skin2", owner => new DataSkin.SkinData { No = 2 }.Load(owner) },
     };
