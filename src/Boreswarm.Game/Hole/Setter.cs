@@ -59,8 +59,11 @@ public sealed class Setter : Behaviour
                     break;
                 }
 
-                for (float a = lo; a < angleMax; a += step)
+                // Stepping by index: summing the step drifts below the range end and would add a unit there.
+                int count = (int)MathF.Ceiling(num - 0.0001f);
+                for (int i = 0; i < count; i++)
                 {
+                    float a = lo + (step * i);
                     float theta = (a + angleOffset) * Mathf.Deg2Rad;
                     results.Add(new Vector3(p.X - (radius * MathF.Sin(theta)), p.Y, p.Z + (radius * MathF.Cos(theta))));
                 }
