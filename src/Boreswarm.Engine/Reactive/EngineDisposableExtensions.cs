@@ -22,4 +22,12 @@ public static class EngineDisposableExtensions
         owner.AddOwnedDisposable(disposable);
         return disposable;
     }
+
+    /// <summary>Undoes <see cref="AddTo{T}(T, GameObject)"/> without disposing: for one-shot work that has ended.
+    /// </summary>
+    public static void RemoveFrom(this IDisposable disposable, GameObject owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        owner.RemoveOwnedDisposable(disposable);
+    }
 }

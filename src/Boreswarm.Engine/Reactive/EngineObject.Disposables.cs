@@ -17,6 +17,12 @@ public abstract partial class EngineObject
         (ownedDisposables ??= []).Add(disposable);
     }
 
+    /// <summary>Stops owning <paramref name="disposable"/> (it finished or was cancelled), so a long-lived owner's
+    /// list does not grow with every one-shot call it ever made.</summary>
+    internal int OwnedDisposableCount => ownedDisposables?.Count ?? 0;
+
+    internal void RemoveOwnedDisposable(IDisposable disposable) => ownedDisposables?.Remove(disposable);
+
     /// <summary>Runs when the object is marked destroyed, so nothing it subscribed reaches it afterwards.</summary>
     internal void DisposeOwned()
     {

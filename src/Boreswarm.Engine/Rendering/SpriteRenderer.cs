@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Boreswarm.Engine;
 
 /// <summary>Draws a sprite as an alpha-blended quad in the object's XY plane, facing −Z.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IHasColor
 {
     private Sprite? sprite;
     private Color color = Color.White;

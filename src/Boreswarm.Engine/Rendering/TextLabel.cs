@@ -2,7 +2,7 @@ namespace Boreswarm.Engine;
 
 /// <summary>Text drawn in the world, in the object's XY plane facing −Z (readable from a camera looking along +Z).
 /// Lines are separated by '\n'.</summary>
-public sealed class TextLabel : Renderer
+public sealed class TextLabel : Renderer, IHasColor
 {
     private string text = string.Empty;
 

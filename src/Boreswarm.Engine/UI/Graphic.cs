@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Boreswarm.Engine;
 
 /// <summary>A visible UI element: a colour and a rectangle that can take touches.</summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IHasColor
 {
     private Color color = Color.White;
     private bool raycastTarget = true;

@@ -4,12 +4,17 @@ namespace Manager;
 /// </summary>
 public sealed class SoundManager : SoundSystem
 {
+    /// <summary>Music numbers are plain integers chosen by the scenes.</summary>
     public enum Bgm;
 
+    /// <summary>Positions in the effect table of the sound template (Services/SoundManager).</summary>
     public enum Se
     {
         Decide = 0,
         Cancel = 1,
+        LevelUp = 2,
+        BlockBreak = 3,
+        DrillDeath = 4,
     }
 
     /// <summary>The sound system singleton viewed as the game's sound service.</summary>

@@ -28,6 +28,9 @@ public class SoundSystem : Singleton<SoundSystem>
     public const int BgmStreamingNum = 2;
     public const int SeStreamingNum = 30;
 
+    /// <summary>Music volume over fade progress 0..1; a straight line unless authored.</summary>
+    private AnimationCurve _BgmCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+
     private int _PrepareBgmAudioSourceNum = 1;
     private SoundSettingData[] _Bgms = [];
     private int _PrepareSeAudioSourceNum = 5;
@@ -84,7 +87,7 @@ public class SoundSystem : Singleton<SoundSystem>
         _Slots = new SoundSlots(
             _Bgms,
             _Ses,
-            EvaluateBgmCurve,
+            _BgmCurve is { Length: > 0 } curve ? curve.Evaluate : static progress => progress,
             _ => CreateSource(bgmHolder),
             _ => CreateSource(seHolder),
             _PrepareBgmAudioSourceNum,
@@ -112,11 +115,10 @@ public class SoundSystem : Singleton<SoundSystem>
 
     protected virtual void UpdateSe() => Slots.UpdateSe(Time.DeltaTime);
 
-    private static float EvaluateBgmCurve(float progress) => progress;
-
-    private static ClockedSoundChannel CreateSource(GameObject holder)
+    private static AudioSourceChannel CreateSource(GameObject holder)
     {
-        _ = holder;
-        return new ClockedSoundChannel(static () => Time.RealtimeSinceStartup);
+        var source = holder.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        return new AudioSourceChannel(source);
     }
 }

@@ -34,6 +34,10 @@ public sealed class InputManager : Singleton<InputManager>
     [NonSerialized]
     private bool _IsSurplus;
 
+    /// <summary>The main camera, looked up lazily and again when it goes.</summary>
+    [NonSerialized]
+    private Camera? _Camera;
+
     /// <summary>1 + the highest slot that is not <see cref="TouchType.None"/> this frame; 0 when none is.</summary>
     public int TouchCount { get; private set; }
 
@@ -94,6 +98,11 @@ public sealed class InputManager : Singleton<InputManager>
     {
         TouchCount = 0;
         var screen = Input.MousePosition;
+        if (_Camera is not { IsAlive: true, IsActiveAndEnabled: true })
+        {
+            _Camera = Camera.Main;
+        }
+
         for (int k = 0; k < SlotCount; k++)
         {
             var phase = Input.GetMouseButtonDown(k) ? TouchType.Down
@@ -109,8 +118,27 @@ public sealed class InputManager : Singleton<InputManager>
 
             TouchCount = k + 1;
             _TouchPosList[k] = new Vector2(screen.X, screen.Y);
+            if (_Camera is not null)
+            {
+                _TouchWorldPosList[k] = ToWorldPlane(_Camera, _TouchPosList[k]);
+            }
         }
 
         IsBack = Input.BackKeyDown;
+    }
+
+    /// <summary>Where the view ray through a screen point meets the world plane z = 0. A camera that looks along the
+    /// plane never meets it; the point at the camera's depth distance stands in.</summary>
+    private static Vector2 ToWorldPlane(Camera camera, Vector2 screen)
+    {
+        var ray = camera.ScreenPointToRay(new Vector3(screen, 0f));
+        if (MathF.Abs(ray.Direction.Z) > 1e-6f)
+        {
+            var hit = ray.GetPoint(-ray.Origin.Z / ray.Direction.Z);
+            return new Vector2(hit.X, hit.Y);
+        }
+
+        var world = camera.ScreenToWorldPoint(new Vector3(screen, -camera.Transform.Position.Z));
+        return new Vector2(world.X, world.Y);
     }
 }

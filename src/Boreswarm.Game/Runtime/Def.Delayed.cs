@@ -34,7 +34,53 @@ public static partial class Def
             return Disposable.Empty;
         }
 
-        return timer.Subscribe(cb, static (_, call) => call()).AddTo(owner);
+        var call = new DelayedCall(owner, cb);
+        call.Start(timer);
+        return call;
+    }
+
+    /// <summary>One delayed call: owned by its object until it fires or is cancelled, then let go, so a
+    /// persistent service that schedules calls all game long does not collect them.</summary>
+    private sealed class DelayedCall(GameObject owner, Action callback) : IDisposable
+    {
+        private IDisposable? subscription;
+        private bool done;
+
+        public void Start(Observable<Unit> timer)
+        {
+            var sub = timer.Subscribe(this, static (_, call) => call.Fire());
+            if (done)
+            {
+                sub.Dispose();
+                return;
+            }
+
+            subscription = sub;
+            this.AddTo(owner);
+        }
+
+        public void Dispose()
+        {
+            if (done)
+            {
+                return;
+            }
+
+            done = true;
+            subscription?.Dispose();
+            this.RemoveFrom(owner);
+        }
+
+        private void Fire()
+        {
+            if (done)
+            {
+                return;
+            }
+
+            Dispose();
+            callback();
+        }
     }
 
     private static FrameProvider Frames(FrameCountType type) => type switch

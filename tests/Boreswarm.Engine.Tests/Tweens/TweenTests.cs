@@ -165,4 +165,19 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(1f, colours[1].R, 4);
         Assert.Equal(Color.White, colours[^1]);
     }
+
+    [Fact]
+    public void Alpha_tweens_fade_images_sprites_and_labels()
+    {
+        var go = new GameObject("drawn");
+        IHasColor[] targets = [go.AddComponent<Image>(), go.AddComponent<SpriteRenderer>(), go.AddComponent<TextLabel>()];
+        foreach (var t in targets)
+        {
+            Tweens.Alpha(t, 0.25f, 0.5f);
+        }
+
+        host.RunFrames(6);
+
+        Assert.All(targets, t => Assert.Equal(0.25f, t.Color.A, 5));
+    }
 }

@@ -82,4 +82,43 @@ public sealed class InputManagerTests
         Assert.Same(manager, Instance.input);
         Assert.False(Boreswarm.Engine.Input.MultiTouchEnabled);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, -10f, 0f, false)] // looking straight along +z
+    [InlineData(0f, 8f, -7f, 50f, false)] // tilted down onto the board
+    [InlineData(2f, 1f, -5f, 0f, true)]
+    public void The_world_position_is_where_the_pointer_meets_the_plane_z_0_of_the_main_camera(float x, float y,
+        float z, float pitch, bool orthographic)
+    {
+        using var host = new EngineHost(new EngineHostOptions { ContentRoot = ContentLocatorForTests.Find() });
+        var input = new GameObject("Input").AddComponent<InputManager>();
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(x, y, z);
+        cameraObject.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = orthographic;
+        var target = new Vector3(1.5f, -2f, 0f);
+        var screen = camera.WorldToScreenPoint(target);
+        host.Pointer!.Press(1, new Vector2(screen.X, screen.Y)).Release(2);
+
+        host.RunFrames(1);
+        Assert.Equal(target.X, input.WorldPos.X, 3);
+        Assert.Equal(target.Y, input.WorldPos.Y, 3);
+        Assert.Equal(0f, input.WorldPos.Z);
+
+        host.RunFrames(2); // released: the last world position stays
+        Assert.Equal(target.X, input.WorldPos.X, 3);
+    }
+
+    [Fact]
+    public void Without_a_main_camera_screen_positions_update_and_world_positions_stay()
+    {
+        using var host = new EngineHost();
+        var input = new GameObject("Input").AddComponent<InputManager>();
+        host.Pointer!.Press(1, new Vector2(40, 50));
+        host.RunFrames(1);
+
+        Assert.Equal(new Vector2(40, 50), input.Pos);
+        Assert.Equal(Vector3.Zero, input.WorldPos);
+    }
 }

@@ -134,4 +134,22 @@ public sealed class DefDelayTests : IDisposable
             Work = null;
         }
     }
+
+    [Fact]
+    public void A_long_lived_owner_lets_go_of_calls_that_fired_or_were_cancelled()
+    {
+        int fired = 0;
+        for (int i = 0; i < 50; i++)
+        {
+            Def.DelaySec(0.02f, owner, () => fired++);
+            Def.DelayFrame(1, owner, () => fired++);
+        }
+
+        var cancelled = Def.DelaySec(10f, owner, () => fired += 1000);
+        runtime.Host.RunFrames(5);
+        cancelled.Dispose();
+
+        Assert.Equal(100, fired);
+        Assert.Equal(0, owner.OwnedDisposableCount);
+    }
 }

@@ -46,7 +46,7 @@ public sealed class AdsTests
     [InlineData(false)]
     public void A_watched_video_calls_back_exactly_once_whichever_of_reward_and_close_comes_first(bool rewardFirst)
     {
-        using var host = new EngineHost();
+        using var host = new EngineHost(new EngineHostOptions { ContentRoot = ContentLocatorForTests.Find() });
         var (network, ads) = Boot(host, QuickNetwork(rewardBeforeClose: rewardFirst));
         Assert.True(host.RunUntil(IsVideoReady, 120));
 
@@ -72,7 +72,7 @@ public sealed class AdsTests
     [Fact]
     public void A_video_closed_before_its_reward_grants_nothing()
     {
-        using var host = new EngineHost();
+        using var host = new EngineHost(new EngineHostOptions { ContentRoot = ContentLocatorForTests.Find() });
         var (network, _) = Boot(host, QuickNetwork());
         host.RunUntil(IsVideoReady, 120);
 
@@ -88,7 +88,7 @@ public sealed class AdsTests
     [Fact]
     public void A_press_with_no_video_ready_loads_and_the_callback_stored_last_fires_after_a_later_video()
     {
-        using var host = new EngineHost();
+        using var host = new EngineHost(new EngineHostOptions { ContentRoot = ContentLocatorForTests.Find() });
         var (network, _) = Boot(host, QuickNetwork(failLoads: true));
         host.RunFrames(30);
         Assert.False(IsVideoReady());
@@ -115,7 +115,7 @@ public sealed class AdsTests
     [Fact]
     public void With_ads_switched_off_every_rewarded_and_interstitial_call_grants_at_once()
     {
-        using var host = new EngineHost();
+        using var host = new EngineHost(new EngineHostOptions { ContentRoot = ContentLocatorForTests.Find() });
         var (network, _) = Boot(host, QuickNetwork(enabled: false));
         host.RunFrames(60);
 
@@ -131,7 +131,7 @@ public sealed class AdsTests
     [Fact]
     public void An_interstitial_calls_back_after_it_closes_or_at_once_when_none_is_loaded()
     {
-        using var host = new EngineHost();
+        using var host = new EngineHost(new EngineHostOptions { ContentRoot = ContentLocatorForTests.Find() });
         var (network, _) = Boot(host, QuickNetwork());
         int done = 0;
         AdInterstitial.Show(() => done++);
@@ -149,7 +149,7 @@ public sealed class AdsTests
     [Fact]
     public void The_ads_service_reports_readiness_once_and_late_subscribers_still_hear_it()
     {
-        using var host = new EngineHost();
+        using var host = new EngineHost(new EngineHostOptions { ContentRoot = ContentLocatorForTests.Find() });
         var (network, ads) = Boot(host, QuickNetwork());
         var early = new List<bool>();
         using var a = ads.OnIsInitializedSDK().Subscribe(early.Add);

@@ -41,6 +41,9 @@ public sealed class SimulatedAdNetwork : Singleton<SimulatedAdNetwork>
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>The overlay that draws the full-screen ads and the banner; it lives as long as the network.</summary>
+    public SimulatedAdOverlay? Overlay { get; private set; }
+
     /// <summary>The full-screen ad on screen, if any.</summary>
     public SimulatedAd? Showing { get; private set; }
 
@@ -134,6 +137,7 @@ public sealed class SimulatedAdNetwork : Singleton<SimulatedAdNetwork>
 
         InitializationSucceeded += static () => Core.Instance.ads?.InitializedSDK();
         InitializationFailed += static message => Debug.LogError(message);
+        CreateOverlay();
         Initialize(string.Empty);
     }
 
@@ -169,6 +173,20 @@ public sealed class SimulatedAdNetwork : Singleton<SimulatedAdNetwork>
         if (Showing is { Format: AdFormat.RewardedVideo } ad && !rewardEarned && now >= showingEndsAt)
         {
             EarnReward(ad);
+        }
+    }
+
+    private void CreateOverlay()
+    {
+        try
+        {
+            var template = GameObject.Host.Assets.Load<GameObject>(SimulatedAdOverlay.TemplateAddress);
+            Overlay = Instantiate(template, Transform).GetComponent<SimulatedAdOverlay>();
+        }
+        catch (ContentException e)
+        {
+            // the ads still work without their picture
+            Debug.LogException(e, this);
         }
     }
 

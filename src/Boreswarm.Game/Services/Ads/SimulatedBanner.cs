@@ -24,12 +24,6 @@ public sealed class SimulatedBanner : AdBanner
 
     protected override void Update() => _Create?.Poll();
 
-    protected override void OnDestroy()
-    {
-        _Create?.Dispose();
-        base.OnDestroy();
-    }
-
     protected internal override void LoadAd()
     {
         if (_Ad is not null)
@@ -38,7 +32,7 @@ public sealed class SimulatedBanner : AdBanner
             return;
         }
 
-        _Create ??= new SimulatedUnitStart(() =>
+        _Create ??= new SimulatedUnitStart(this, () =>
         {
             if (_Ad is null && SimulatedAdNetwork.Instance is { } network)
             {

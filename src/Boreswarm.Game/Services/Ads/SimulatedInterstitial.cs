@@ -25,16 +25,10 @@ public sealed class SimulatedInterstitial : AdInterstitial
         _Ad.Displayed += OpenAd;
         _Ad.Closed += OnClosed;
         _Ad.LoadFailed += _ => CallBack();
-        _FirstLoad = new SimulatedUnitStart(() => _Ad.Load());
+        _FirstLoad = new SimulatedUnitStart(this, () => _Ad.Load());
     }
 
     protected override void Update() => _FirstLoad?.Poll();
-
-    protected override void OnDestroy()
-    {
-        _FirstLoad?.Dispose();
-        base.OnDestroy();
-    }
 
     protected override void ShowAd(Action? cb)
     {

@@ -34,16 +34,10 @@ public sealed class SimulatedRewardedVideo : AdVideo
         _Ad.Rewarded += OnRewarded;
         _Ad.Closed += OnClosed;
         _Ad.DisplayFailed += _ => CloseAd();
-        _FirstLoad = new SimulatedUnitStart(() => _Ad.Load());
+        _FirstLoad = new SimulatedUnitStart(this, () => _Ad.Load());
     }
 
     protected override void Update() => _FirstLoad?.Poll();
-
-    protected override void OnDestroy()
-    {
-        _FirstLoad?.Dispose();
-        base.OnDestroy();
-    }
 
     protected override void ShowAd()
     {

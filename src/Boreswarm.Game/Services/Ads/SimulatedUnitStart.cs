@@ -1,3 +1,4 @@
+using Boreswarm.Engine;
 using Core;
 using R3;
 
@@ -5,15 +6,11 @@ namespace Ad;
 
 /// <summary>
 /// How a simulated unit waits for its network: in the first frame in which the ads service exists it waits for the
-/// network to be ready, then runs the unit's first step once.
+/// network to be ready, then runs the unit's first step once. The wait ends with the unit.
 /// </summary>
-internal sealed class SimulatedUnitStart : IDisposable
+internal sealed class SimulatedUnitStart(Component owner, Action onReady)
 {
-    private readonly Action onReady;
-    private IDisposable? subscription;
     private bool done;
-
-    public SimulatedUnitStart(Action onReady) => this.onReady = onReady;
 
     /// <summary>Called every frame until the wait has begun.</summary>
     public void Poll()
@@ -24,8 +21,6 @@ internal sealed class SimulatedUnitStart : IDisposable
         }
 
         done = true;
-        subscription = ads.OnIsInitializedSDK().Subscribe(_ => onReady());
+        ads.OnIsInitializedSDK().Subscribe(onReady, static (_, ready) => ready()).AddTo(owner);
     }
-
-    public void Dispose() => subscription?.Dispose();
 }

@@ -1,10 +1,11 @@
 using Boreswarm.Engine;
+using Manager;
 
-namespace Manager;
+namespace Boreswarm.Game.Tests.Audio;
 
 /// <summary>
-/// A voice without a sound device: it keeps the clock of what would be playing (a clip ends after its length
-/// unless it loops, a pause holds the position), so that the slots behave the same as with sound.
+/// A voice on a clock the test turns by hand (a clip ends after its length unless it loops, a pause holds the
+/// position), for the slot rules on their own.
 /// </summary>
 internal sealed class ClockedSoundChannel(Func<double> clock) : ISoundChannel
 {
