@@ -1,0 +1,119 @@
+using System.Numerics;
+using Boreswarm.Engine;
+using Core;
+using Pooler;
+using R3;
+
+namespace Manager;
+
+/// <summary>
+/// The pools of the dig ground's block boxes and block colliders (<c>Instance.pool</c>). Each authored entry is one
+/// pool, filled when the registry is created; its position in the list is the pool's <see cref="Type"/>.
+/// </summary>
+public sealed class PoolManager : Singleton<PoolManager>
+{
+    public enum Type
+    {
+        BlockRenderer = 0,
+        BlockCollider = 1,
+    }
+
+    private List<PoolData> _Pools = [];
+
+    [NonSerialized]
+    private readonly List<Pool<HolderBase>> _Poolers = [];
+
+    [NonSerialized]
+    private readonly Param defaultParam = new();
+
+    public int PoolCount => _Poolers.Count;
+
+    public Pool<HolderBase>? GetPool(Type type) =>
+        (int)type >= 0 && (int)type < _Poolers.Count ? _Poolers[(int)type] : null;
+
+    public GameObject? Activate(Type type, Param? param) => Activate(type, null, null, param);
+
+    /// <summary>Rents an instance of the pool <paramref name="type"/>, places it and activates its handle; none
+    /// for a type without a pool or a pool that yields nothing.</summary>
+    public GameObject? Activate(Type type, Vector3? position, Transform? parent, Param? param)
+    {
+        int index = (int)type;
+        if (index < 0 || index >= _Poolers.Count)
+        {
+            return null;
+        }
+
+        var pool = _Poolers[index];
+        var item = pool.Rent();
+        if (item is null)
+        {
+            return null;
+        }
+
+        param ??= defaultParam;
+        var go = item.GameObject;
+        if (position is { } p)
+        {
+            go.Transform.Position = p;
+        }
+
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, true);
+        }
+
+        if (go.GetComponent<IPoolObject<Param>>() is { } handle)
+        {
+            handle.OnFinishStream().Take(1).Subscribe(item, (_, it) => Release(index, it)).AddTo(this);
+            handle.Activate(param);
+        }
+
+        return go;
+    }
+
+    protected override void Awake()
+    {
+        foreach (var data in _Pools)
+        {
+            if (data.Prefab is null)
+            {
+                Debug.LogError($"PoolManager entry {_Poolers.Count} has no template", this);
+            }
+
+            var pool = new Pool<HolderBase>(data.Prefab ?? GameObject.CreateDetached("Empty", false), Transform,
+                data.Num);
+            pool.Load();
+            _Poolers.Add(pool);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        foreach (var pool in _Poolers)
+        {
+            pool.Dispose();
+        }
+
+        _Poolers.Clear();
+    }
+
+    private void Release(int index, HolderBase item)
+    {
+        if (index >= _Poolers.Count || item is not { IsAlive: true })
+        {
+            return;
+        }
+
+        item.Transform.SetParent(Transform, true);
+        _Poolers[index].Return(item);
+    }
+
+    /// <summary>One authored pool: its object template and how many instances to make up front.</summary>
+    public sealed class PoolData
+    {
+        public GameObject? Prefab;
+
+        public int Num = 1;
+    }
+}

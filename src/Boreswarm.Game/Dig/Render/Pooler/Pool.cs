@@ -1,0 +1,146 @@
+using System.Collections;
+using Boreswarm.Engine;
+
+namespace Pooler;
+
+/// <summary>
+/// Instances of one object template, waiting inactive under a parent node until rented. Renting activates a
+/// waiting instance, or creates one when none is left; returning deactivates it and keeps it for the next rental.
+/// </summary>
+public sealed class Pool<T> : IDisposable
+    where T : Component
+{
+    private readonly GameObject _Template;
+    private readonly Transform _ParenTransform;
+    private readonly int _CreateNum;
+    private readonly Stack<T> waiting = new();
+    private readonly HashSet<T> waitingSet = new(ReferenceEqualityComparer.Instance);
+    private readonly List<T> all = [];
+
+    public Pool(GameObject template, Transform parent, int createNum)
+    {
+        _Template = template ?? throw new ArgumentNullException(nameof(template));
+        _ParenTransform = parent ?? throw new ArgumentNullException(nameof(parent));
+        _CreateNum = createNum;
+    }
+
+    /// <summary>Instances waiting to be rented.</summary>
+    public int CountInactive => waiting.Count;
+
+    /// <summary>Every instance the pool made and still owns.</summary>
+    public int CountAll => all.Count;
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Creates the authored number of instances at once.</summary>
+    public void Load()
+    {
+        for (int i = 0; i < _CreateNum; i++)
+        {
+            if (CreateInstance() is { } created)
+            {
+                Return(created);
+            }
+        }
+    }
+
+    /// <summary>Creates the authored number of instances, one per frame; run it as a routine.</summary>
+    public IEnumerator LoadAsync()
+    {
+        for (int i = 0; i < _CreateNum && !IsDisposed; i++)
+        {
+            if (CreateInstance() is { } created)
+            {
+                Return(created);
+            }
+
+            yield return null;
+        }
+    }
+
+    /// <summary>A waiting instance, activated; a new one when none waits; none when the template lacks a
+    /// <typeparamref name="T"/> or the pool is disposed.</summary>
+    public T? Rent()
+    {
+        if (IsDisposed)
+        {
+            return null;
+        }
+
+        while (waiting.Count > 0)
+        {
+            var item = waiting.Pop();
+            waitingSet.Remove(item);
+            if (item is { IsAlive: true })
+            {
+                item.GameObject.SetActive(true);
+                return item;
+            }
+        }
+
+        var created = CreateInstance();
+        created?.GameObject.SetActive(true);
+        return created;
+    }
+
+    /// <summary>Deactivates the instance and keeps it; an instance returned twice is kept once.</summary>
+    public void Return(T item)
+    {
+        if (IsDisposed || item is not { IsAlive: true })
+        {
+            return;
+        }
+
+        item.GameObject.SetActive(false);
+        if (waitingSet.Add(item))
+        {
+            waiting.Push(item);
+        }
+    }
+
+    /// <summary>Instantiates the template under the parent node and takes its <typeparamref name="T"/>; the new
+    /// instance starts inactive.</summary>
+    public T? CreateInstance()
+    {
+        if (IsDisposed || _ParenTransform.IsDestroyed)
+        {
+            return null;
+        }
+
+        var go = EngineObject.Instantiate(_Template, _ParenTransform);
+        go.SetActive(false);
+        var item = go.GetComponent<T>() ?? go.GetComponentInChildren<T>(true);
+        if (item is null)
+        {
+            Core.Debug.LogError($"Pool template {_Template.Name} has no {typeof(T).Name}");
+            EngineObject.Destroy(go);
+            return null;
+        }
+
+        all.Add(item);
+        return item;
+    }
+
+    /// <summary>Destroys the instances that wait in the pool; rented ones belong to their users until they are
+    /// destroyed with their scene.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        IsDisposed = true;
+        while (waiting.Count > 0)
+        {
+            var item = waiting.Pop();
+            if (item is { IsAlive: true })
+            {
+                EngineObject.Destroy(item.GameObject);
+            }
+        }
+
+        waitingSet.Clear();
+        all.Clear();
+    }
+}

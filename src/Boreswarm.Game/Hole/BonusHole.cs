@@ -1,0 +1,31 @@
+using Boreswarm.Engine;
+using Core;
+using Manager;
+using R3;
+
+namespace Game.Hole;
+
+/// <summary>On a bonus stage the hole phase is never played: as soon as the stage reaches the top screen or the
+/// hole preparation, the authored drill set becomes the hole set and the dig begins.</summary>
+public sealed class BonusHole : Behaviour
+{
+    private SetData _SetData = new();
+    private ItemDef _RewardItem = ItemDef.None;
+
+    protected override void Awake() =>
+        Instance.game?.OnStatusObservable().Where(static s => s is GameStatus.Top or GameStatus.HolePrepare)
+            .Subscribe(this, static (_, self) => self.SkipHole()).AddTo(this);
+
+    private void SkipHole()
+    {
+        if (Instance.game is not { } game)
+        {
+            return;
+        }
+
+        game.IsBonusStage = true;
+        game.HoleSet = _SetData;
+        game.BonusReward = _RewardItem;
+        game.SetStatus(GameStatus.TransitionDig);
+    }
+}

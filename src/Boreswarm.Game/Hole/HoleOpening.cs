@@ -1,0 +1,79 @@
+using System.Numerics;
+using Boreswarm.Engine;
+using Core;
+
+namespace Game.Hole;
+
+/// <summary>
+/// The hole's opening in the board: contacts between the board's floor and anything else are dropped where the
+/// floor's contact point lies inside the opening, so a unit over it tumbles in and falls. The opening follows the
+/// hole and its radius follows the hole size.
+/// </summary>
+public sealed class HoleOpening : Behaviour, IContactFilter
+{
+    // The opening's radius per unit of hole size; the drawn hole uses the same proportion.
+    private float _RadiusRate = 0.8f;
+
+    // Radius and centre as of the last frame, so the filter (which runs inside the physics step) only reads.
+    [NonSerialized]
+    private float radius;
+
+    [NonSerialized]
+    private Vector3 center;
+
+    [NonSerialized]
+    private Collider? floor;
+
+    [NonSerialized]
+    private Mover? mover;
+
+    public float Radius => radius;
+
+    public Bounds Region => new(center, new Vector3((radius * 2f) + 1f, 4f, (radius * 2f) + 1f));
+
+    public bool AllowContact(in ContactFilterPoint contact)
+    {
+        Vector3 floorPoint;
+        if (contact.A == floor)
+        {
+            floorPoint = contact.PointOnA;
+        }
+        else if (contact.B == floor)
+        {
+            floorPoint = contact.PointOnB;
+        }
+        else
+        {
+            return true;
+        }
+
+        float dx = floorPoint.X - center.X, dz = floorPoint.Z - center.Z;
+        return (dx * dx) + (dz * dz) >= radius * radius;
+    }
+
+    protected override void OnEnable()
+    {
+        mover = GetComponent<Mover>();
+        Refresh();
+        Physics.AddContactFilter(this);
+    }
+
+    protected override void OnDisable() => Physics.RemoveContactFilter(this);
+
+    protected override void FixedUpdate() => Refresh();
+
+    protected override void Update() => Refresh();
+
+    private void Refresh()
+    {
+        if (floor is not { IsAlive: true })
+        {
+            floor = EngineObject.FindFirstObjectByType<HoleSurface>()?.Floor;
+        }
+
+        center = Transform.Position;
+        // The drawn size, which tweens towards the hole size, so the opening never runs ahead of the picture.
+        float size = mover?.TransScale is { } scale ? scale.LocalScale.X : Instance.game?.CalcHoleSize() ?? 1f;
+        radius = size * _RadiusRate;
+    }
+}

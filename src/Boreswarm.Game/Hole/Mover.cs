@@ -1,0 +1,169 @@
+using System.Numerics;
+using Boreswarm.Engine;
+using Core;
+using Game.Actor;
+using Manager;
+using R3;
+
+namespace Game.Hole;
+
+/// <summary>
+/// Drives the hole from the stick state: each physics step the hole moves in the XZ plane at the hole speed times
+/// the pull rate, and stands still whenever it may not move. Its visible size follows the hole size with a short
+/// tween on every level and hole-item change, and the level label and circular experience gauge ride on it.
+/// </summary>
+public sealed class Mover : ManagedBehaviour, IUpdate, IFixedUpdate
+{
+    private const float ScaleSeconds = 0.3f;
+
+#pragma warning disable CS0649 // authored in content
+    private Transform? _TransScale;
+    private Transform? _TransRot;
+    private RectTransform? _RectStartLine;
+    private RectTransform? _RectEndLine;
+    private Image[] _ImageGrowupGauges = [];
+    private Text? _TextGrowupLv;
+    private Transform? _TransCanvasGauge;
+#pragma warning restore CS0649
+
+    [NonSerialized]
+    private float targetRate;
+
+    [NonSerialized]
+    private float rate;
+
+    [NonSerialized]
+    private ActorProvider? provider;
+
+    public float TargetRate => targetRate;
+
+    public float Rate => rate;
+
+    public Transform? TransScale => _TransScale;
+
+    protected override void Start()
+    {
+        provider = GetComponent<ActorProvider>();
+        SetGauge(0f);
+        _Update = StepGauge;
+        _FixedUpdate = StepMove;
+        var canvas = _TransCanvasGauge?.GetComponent<Canvas>();
+        if (canvas is not null && Instance.cam?.Get(CameraDef.Hole) is { } holeCamera)
+        {
+            canvas.WorldCamera = holeCamera;
+        }
+
+        if (Instance.game is not { } game)
+        {
+            return;
+        }
+
+        game.OnHoleGrowupExpRateObservable().Subscribe(this, static (x, self) => self.OnExpRate(x)).AddTo(this);
+        game.OnHoleGrowupLvObservable().Subscribe(this, static (lv, self) => self.OnLevel(lv)).AddTo(this);
+        game.OnHoleItemEffectiveObservable().Subscribe(this, static (_, self) => self.ChangeScale()).AddTo(this);
+        if (game.IsTutorialStage1)
+        {
+            _TransCanvasGauge?.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Tweens the visible size to the current hole size.</summary>
+    public void ChangeScale()
+    {
+        if (_TransScale is null || Instance.game is not { } game)
+        {
+            return;
+        }
+
+        Tweens.Kill(_TransScale);
+        Tweens.Kill(_TransScale.GameObject);
+        Tweens.Scale(_TransScale, game.CalcHoleSize(), ScaleSeconds).SetEase(Ease.OutCubic).SetTarget(_TransScale);
+    }
+
+    private void OnExpRate(float x)
+    {
+        targetRate = x;
+        _RectStartLine?.GameObject.SetActive(x > 0f);
+        _RectEndLine?.GameObject.SetActive(x > 0f);
+    }
+
+    private void OnLevel(int level)
+    {
+        if (_TextGrowupLv is not null)
+        {
+            _TextGrowupLv.Value = $"Level {level + 1}";
+        }
+
+        targetRate = rate = 0f;
+        SetGauge(0f);
+        ChangeScale();
+        if (level > 0 && _TransScale is not null &&
+            Instance.eft?.Activate(EffectType.GrowUp, _TransScale.Position) is { } effect)
+        {
+            effect.Transform.SetParent(_TransScale, true);
+            effect.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+            effect.Transform.LocalRotation = Quaternion.Identity;
+            effect.Transform.LocalScale = Vector3.One;
+        }
+    }
+
+    private void StepGauge()
+    {
+        if (targetRate > rate)
+        {
+            rate = MathF.Min(targetRate, rate + Time.DeltaTime);
+        }
+
+        SetGauge(rate);
+    }
+
+    private void SetGauge(float fill)
+    {
+        foreach (var image in _ImageGrowupGauges)
+        {
+            image.FillAmount = fill;
+        }
+
+        if (_RectEndLine is not null)
+        {
+            _RectEndLine.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, fill * -360f * Mathf.Deg2Rad);
+        }
+    }
+
+    private void StepMove()
+    {
+        var rigid = provider?.Rigid;
+        if (rigid is null)
+        {
+            return;
+        }
+
+        rigid.Velocity = Vector3.Zero;
+        // Bumping a border must not spin or tip the hole: it only ever slides over the board.
+        rigid.AngularVelocity = Vector3.Zero;
+        if (!provider!.IsPlayable || provider.Status != Status.Fine)
+        {
+            return;
+        }
+
+        if (HoleUiLink.IsOperation)
+        {
+            rigid.Velocity = Vector3.Zero;
+            return;
+        }
+
+        var data = provider.GetData();
+        if (data.MoveDir.LengthSquared() < float.Epsilon || Instance.game is not { } game)
+        {
+            return;
+        }
+
+        float speed = game.CalcHoleMoveSpeed() * data.MoveRate;
+        rigid.Velocity = new Vector3(speed * data.MoveDir.X, 0f, speed * data.MoveDir.Z);
+        if (_TransRot is not null)
+        {
+            _TransRot.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY,
+                MathF.Atan2(data.MoveDir.X, data.MoveDir.Z));
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Boreswarm.Engine;
+using Core;
+using Data;
+using Game.Economy;
+using Manager;
+
+namespace Game.Hole;
+
+/// <summary>A diamond pack on the hole board: placed, it adds its diamonds to the stage's maximum; swallowed, it
+/// adds them to the stage's count and flies to the currency icon over the UI.</summary>
+public sealed class UnitItem : UnitBase
+{
+    private const float FlightSeconds = 0.5f;
+
+    /// <summary>The item kind; set by the setter that placed the unit.</summary>
+    public HoleSetItemDef ID;
+
+    [NonSerialized]
+    private readonly List<Transform> layerScratch = [];
+
+    public UnitItem() => _ActiveDistance = 3f;
+
+    public override void MoveToUI()
+    {
+        var data = FindItem(ID);
+        if (data is null || Instance.game is not { } game)
+        {
+            return;
+        }
+
+        game.AddGrowupExp(data.GrowupPoint);
+        game.DiamondNum += data.Amount;
+        var (h, s) = HolePose();
+        var cams = Instance.cam;
+        var holeCamera = cams?.Get(CameraDef.Hole);
+        var uiCamera = cams?.Get(CameraDef.UI);
+        var canvasRect = GameObject.FindWithTag(Core.Tag.UI.Currency)?.GetComponentInChildren<Canvas>(true)?.RectTransform;
+        var counter = Currency.Instance;
+        if (holeCamera is null || canvasRect is null || counter is null)
+        {
+            // Nothing to fly to: the diamonds are booked, the unit just goes.
+            GameObject.SetActive(false);
+            return;
+        }
+
+        var p = new Vector3(h.X + ((s * 0.5f) + 0.3f), h.Y + 0.3f, h.Z - 0.5f);
+        var screen = holeCamera.WorldToScreenPoint(p);
+        if (!RectTransformUtility.ScreenPointToWorldPointInRectangle(canvasRect, new Vector2(screen.X, screen.Y),
+                uiCamera, out var start))
+        {
+            start = canvasRect.Position;
+        }
+
+        Transform.Position = start;
+        Transform.LocalScale = new Vector3(0.02f);
+        SetLayerRecursively(Layer.Number(Layer.Currency));
+        Tweens.Value(0f, 1f, FlightSeconds, t =>
+        {
+            var icon = Currency.Instance?.IconPos ?? start;
+            float c = Mathf.Clamp01(t);
+            Transform.Position = start + (c * (icon - start)) + new Vector3(0.1f * MathF.Sin(MathF.PI * t), 0f, 0f);
+        }, this).OnComplete(() => GameObject.SetActive(false));
+    }
+
+    protected override void OnStarted()
+    {
+        if (FindItem(ID) is { } data && Instance.game is { } game)
+        {
+            game.DiamondMax += data.Amount;
+        }
+    }
+
+    protected override void Book(GameController game) => game.GetHoleItem(ID);
+
+    private void SetLayerRecursively(int layer)
+    {
+        layerScratch.Clear();
+        layerScratch.Add(Transform);
+        for (int i = 0; i < layerScratch.Count; i++)
+        {
+            var t = layerScratch[i];
+            t.GameObject.Layer = layer;
+            for (int c = 0; c < t.ChildCount; c++)
+            {
+                layerScratch.Add(t.GetChild(c));
+            }
+        }
+
+        layerScratch.Clear();
+    }
+
+    private static DataHoleItem.HoleItemData? FindItem(HoleSetItemDef id)
+    {
+        if (Instance.res is not { IsLoaded: true } res)
+        {
+            return null;
+        }
+
+        foreach (var d in res.HoleItem.Items)
+        {
+            if (d.ID == id)
+            {
+                return d;
+            }
+        }
+
+        return null;
+    }
+}
