@@ -253,14 +253,14 @@ stage(5, [grid('Front', 0, [-3.0, 0, -2.0], 7, 2, 1.0, 1.0), grid('Middle', 1, [
 stage(6, [ring('Left', 1, [-2.5, 0, 3.0], 1.6, 8), ring('Right', 1, [2.5, 0, 3.0], 1.6, 8),
           drills('LeftHeart', 3, [-2.5, 0, 3.0]), drills('RightHeart', 3, [2.5, 0, 3.0]),
           grid('Lane', 0, [0, 0, -2.0], 1, 8, 1.0, 1.0), items('Far', 'Diamond1', [0, 0, 8.5])])
-# 7: bonus — no hole phase; the dig gets an authored set
-stage(7, [grid('Show', 2, [-2.0, 0, 1.0], 5, 3, 1.0, 1.0)], extra=[{
-    'type': 'Game.Hole.BonusHole', '_SetData': {'Drills': [{'DrillId': 2, 'Num': 25}, {'DrillId': 3, 'Num': 10}]},
-    '_RewardItem': 'None'}])
-# 8: a spiral of rings growing stronger towards the back
-stage(8, [ring('A', 0, [0, 0, -1.0], 1.6, 8), ring('B', 1, [0, 0, 2.5], 2.2, 10, offset=18),
+# 7: a spiral of rings growing stronger towards the back
+stage(7, [ring('A', 0, [0, 0, -1.0], 1.6, 8), ring('B', 1, [0, 0, 2.5], 2.2, 10, offset=18),
           ring('C', 2, [0, 0, 6.5], 2.4, 12), drills('Core', 4, [0, 0, 6.5]),
           items('Gem', 'Diamond1', [-4.0, 0, 4.5]), items('Gem2', 'Diamond1', [4.0, 0, 4.5])])
+# 8: bonus — no hole phase; the dig gets an authored set
+stage(8, [grid('Show', 2, [-2.0, 0, 1.0], 5, 3, 1.0, 1.0)], extra=[{
+    'type': 'Game.Hole.BonusHole', '_SetData': {'Drills': [{'DrillId': 2, 'Num': 25}, {'DrillId': 3, 'Num': 10}]},
+    '_RewardItem': 'None'}])
 # 9: a checkerboard of kinds with diamond corners
 stage(9, [grid('Row0', 1, [-3.0, 0, -1.5], 4, 3, 2.0, 2.0), grid('Row1', 2, [-2.0, 0, -0.5], 3, 3, 2.0, 2.0),
           grid('Back', 3, [-2.0, 0, 6.0], 5, 2, 1.0, 1.2),

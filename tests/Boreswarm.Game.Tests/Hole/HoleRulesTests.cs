@@ -89,7 +89,7 @@ public sealed class HoleRulesTests
     [Fact]
     public void A_bonus_board_skips_the_hole_phase_with_its_authored_drill_set()
     {
-        using var stage = new HoleStage(7);
+        using var stage = new HoleStage(8);
         var game = stage.Controller;
         game.SetStatus(GameStatus.Top);
         Assert.Equal(GameStatus.TransitionDig, game.GameStatus);
