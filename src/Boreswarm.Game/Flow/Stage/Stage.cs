@@ -80,8 +80,8 @@ public sealed class Stage : Scene.Base, Scene.IStage
         game.StageNo = entry.StageNo;
         game.StageIndex = index;
         game.StageDisplayNo = progress.StageDisplayNo;
-        var hole = StageTemplates.Load(StageTemplates.HoleFormat, entry.StageNo, this);
-        var dig = StageTemplates.Load(StageTemplates.DigFormat, entry.StageNo, this);
+        var hole = StageTemplates.Load(Data.DataStage.HolePath, entry.StageNo, this);
+        var dig = StageTemplates.Load(Data.DataStage.DigPath, entry.StageNo, this);
         _SceneController?.Setup(hole, dig);
     }
 

@@ -25,7 +25,7 @@ public sealed class StageTest : Behaviour
             {
                 if (entry.StageNo == StageNo)
                 {
-                    if (StageTemplates.Load(StageTemplates.DigFormat, StageNo, this) is { } dig)
+                    if (StageTemplates.Load(Data.DataStage.DigPath, StageNo, this) is { } dig)
                     {
                         Instantiate(dig);
                     }

@@ -1,5 +1,5 @@
-using System.Collections;
 using Boreswarm.Engine;
+using Res;
 
 namespace Core.UI;
 
@@ -13,9 +13,9 @@ public class UILoader : Behaviour
 
     public void Create(string name, Action? cb = null)
     {
-        if (_UI is not { IsAlive: true } && UIAssets.LoadTemplate("UI/" + name, this) is { } template)
+        if (_UI is not { IsAlive: true })
         {
-            _UI = Instantiate(template, Transform);
+            _UI = Loader.Instantiate("UI/" + name, Transform);
         }
 
         cb?.Invoke();
@@ -29,7 +29,16 @@ public class UILoader : Behaviour
             return;
         }
 
-        StartCoroutine(CreateRoutine(name, cb));
+        // The template is held by this loader's object; a loader destroyed before it arrives hears nothing.
+        Loader.Load<GameObject>("UI/" + name, GameObject, template =>
+        {
+            if (template is not null && _UI is not { IsAlive: true })
+            {
+                _UI = Instantiate(template, Transform);
+            }
+
+            cb?.Invoke();
+        });
     }
 
     public void Show(PopupParam? param)
@@ -48,34 +57,5 @@ public class UILoader : Behaviour
         }
 
         _UI = null;
-    }
-
-    private IEnumerator CreateRoutine(string name, Action? cb)
-    {
-        AssetHandle<GameObject> handle;
-        try
-        {
-            handle = EngineHost.Current.Assets.LoadAsync<GameObject>("UI/" + name);
-        }
-        catch (Exception e) when (e is FileNotFoundException or ArgumentException)
-        {
-            Debug.LogError($"The screen template \"UI/{name}\" could not be loaded: {e.Message}", this);
-            yield break;
-        }
-
-        while (!handle.IsDone)
-        {
-            yield return null;
-        }
-
-        if (handle.Status == AssetStatus.Succeeded && _UI is not { IsAlive: true })
-        {
-            var template = handle.Result;
-            var assets = EngineHost.Current.Assets;
-            R3.Disposable.Create(() => assets.Release(template)).AddTo(this);
-            _UI = Instantiate(template, Transform);
-        }
-
-        cb?.Invoke();
     }
 }

@@ -24,10 +24,7 @@ public sealed class GetDrillUI : Behaviour
         string file = System.IO.Path.Combine(GameObject.Host.ContentRoot ?? ".", address);
         if (_ImageTumbnail is not null && File.Exists(file))
         {
-            var assets = GameObject.Host.Assets;
-            var sprite = assets.Load<Sprite>(address);
-            _ImageTumbnail.Sprite = sprite;
-            R3.Disposable.Create(() => assets.Release(sprite)).AddTo(this);
+            _ImageTumbnail.Sprite = Res.Loader.Load<Sprite>(address, GameObject);
         }
 
         UpdateUI(1);

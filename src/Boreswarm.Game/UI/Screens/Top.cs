@@ -360,24 +360,13 @@ public sealed class Top : UIBase
 
     private void StartTutorial()
     {
-        if (EngineHost.Current.Assets is not { } assets || _Items.Length == 0 || _Items[0].Btn is not { } first)
+        if (_Items.Length == 0 || _Items[0].Btn is not { } first
+            || Res.Loader.Instantiate("CanvasTutorial", null) is not { } canvasObject)
         {
             return;
         }
 
-        GameObject template;
-        try
-        {
-            template = assets.Load<GameObject>("CanvasTutorial");
-        }
-        catch (Exception e) when (e is FileNotFoundException or ContentException)
-        {
-            Debug.LogError("The tutorial canvas could not be loaded: " + e.Message, this);
-            return;
-        }
-
-        Disposable.Create(() => assets.Release(template)).AddTo(this);
-        var canvasObject = Instantiate(template);
+        // The canvas lives in the scene, outside this screen: it goes on the tutorial press or with the stage.
         var canvas = canvasObject.GetComponent<Canvas>();
         if (canvas is not null && GameObject.FindWithTag(Core.Tag.Camera.UI)?.GetComponent<Camera>() is { } uiCam)
         {
