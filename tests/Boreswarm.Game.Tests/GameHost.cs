@@ -18,11 +18,12 @@ internal sealed class GameHost : IDisposable
 
     private readonly string dataDir;
 
-    public GameHost(int screenWidth = 450, int screenHeight = 800, int seed = 1)
+    /// <param name="contentDir">A content folder to play instead of the repository's (a patched copy).</param>
+    public GameHost(int screenWidth = 450, int screenHeight = 800, int seed = 1, string? contentDir = null)
     {
         dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        string content = ContentLocator.Find();
+        string content = contentDir ?? ContentLocator.Find();
         AppEnvironment.DataDir = dataDir;
         AppEnvironment.ContentDir = content;
         GAUtility.Shutdown();

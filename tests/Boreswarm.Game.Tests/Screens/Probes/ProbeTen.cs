@@ -1,0 +1,5 @@
+namespace Boreswarm.Game.Tests.Screens.Probes;
+
+public sealed class ProbeTen : ProbeScreen
+{
+}
