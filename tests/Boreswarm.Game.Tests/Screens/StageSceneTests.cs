@@ -9,18 +9,31 @@ namespace Boreswarm.Game.Tests.Screens;
 [Collection(HostCollection.Name)]
 public sealed class StageSceneTests
 {
+    // A reload replaces the stage at the start of the next frame, so two retries can only meet one stage within
+    // that frame; an ignored action (Back) opens the same 0.1 s window and lets a retry 50 ms later meet it.
     [Fact]
-    public void Two_retry_presses_50_ms_apart_reload_the_scene_once()
+    public void Stage_actions_within_the_click_interval_of_an_accepted_one_are_dropped()
     {
         using var game = new GameHost().BootAt(2);
         int loads = 0;
         game.Host.SceneLoader.SceneLoaded += (_, _) => loads++;
         var stage = EngineObject.FindFirstObjectByType<global::Game.Stage>()!;
-        stage.OnReload();
+
+        stage.OnBack();
         game.RunSeconds(0.05);
         stage.OnReload();
-        game.Frames(10);
+        game.Frames(2);
+        Assert.Equal(0, loads);
+        Assert.True(stage.IsAlive);
 
+        game.RunSeconds(0.1);
+        stage.OnReload();
+        stage.OnReload();
+        game.Frames(2);
+        Assert.Equal(1, loads);
+
+        stage.OnReload();
+        game.Frames(10);
         Assert.Equal(1, loads);
     }
 
