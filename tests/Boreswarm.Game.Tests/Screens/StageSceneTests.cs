@@ -61,6 +61,38 @@ public sealed class StageSceneTests
     }
 
     [Fact]
+    public void A_dig_ground_offering_abilities_opens_the_ability_screen_after_spawn_sec_and_digs_when_it_closes()
+    {
+        string content = Probes.ProbeScreen.PatchedContent();
+        try
+        {
+            using var game = new GameHost(contentDir: content).BootAt(2);
+            var canvas = EngineObject.FindFirstObjectByType<Top>()!.Transform.Parent!;
+            var screen = Probes.ProbeScreen.Build<Probes.DrillCapability>(canvas);
+            game.Game.SetStatus(GameStatus.TransitionDig);
+            game.RunUntil(() => game.Game.IsStatus(GameStatus.DigPrepare), 60);
+
+            float spawn = Instance.res!.Game.Drill.SpawnSec;
+            game.RunSeconds(spawn - 0.1);
+            Assert.False(screen.IsShowing);
+            game.RunSeconds(0.15);
+            Assert.True(screen.IsShowing);
+            var offer = Assert.Single(screen.Param!.GetParam<IReadOnlyList<global::Game.Dig.StageParam.DrillAA_ID_Data>>()!);
+            Assert.Equal(1, offer.ID);
+
+            game.RunSeconds(1);
+            Assert.Equal(GameStatus.DigPrepare, game.Game.GameStatus);
+            game.RunUntil(() => screen.IsActive, 60);
+            screen.Close();
+            game.RunUntil(() => game.Game.IsStatus(GameStatus.Dig), 60);
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_hole_camera_pulls_back_along_its_view_by_hole_size_minus_one_times_the_rate()
     {
         using var game = new GameHost().BootAt(2);

@@ -40,7 +40,8 @@ public abstract class ProbeScreen : UIBase
         return screen.AddComponent<T>();
     }
 
-    /// <summary>A copy of the game's content whose screen order also ranks the probes (10 and 11).</summary>
+    /// <summary>A copy of the game's content whose screen order also ranks the probes (10 and 11), and whose stage 2
+    /// has a dig ground offering one drill ability.</summary>
     public static string PatchedContent()
     {
         string source = ContentLocator.Find();
@@ -65,6 +66,14 @@ public abstract class ProbeScreen : UIBase
             ["IsUse"] = true, ["Guid"] = "", ["Name"] = nameof(ProbeEleven), ["Priority"] = 11,
         });
         File.WriteAllText(data, json.ToJsonString());
+        File.WriteAllText(System.IO.Path.Combine(target, "Dig", "2.prefab.json"), """
+            {
+              "name": "Dig2",
+              "components": [
+                { "type": "Game.Dig.StageParam", "_DrillAA_Ids": [ { "ID": 1, "IsFree": true } ] }
+              ]
+            }
+            """);
         return target;
     }
 }
