@@ -93,6 +93,20 @@ public sealed class StageSceneTests
     }
 
     [Fact]
+    public void The_boot_starts_the_ad_network_and_the_banner_shows_on_the_top_screen_and_hides_in_the_dig()
+    {
+        using var game = new GameHost().BootAt(2);
+        game.RunUntil(() => Ad.SimulatedAdNetwork.Instance is { IsInitialized: true }, 300);
+        var banner = EngineObject.FindFirstObjectByType<Ad.SimulatedBanner>()!;
+        game.RunUntil(() => banner.IsVisible, 120);
+
+        game.Game.SetStatus(GameStatus.TransitionDig);
+        game.RunUntil(() => game.Game.IsStatus(GameStatus.Dig), 300);
+        game.Frames(2);
+        Assert.False(banner.IsVisible);
+    }
+
+    [Fact]
     public void The_hole_camera_pulls_back_along_its_view_by_hole_size_minus_one_times_the_rate()
     {
         using var game = new GameHost().BootAt(2);
