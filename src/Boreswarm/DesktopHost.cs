@@ -69,6 +69,7 @@ internal static class DesktopHost
         };
         using var host = new EngineHost(hostOptions);
         Game.Autoplay.IsEnabled = options.Autoplay;
+        Game.DeveloperStart.StageIndex = options.Stage is { } stage ? stage - 1 : null;
 
         // The game itself opens with its first boot scene; another content folder names its own scene.
         string? first = options.Scene ?? (options.Content is null ? FirstScene : null);

@@ -19,6 +19,7 @@ internal sealed class HostOptions
           --screenshot-frame N   the frame to take the screenshot at
           --no-instancing        draw every renderer with its own call (to measure instancing)
           --autoplay             let a bot play
+          --stage N              developer start: play the N-th stage of the stage order
           --print-state          print one line of JSON with the game state at exit
           --dump-save            print the save record as JSON and exit
           --help                 show this text
@@ -27,6 +28,9 @@ internal sealed class HostOptions
     public bool Headless { get; private set; }
 
     public int? Frames { get; private set; }
+
+    /// <summary>The stage to start on, by its place (from 1) in the stage order; developer automation only.</summary>
+    public int? Stage { get; private set; }
 
     public double? FixedDt { get; private set; }
 
@@ -78,6 +82,9 @@ internal sealed class HostOptions
                     break;
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--stage":
+                    o.Stage = PositiveInt(a, Value(args, ref i));
                     break;
                 case "--frames":
                     o.Frames = PositiveInt(a, Value(args, ref i));

@@ -58,6 +58,7 @@ public sealed class Stage : Scene.Base, Scene.IStage
         }
 
         var progress = save.Game.Stage;
+        ApplyDeveloperStart(progress, res.Stage.Order);
         game.HoleSet.RetryCount = progress.RetryCount;
         var order = res.Stage.Order;
         int index = -1;
@@ -89,6 +90,25 @@ public sealed class Stage : Scene.Base, Scene.IStage
     {
         base.OnDestroy();
         _ActionStream.Dispose();
+    }
+
+    // Taken once: a retry or the next stage then plays on from the save as usual.
+    private static void ApplyDeveloperStart(SaveData.StageData progress, IReadOnlyList<Data.DataStage.OrderData> order)
+    {
+        if (DeveloperStart.StageIndex is not { } index)
+        {
+            return;
+        }
+
+        DeveloperStart.StageIndex = null;
+        if (index < 0 || index >= order.Count)
+        {
+            Debug.LogError($"--stage {index + 1}: the stage order has stages 1 to {order.Count}; playing the saved stage");
+            return;
+        }
+
+        progress.PlayingStageNo = order[index].StageNo;
+        progress.StageDisplayNo = index + 1;
     }
 
     // A press that reaches a stage already torn down by an earlier reload is dropped.
