@@ -27,6 +27,8 @@ public sealed class GetDrillUI : Behaviour
             var assets = GameObject.Host.Assets;
             var sprite = assets.Load<Sprite>(address);
             _ImageTumbnail.Sprite = sprite;
+            // The template's tint marks a kind without a picture; a picture shows in its own colours.
+            _ImageTumbnail.Color = Color.White;
             R3.Disposable.Create(() => assets.Release(sprite)).AddTo(this);
         }
 
