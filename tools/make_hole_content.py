@@ -107,6 +107,31 @@ for k, (body, tip, band) in enumerate(KINDS):
             {'type': 'Game.Hole.UnitDrill', '_ActiveDistance': 1},
         ], children=parts))
 
+def thumb_pixel(body, tip, band, size=64):
+    """A drill standing upright, seen from the side: body, a band on the stronger kinds, the tip; soft edges."""
+    c = lambda col: tuple(int(255 * v) for v in col[:3])
+    cb, ct, cband = c(body), c(tip), c(band) if band else None
+    def f(x, y):
+        u, v = (x + 0.5) / size, (y + 0.5) / size      # v grows downwards
+        half = 0.22
+        if 0.50 <= v <= 0.92 and abs(u - 0.5) <= half:
+            edge = min(half - abs(u - 0.5), v - 0.50, 0.92 - v) * size
+            shade = 1.0 - 0.35 * abs(u - 0.5) / half
+            col = cband if cband and 0.64 <= v <= 0.72 else cb
+            return tuple(int(ch * shade) for ch in col) + (int(255 * max(0.0, min(1.0, edge + 0.5))),)
+        if 0.08 <= v < 0.50:
+            w = half * (v - 0.08) / 0.42
+            if abs(u - 0.5) <= w:
+                edge = min(w - abs(u - 0.5), v - 0.08) * size
+                shade = 1.0 - 0.3 * abs(u - 0.5) / max(w, 1e-3)
+                return tuple(int(ch * shade) for ch in ct) + (int(255 * max(0.0, min(1.0, edge + 0.5))),)
+        return (0, 0, 0, 0)
+    return f
+
+# the hole HUD's counter icon of each kind
+for k, (body, tip, band) in enumerate(KINDS):
+    png(f'DrillThumbnail/UI21_{k}.png', 64, 64, thumb_pixel(body, tip, band))
+
 DIAMONDS = {100: ([0.35, 0.85, 1.0, 1], 0.32), 101: ([0.30, 0.45, 1.0, 1], 0.42), 102: ([0.95, 0.35, 0.95, 1], 0.55)}
 for item, (color, size) in DIAMONDS.items():
     md = mat(f'Diamond{item}', color)

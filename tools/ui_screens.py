@@ -354,6 +354,10 @@ def game_scene():
                      {"name": "PopupBg", "layer": "UI", "components": [stretch(), {"type": "Core.UI.PopupBg"}],
                       "children": [node("Root", [stretch(), image("#0B1222B0")], active=False)]},
                  ], [{"type": "Core.UI.UIOperator"}][0:0]),
+                 # The cameras by role and the effect pools of the hole and the dig; after the cameras, which the
+                 # camera service looks up once as it wakes.
+                 {"name": "CameraManager", "components": [{"type": "Manager.CameraManager"}]},
+                 {"template": "Effects/EffectManager"},
              ]}
     return {"objects": [{"name": "GameController", "components": [{"type": "Manager.GameController"}]}, stage]}
 

@@ -10,7 +10,7 @@ namespace Boreswarm.Engine.Raylib;
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
 {
-    private readonly MouseInput input = new();
+    private readonly IInputDevice input;
     private readonly FontCache fonts;
     private readonly SceneRenderer renderer;
     private readonly RaylibAudio audio;
@@ -23,6 +23,7 @@ public sealed class RaylibPlatform : IPlatform
     public RaylibPlatform(RaylibPlatformOptions? options = null)
     {
         options ??= new RaylibPlatformOptions();
+        input = options.ScriptedInput ? new ScriptedPointer() : new MouseInput();
         string? missing = MissingDisplayReason();
         if (missing is not null)
         {

@@ -14,4 +14,7 @@ public sealed class RaylibPlatformOptions
 
     /// <summary>Off draws every renderer with its own call (for measuring).</summary>
     public bool Instancing { get; init; } = true;
+
+    /// <summary>On, the pointer is a script (a bot playing in the window) and the mouse is ignored.</summary>
+    public bool ScriptedInput { get; init; }
 }

@@ -18,6 +18,8 @@ internal static class DesktopHost
     // A frame that took longer than this (a debugger pause, a dragged window) counts as this long.
     private const double LongestFrame = 0.1;
 
+    private const double HeadlessFrame = 1.0 / 60.0;
+
     public static int Run(HostOptions options)
     {
         string content = options.Content ?? ContentLocator.Find();
@@ -51,6 +53,7 @@ internal static class DesktopHost
                     // Automated runs with a fixed step go as fast as they can; players get a steady 60.
                     TargetFps = options.FixedDt is null ? 60 : 0,
                     Instancing = !options.NoInstancing,
+                    ScriptedInput = options.Autoplay,
                 });
             }
             catch (PlatformNotSupportedException e)
@@ -97,7 +100,9 @@ internal static class DesktopHost
             }
 
             double now = watch.Elapsed.TotalSeconds;
-            double dt = options.FixedDt ?? Math.Clamp(now - last, 0.0, LongestFrame);
+            // Headless frames have no display to keep pace with and run as fast as the machine goes: they step
+            // the game by a player's 1/60 s, so that a run plays the same on every machine.
+            double dt = options.FixedDt ?? (platform.IsHeadless ? HeadlessFrame : Math.Clamp(now - last, 0.0, LongestFrame));
             last = now;
             host.Tick(frame == 1 && options.FixedDt is null ? 1.0 / 60.0 : dt);
             if (platform.CloseRequested)

@@ -84,8 +84,9 @@ public sealed class EngineHost : IDisposable
 
     public TweenRunner Tweens { get; }
 
-    /// <summary>The scripted pointer when the platform is headless.</summary>
-    public ScriptedPointer? Pointer => (Platform as HeadlessPlatform)?.Pointer;
+    /// <summary>The scripted pointer when the platform's input is one (headless, or a window driven by a script).
+    /// </summary>
+    public ScriptedPointer? Pointer => Platform.Input as ScriptedPointer;
 
     /// <summary>Frames per second the window host aims for; -1 leaves the pace to the platform. Headless runs
     /// ignore it.</summary>

@@ -12,6 +12,9 @@ namespace Game.Hole;
 /// </summary>
 public sealed class HoleBot : Behaviour
 {
+    // Where the top screen keeps its start button.
+    private const string StartButtonPath = "Root/Default/ButtonStart";
+
     // Seconds the bot waits on the top screen before it presses start, like a player glancing at the offers.
     private float _TopWaitSec = 0.5f;
 
@@ -23,6 +26,10 @@ public sealed class HoleBot : Behaviour
 
     [NonSerialized]
     private bool pressed;
+
+    // The start button is down; it comes up the next frame, as a tap does.
+    [NonSerialized]
+    private bool tapping;
 
     [NonSerialized]
     private Vector2 origin;
@@ -44,15 +51,18 @@ public sealed class HoleBot : Behaviour
         switch (game.GameStatus)
         {
             case GameStatus.Top:
-                topTimer += Time.DeltaTime;
-                if (topTimer >= _TopWaitSec)
-                {
-                    game.SetStatus(GameStatus.HolePrepare);
-                }
-
+                TapStart(pointer);
                 break;
             case GameStatus.HolePrepare:
             case GameStatus.Hole:
+                if (tapping)
+                {
+                    // Lift the finger of the start tap before the drag that begins the phase.
+                    pointer.ReleaseNow();
+                    tapping = false;
+                    break;
+                }
+
                 Steer(pointer);
                 break;
             default:
@@ -64,6 +74,42 @@ public sealed class HoleBot : Behaviour
 
                 break;
         }
+    }
+
+    /// <summary>Taps the top screen's start button where it is drawn: down one frame, up the next. A tap that
+    /// did not start the stage (the screen was still fading in) is tried again after the wait.</summary>
+    private void TapStart(ScriptedPointer pointer)
+    {
+        if (tapping)
+        {
+            pointer.ReleaseNow();
+            tapping = false;
+            topTimer = 0f;
+            return;
+        }
+
+        topTimer += Time.DeltaTime;
+        if (topTimer < _TopWaitSec || StartButton() is not { } button)
+        {
+            return;
+        }
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        button.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) * 0.5f;
+        pointer.PressNow(new Vector2(centre.X, centre.Y));
+        tapping = true;
+    }
+
+    private static RectTransform? StartButton()
+    {
+        var top = EngineObject.FindFirstObjectByType<Game.UI.Top>();
+        return top is { IsActive: true } && top.Transform.Find(StartButtonPath) is RectTransform
+        {
+            GameObject.ActiveInHierarchy: true,
+        } rect
+            ? rect
+            : null;
     }
 
     private void Steer(ScriptedPointer pointer)

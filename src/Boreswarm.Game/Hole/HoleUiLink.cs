@@ -1,4 +1,5 @@
 using Boreswarm.Engine;
+using Core;
 
 namespace Game.Hole;
 
@@ -8,26 +9,73 @@ namespace Game.Hole;
 /// </summary>
 internal static class HoleUiLink
 {
+    // The pull radius before the stick has told the screen service its own (a board without a pad).
     private const float FallbackPadRadius = 120f;
 
-    private static float padRadius = FallbackPadRadius;
-
-    public static bool IsOperation => false;
+    public static bool IsOperation => Instance.ui is { IsOperation: true };
 
     public static float PadRadius
     {
-        get => padRadius > 0f ? padRadius : FallbackPadRadius;
-        set => padRadius = value;
+        get => Instance.ui is { PadRadius: > 0f } ui ? ui.PadRadius : FallbackPadRadius;
+        set
+        {
+            if (Instance.ui is { } ui)
+            {
+                ui.PadRadius = value;
+            }
+        }
     }
 
-    /// <summary>The rectangle of the HUD counter of drill kind <paramref name="id"/>; none until the HUD made one.
-    /// </summary>
+    /// <summary>The rectangle of the HUD counter of drill kind <paramref name="id"/>; none when there is no hole HUD.
+    /// A kind swallowed for the first time this frame gets its counter now, so that its first drill has somewhere
+    /// to fly.</summary>
     public static RectTransform? GetDrillCounterRect(int id)
     {
-        _ = id;
-        return null;
+        if (Instance.ui?.HudHole is not { IsAlive: true } hud)
+        {
+            return null;
+        }
+
+        var rect = Find(hud, id);
+        if (rect is null)
+        {
+            hud.UpdateGetUnit();
+            rect = Find(hud, id);
+        }
+
+        return rect;
     }
 
     /// <summary>Records a drill kind as present on this stage's board (once).</summary>
-    public static void AddExistDrill(Data.DrillData data) => _ = data;
+    public static void AddExistDrill(Data.DrillData data)
+    {
+        if (Instance.game?.SceneController is not SceneController { IsAlive: true } scene)
+        {
+            return;
+        }
+
+        var list = scene.ExistDrills;
+        foreach (var d in list)
+        {
+            if (d.ID == data.ID)
+            {
+                return;
+            }
+        }
+
+        list.Add(data);
+    }
+
+    private static RectTransform? Find(Game.UI.HudHole hud, int id)
+    {
+        foreach (var counter in hud.GetDrillUIs())
+        {
+            if (counter is { IsAlive: true, DataDrill: { } d } && d.ID == id)
+            {
+                return counter.GetRect();
+            }
+        }
+
+        return null;
+    }
 }

@@ -35,6 +35,21 @@ public sealed class Mover : ManagedBehaviour, IUpdate, IFixedUpdate
     [NonSerialized]
     private ActorProvider? provider;
 
+    // The board height the hole slides at; a push against a border wall must not sink it under the wall.
+    [NonSerialized]
+    private float height;
+
+    // The floor's extent less the hole's collider radius, in XZ; found once the board's physics is up. Physics
+    // alone lets a hole driven at full speed into a thin border wall creep through it.
+    [NonSerialized]
+    private Vector2 areaMin = new(float.MinValue);
+
+    [NonSerialized]
+    private Vector2 areaMax = new(float.MaxValue);
+
+    [NonSerialized]
+    private bool hasArea;
+
     public float TargetRate => targetRate;
 
     public float Rate => rate;
@@ -44,6 +59,7 @@ public sealed class Mover : ManagedBehaviour, IUpdate, IFixedUpdate
     protected override void Start()
     {
         provider = GetComponent<ActorProvider>();
+        height = Transform.Position.Y;
         SetGauge(0f);
         _Update = StepGauge;
         _FixedUpdate = StepMove;
@@ -139,8 +155,13 @@ public sealed class Mover : ManagedBehaviour, IUpdate, IFixedUpdate
         }
 
         rigid.Velocity = Vector3.Zero;
-        // Bumping a border must not spin or tip the hole: it only ever slides over the board.
+        // Bumping a border must not spin, tip or sink the hole: it only ever slides over the board.
         rigid.AngularVelocity = Vector3.Zero;
+        var at = rigid.Position;
+        if (at.Y != height)
+        {
+            rigid.Position = new Vector3(at.X, height, at.Z);
+        }
         if (!provider!.IsPlayable || provider.Status != Status.Fine)
         {
             return;
@@ -159,11 +180,60 @@ public sealed class Mover : ManagedBehaviour, IUpdate, IFixedUpdate
         }
 
         float speed = game.CalcHoleMoveSpeed() * data.MoveRate;
-        rigid.Velocity = new Vector3(speed * data.MoveDir.X, 0f, speed * data.MoveDir.Z);
+        var v = new Vector3(speed * data.MoveDir.X, 0f, speed * data.MoveDir.Z);
+        KeepOnBoard(rigid, ref v);
+        rigid.Velocity = v;
         if (_TransRot is not null)
         {
             _TransRot.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY,
                 MathF.Atan2(data.MoveDir.X, data.MoveDir.Z));
         }
+    }
+
+    /// <summary>Holds the hole inside the board: back onto it when it is past an edge, and no speed outward at one.
+    /// </summary>
+    private void KeepOnBoard(Rigidbody rigid, ref Vector3 v)
+    {
+        if (!hasArea && FindFloor() is { } floor)
+        {
+            var b = floor.Bounds;
+            float r = GetComponent<SphereCollider>()?.Radius ?? 0f;
+            if (b.Size.X > 2f * r && b.Size.Z > 2f * r)
+            {
+                areaMin = new Vector2(b.Min.X + r, b.Min.Z + r);
+                areaMax = new Vector2(b.Max.X - r, b.Max.Z - r);
+                hasArea = true;
+            }
+        }
+
+        if (!hasArea)
+        {
+            return;
+        }
+
+        var p = rigid.Position;
+        float x = Math.Clamp(p.X, areaMin.X, areaMax.X);
+        float z = Math.Clamp(p.Z, areaMin.Y, areaMax.Y);
+        if (x != p.X || z != p.Z)
+        {
+            rigid.Position = new Vector3(x, p.Y, z);
+        }
+
+        if ((x <= areaMin.X && v.X < 0f) || (x >= areaMax.X && v.X > 0f))
+        {
+            v.X = 0f;
+        }
+
+        if ((z <= areaMin.Y && v.Z < 0f) || (z >= areaMax.Y && v.Z > 0f))
+        {
+            v.Z = 0f;
+        }
+    }
+
+    private Collider? FindFloor()
+    {
+        var root = Transform.Parent;
+        var surface = root?.GameObject.GetComponentInChildren<HoleSurface>() ?? EngineObject.FindFirstObjectByType<HoleSurface>();
+        return surface?.Floor is { IsAlive: true, Enabled: true } floor && floor.Bounds.Size.X > 0f ? floor : null;
     }
 }

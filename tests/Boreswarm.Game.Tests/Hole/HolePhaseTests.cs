@@ -1,7 +1,10 @@
 using System.Numerics;
 using Boreswarm.Engine;
 using Core;
+using Game;
 using Game.Hole;
+using Game.UI;
+using R3;
 using Manager;
 
 namespace Boreswarm.Game.Tests.Hole;
@@ -10,33 +13,96 @@ namespace Boreswarm.Game.Tests.Hole;
 public sealed class HolePhaseTests
 {
     [Fact]
-    public void Stage_4_played_by_dragging_swallows_units_levels_up_and_ends_in_the_dig_transition()
+    public void Stage_4_in_the_game_scene_swallows_units_fills_the_counters_levels_up_and_ends_in_the_dig_transition()
     {
-        using var stage = new HoleStage(4);
-        var game = stage.Controller;
-        int placed = game.HoleUnitCount;
-        Assert.True(placed > 20, $"stage 4 places its units ({placed})");
+        using var game = new GameHost().BootAt(4);
+        var flow = game.Game;
+        var seen = new List<GameStatus>();
+        using var watch = flow.OnStatusObservable().Subscribe(seen.Add);
+        game.RunUntil(() => EngineObject.FindFirstObjectByType<Top>() is { IsActive: true }, 120);
+        var start = EngineObject.FindFirstObjectByType<Top>()!.Transform.Find("Root/Default/ButtonStart") as RectTransform;
+        game.Tap(start!);
+        Assert.Equal(GameStatus.HolePrepare, flow.GameStatus);
+        game.Frames(30);
 
-        game.SetStatus(GameStatus.Top);
-        var bot = stage.Scene.AddComponent<HoleBot>();
-        Assert.True(stage.Host.RunUntil(() => game.IsStatus(GameStatus.HolePrepare), 100));
-        stage.Host.RunFrames(3);
-        game.SetStatus(GameStatus.Hole); // the hole HUD's part: the first drag starts the phase
+        // The drag that starts the phase, as a finger does it.
+        var from = new Vector2(225, 300);
+        game.Pointer.PressNow(from);
+        game.Frames(2);
+        game.Pointer.MoveNow(from + new Vector2(0, game.ReferenceToScreen(20)));
+        game.Frames(2);
+        Assert.Equal(GameStatus.Hole, flow.GameStatus);
 
-        var mover = stage.HoleObject.GetComponent<Mover>()!;
-        var label = stage.HoleObject.GetComponentInChildren<Text>(true)!;
+        var units = ((SceneController)flow.SceneController!).TransHole!.GameObject.GetComponentsInChildren<UnitBase>().ToList();
+        int placed = flow.HoleUnitCount;
+        Assert.Equal(units.Count, placed);
+        var hole = Def.Player!;
+        var mover = hole.GetComponent<Mover>()!;
+        var label = hole.GetComponentInChildren<Text>(true)!;
         float startScale = mover.TransScale!.LocalScale.X;
         Assert.Equal("Level 1", label.Value);
+        var kinds = ((SceneController)flow.SceneController!).ExistDrills.Select(d => d.ID).OrderBy(i => i).ToList();
+        Assert.Equal(units.OfType<UnitDrill>().Select(u => u.ID).Distinct().OrderBy(i => i), kinds);
 
-        Assert.True(stage.Host.RunUntil(() => game.IsStatus(GameStatus.TransitionDig), 60 * 50));
+        // The bot keeps a finger on the stick and pulls it towards the nearest unit.
+        game.Pointer.ReleaseNow();
+        var bot = flow.GameObject.AddComponent<HoleBot>();
+        var swallowedAt = new Dictionary<UnitBase, float>();
+        bool Step()
+        {
+            foreach (var u in units)
+            {
+                if (!u.IsActive && !swallowedAt.ContainsKey(u))
+                {
+                    swallowedAt[u] = u.Transform.Position.Y;
+                }
+            }
 
-        int drills = game.HoleSet.Drills.Sum(d => d.Num);
-        Assert.True(drills >= 5, $"the hole collected {drills} drills");
-        Assert.Equal(placed - drills - CountSwallowedItems(stage), game.HoleUnitCount);
-        Assert.True(game.GrowupLv >= 1, $"level {game.GrowupLv}");
-        Assert.Equal($"Level {game.GrowupLv + 1}", label.Value);
-        Assert.True(mover.TransScale.LocalScale.X > startScale * 1.1f);
-        Assert.Equal(game.CalcHoleSize(), mover.TransScale.LocalScale.X, 3);
+            return flow.GrowupLv >= 1 && swallowedAt.Count >= 5;
+        }
+
+        game.RunUntil(Step, 60 * 40);
+        Assert.Equal(GameStatus.Hole, flow.GameStatus);
+        Assert.All(swallowedAt.Values, y => Assert.True(y <= UnitBase.SwallowHeight, $"swallowed at y = {y}"));
+        Assert.Equal(placed - swallowedAt.Count, flow.HoleUnitCount);
+        game.RunSeconds(0.6);
+        Assert.Equal("Level 2", label.Value);
+        Assert.True(mover.TransScale.LocalScale.X > startScale * 1.05f, $"scale {mover.TransScale.LocalScale.X}");
+        Assert.Equal(flow.CalcHoleSize(), mover.TransScale.LocalScale.X, 3);
+
+        // Every swallowed drill flew to its counter and left the board; each counter shows its kind's count.
+        Assert.All(swallowedAt.Keys.OfType<UnitDrill>(), u => Assert.False(u.GameObject.ActiveSelf));
+        var counters = Instance.ui!.HudHole!.GetDrillUIs();
+        Assert.Equal(flow.HoleSet.Drills.Count, counters.Count);
+        foreach (var record in flow.HoleSet.Drills)
+        {
+            var counter = counters.Single(c => c.DataDrill!.ID == record.DrillId);
+            Assert.Contains(counter.GameObject.GetComponentsInChildren<Text>(true), t => t.Value == $"x{record.Num}");
+        }
+
+        // The rest are dropped over the opening, four at a time, so that the board empties before the time is up.
+        while (flow.IsStatus(GameStatus.Hole) && units.Where(u => u.IsActive).Take(4).ToList() is { Count: > 0 } batch)
+        {
+            float r = 0.3f * flow.CalcHoleSize();
+            for (int i = 0; i < batch.Count; i++)
+            {
+                float a = i * MathF.PI / 2f;
+                batch[i].Transform.Position = hole.Transform.Position + new Vector3(r * MathF.Cos(a), 0.6f, r * MathF.Sin(a));
+            }
+
+            game.RunUntil(() => batch.All(u => !u.IsActive) || !flow.IsStatus(GameStatus.Hole), 180);
+        }
+
+        Assert.Equal(0, flow.HoleUnitCount);
+        Assert.Equal(GameStatus.Hole, flow.GameStatus);
+        float before = flow.HoleLeftTime;
+        game.Frames(6); // 0.1 s
+        Assert.Equal(before - 0.5f, flow.HoleLeftTime, 2);
+
+        game.RunUntil(() => flow.GameStatus is not GameStatus.Hole, (int)(flow.HoleLeftTime / 5f * 60f) + 10);
+        Assert.Equal(GameStatus.TransitionDig, seen[seen.IndexOf(GameStatus.Hole) + 1]);
+        Assert.Equal(placed, flow.HoleSet.Drills.Sum(d => d.Num) + units.OfType<UnitItem>().Count());
+        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
         EngineObject.Destroy(bot);
     }
 

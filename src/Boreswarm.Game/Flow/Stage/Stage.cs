@@ -32,6 +32,10 @@ public sealed class Stage : Scene.Base, Scene.IStage
         base.Awake();
         _OnEnable = static () => InputManager.SetMultiTouchEnabled(true);
         _OnDisable = static () => InputManager.SetMultiTouchEnabled(false);
+        if (Autoplay.IsEnabled && GetComponent<Hole.HoleBot>() is null)
+        {
+            GameObject.AddComponent<Hole.HoleBot>();
+        }
     }
 
     protected override void Start()

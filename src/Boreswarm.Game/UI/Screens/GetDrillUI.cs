@@ -25,6 +25,8 @@ public sealed class GetDrillUI : Behaviour
         if (_ImageTumbnail is not null && File.Exists(file))
         {
             _ImageTumbnail.Sprite = Res.Loader.Load<Sprite>(address, GameObject);
+            // The template's tint marks a kind without a picture; a picture shows in its own colours.
+            _ImageTumbnail.Color = Color.White;
         }
 
         UpdateUI(1);
