@@ -146,7 +146,7 @@ def top():
     items = [item_button(i, *it) for i, it in enumerate(ITEMS)]
     default = node("Default", [stretch()], items + [
         button("ButtonStart", "START", (440, 128), (0, 150), ORANGE, "ButtonStart", 52, (0.5, 0)),
-        node("Finger", [rect((300, 40), (0, 296), (0.5, 0))] + text("Tap to start", 26, YELLOW)),
+        node("Finger", [rect((300, 40), (0, 254), (0.5, 0))] + text("Tap to start", 26, YELLOW)),
     ])
     reinforced = node("Reinforced", [stretch()], [
         node("Panel", [rect((560, 470), (0, 300), (0.5, 0)), image(NAVY_T, "Panel", False)], [
@@ -207,9 +207,9 @@ def hud_hole():
                    [node("Icon", [rect((44, 44), (-32, 0)), image(YELLOW, "Circle", False)]),
                     label("Amount", "x1", 26, rect((70, 50), (22, 0)))], active=False)
     root = node("Root", [stretch()], [
-        node("StageBox", [rect((200, 64), (24, -28), (0, 1), pivot=(0, 1)), image(NAVY_T, "Pill", False)],
+        node("StageBox", [rect((160, 64), (20, -30), (0, 1), pivot=(0, 1)), image(NAVY_T, "Pill", False)],
              [label("StageNo", "Stage1", 30, stretch())]),
-        node("TimerBox", [rect((260, 76), (0, -24), (0.5, 1), pivot=(0.5, 1)), image(NAVY_T, "Pill", False)],
+        node("TimerBox", [rect((230, 76), (0, -24), (0.5, 1), pivot=(0.5, 1)), image(NAVY_T, "Pill", False)],
              [label("LeftTime", "0:20", 46, stretch())]),
         node("Counters", [rect((600, 60), (0, -120), (0.5, 1)),
                           {"type": "HorizontalLayoutGroup", "spacing": 10, "childAlignment": "MiddleCenter",
@@ -313,7 +313,8 @@ def game_boot():
         service("NetworkManager", [{"type": "Manager.NetworkManager"}]),
         service("TimeController", [{"type": "Manager.TimeController"}]),
         service("CollisionManager", [{"type": "Manager.CollisionManager"}]),
-        service("SimulatedAdNetwork", [{"type": "Ad.SimulatedAdNetwork"}]),
+        service("SimulatedAdNetwork", [{"type": "Ad.SimulatedAdNetwork"}, {"type": "Ad.SimulatedBanner"},
+                                         {"type": "Ad.SimulatedRewardedVideo"}, {"type": "Ad.SimulatedInterstitial"}]),
         service("AdsManager", [{"type": "Ad.AdsManager"}]),
         {"name": "GameBoot", "components": [{"type": "Scene.GameBoot"}]},
     ]}
