@@ -211,7 +211,7 @@ def hud_hole():
              [label("StageNo", "Stage1", 30, stretch())]),
         node("TimerBox", [rect((230, 76), (0, -24), (0.5, 1), pivot=(0.5, 1)), image(NAVY_T, "Pill", False)],
              [label("LeftTime", "0:20", 46, stretch())]),
-        node("Counters", [rect((600, 60), (0, -120), (0.5, 1)),
+        node("Counters", [rect((600, 60), (0, -180), (0.5, 1)),
                           {"type": "HorizontalLayoutGroup", "spacing": 10, "childAlignment": "MiddleCenter",
                            "childControlWidth": False, "childControlHeight": False,
                            "childForceExpandWidth": False, "childForceExpandHeight": False}], [counter]),
@@ -220,12 +220,12 @@ def hud_hole():
             node("Finger", [rect((60, 60), (0, -40)), image("#FFFFFFC0", "Ring", False)]),
         ]),
         node("Tutorial1", [stretch()], [
-            node("Bar", [rect((420, 28), (0, -130), (0.5, 1)), image("#00000080", "Bar", False),
+            node("Bar", [rect((420, 28), (0, -230), (0.5, 1)), image("#00000080", "Bar", False),
                          {"type": "Slider", "fillRect": "#Root/Tutorial1/Bar/Fill:RectTransform",
                           "interactable": False}],
                  [node("Fill", [stretch(), image(GREEN, "Bar", False)])]),
-            label("Count", "0/0", 30, rect((200, 40), (0, -170), (0.5, 1))),
-            label("Fixed", "Swallow every drill!", 34, rect((600, 50), (0, -230), (0.5, 1)), YELLOW),
+            label("Count", "0/0", 30, rect((200, 40), (0, -270), (0.5, 1))),
+            label("Fixed", "Swallow every drill!", 34, rect((600, 50), (0, -330), (0.5, 1)), YELLOW),
             label("Excellent", "Excellent!", 72, rect((600, 100), (0, 120)), YELLOW, active=False),
         ], active=False),
         node("Result", [stretch(), image("#0B1222A0")], [
@@ -325,6 +325,54 @@ def loader(name, status):
                                                                      "_GameStatus": status, "_Action": "CreateAndShow"}]}
 
 
+# Layer numbers as the project's layer table orders them.
+LAYER_UI = 5
+LAYER_CURRENCY = 11
+# The world cameras draw everything but the UI and the currency layer; flying diamonds on the currency layer are the
+# currency camera's alone.
+WORLD_MASK = ~((1 << LAYER_UI) | (1 << LAYER_CURRENCY))
+DIAMOND = "#5EE6FFFF"
+CURRENCY_PATH = "#Stage/CurrencyDisplay/CanvasCurrency/Currency/"
+
+
+def ui_cameras():
+    # The UI camera only gives the diamond counter's canvas its plane; it draws nothing. The currency camera shares
+    # its pose and its view, so a diamond put on that plane shows exactly over the counter. Orthographic, so a flying
+    # diamond keeps its size on the way.
+    view = {"orthographic": True, "orthographicSize": 0.12, "nearClipPlane": 0.05, "farClipPlane": 5}
+    return {"name": "CameraUI", "tag": "Camera/UI", "position": [0, 200, 0],
+            "components": [dict({"type": "Camera", "depth": 5, "cullingMask": 0, "clearFlags": "Nothing"}, **view)],
+            "children": [{"name": "CameraCurrency", "tag": "Camera/Currency",
+                          "components": [dict({"type": "Camera", "depth": 6, "cullingMask": 1 << LAYER_CURRENCY,
+                                               "clearFlags": "Depth"}, **view)]}]}
+
+
+def currency_pill(name, y):
+    return node(name, [rect((176, 54), (-14, y), (1, 1), pivot=(1, 1)), image(NAVY_T, "Pill", False)], [
+        node("Icon", [rect((44, 38), (-56, 0)), image(DIAMOND, "Diamond", False)]),
+        label("Amount", "0", 32, rect((112, 50), (24, 0)), align="MiddleRight"),
+    ])
+
+
+def currency_display():
+    # The diamond counter lives with the stage scene, over every phase: the wallet on top, the stage's diamonds
+    # below it; swallowed and dug diamonds fly to the lower icon.
+    counter = node("Currency", [stretch(), {"type": "Game.Economy.Currency",
+                                            "_TextCurrency": CURRENCY_PATH + "Wallet/Amount:Text",
+                                            "_TransIcon": CURRENCY_PATH + "Wallet/Icon",
+                                            "_TextCurrentCurrency": CURRENCY_PATH + "Stage/Amount:Text",
+                                            "_TransCurrentIcon": CURRENCY_PATH + "Stage/Icon",
+                                            "_IconCurve": [[0, 1], [0.5, 1.35], [1, 1]]},
+                                {"type": "CanvasGroup", "interactable": False, "blocksRaycasts": False}],
+                   [currency_pill("Wallet", -24), currency_pill("Stage", -86)])
+    canvas = node("CanvasCurrency", [{"type": "RectTransform"}, {"type": "CanvasScaler"},
+                                     {"type": "Canvas", "renderMode": "ScreenSpaceCamera",
+                                      "worldCamera": "#Stage/CameraUI:Camera", "planeDistance": 1,
+                                      "sortingOrder": 5},
+                                     {"type": "Game.Economy.CurrencyCanvas"}], [counter])
+    return {"name": "CurrencyDisplay", "tag": "UI/Currency", "layer": "UI", "children": [canvas]}
+
+
 def game_scene():
     stage = {"name": "Stage", "components": [{"type": "Game.Stage",
                                               "_SceneController": "#Stage/SceneController:Game.SceneController"}],
@@ -338,14 +386,14 @@ def game_scene():
                           {"name": "CameraHole", "tag": "Camera/Hole", "position": [0, 11, -9.5],
                            "rotation": [52, 0, 0],
                            "components": [{"type": "Camera", "fieldOfView": 50, "backgroundColor": "#7EC8E3FF",
-                                           "cullingMask": -33}]},
+                                           "cullingMask": WORLD_MASK}]},
                           {"name": "Sun", "rotation": [50, -30, 0],
                            "components": [{"type": "Light", "color": [1, 1, 1, 1], "intensity": 1,
                                            "ambientColor": [0.45, 0.45, 0.5, 1]}]}]},
                       {"name": "Dig", "active": False, "children": [
                           {"name": "CameraDig", "tag": "MainCamera", "position": [0, -2, -12],
                            "components": [{"type": "Camera", "fieldOfView": 50, "backgroundColor": "#2A1E18FF",
-                                           "cullingMask": -33}]},
+                                           "cullingMask": WORLD_MASK}]},
                           {"name": "Sun", "rotation": [40, -20, 0],
                            "components": [{"type": "Light", "color": [1, 1, 1, 1], "intensity": 1,
                                            "ambientColor": [0.45, 0.45, 0.5, 1]}]}]},
@@ -355,6 +403,7 @@ def game_scene():
                      {"name": "PopupBg", "layer": "UI", "components": [stretch(), {"type": "Core.UI.PopupBg"}],
                       "children": [node("Root", [stretch(), image("#0B1222B0")], active=False)]},
                  ], [{"type": "Core.UI.UIOperator"}][0:0]),
+                 ui_cameras(), currency_display(),
                  # The cameras by role and the effect pools of the hole and the dig; after the cameras, which the
                  # camera service looks up once as it wakes.
                  {"name": "CameraManager", "components": [{"type": "Manager.CameraManager"}]},

@@ -42,6 +42,20 @@ def ring(size, thickness):
     return alpha
 
 
+def diamond(w, h):
+    # a cut gem seen from the front: a flat crown over a deep point, with a soft edge
+    crown = h * 0.34
+    def alpha(x, y):
+        if y < crown:
+            inset = (crown - y) / crown * w * 0.22
+            d = min(x - inset, w - inset - x, y)
+        else:
+            half = (h - y) / (h - crown) * w * 0.5
+            d = min(half - abs(x - w / 2), 1e9) * (h - crown) / ((h - crown) ** 2 + (w / 2) ** 2) ** 0.5
+        return max(0.0, min(1.0, d + 0.5))
+    return alpha
+
+
 SHAPES = {
     # name: (width, height, radius) at the size the screens draw them, since images stretch whole sprites
     "ButtonStart": (440, 128, 56),
@@ -61,3 +75,4 @@ if __name__ == "__main__":
     for name, (w, h, r) in SHAPES.items():
         png(os.path.join(OUT, name + ".png"), w, h, rounded(w, h, r) if r > 0 else (lambda x, y: 1.0))
     png(os.path.join(OUT, "Ring.png"), 128, 128, ring(128, 10))
+    png(os.path.join(OUT, "Diamond.png"), 96, 84, diamond(96, 84))

@@ -74,7 +74,9 @@ public sealed class Currency : ManagedBehaviour, IUpdate
     [NonSerialized]
     private int shownStageLabel = int.MinValue;
 
-    public static Currency? Instance => _Instance is { IsAlive: true } ? _Instance : null;
+    // A counter left behind by a host that has shut down (one test after another) is not the live one.
+    public static Currency? Instance =>
+        _Instance is { IsAlive: true } c && EngineHost.HasCurrent && c.GameObject.Host == EngineHost.Current ? c : null;
 
     public static Currency? Get() => Instance;
 

@@ -502,7 +502,7 @@ public sealed class GameController : Singleton<GameController>
                 return;
             }
 
-            _HoleLeftTime.Value -= dt;
+            _HoleLeftTime.Value = MathF.Max(0f, _HoleLeftTime.Value - dt);
         }
         else
         {
@@ -515,7 +515,9 @@ public sealed class GameController : Singleton<GameController>
                 }
             }
 
-            _HoleLeftTime.Value -= dt * (HoleUnitCount <= 0 ? EmptyBoardClockRate : 1f);
+            // The countdown ends at zero: the last frame's overshoot is not time anyone has left.
+            float rate = HoleUnitCount <= 0 ? EmptyBoardClockRate : 1f;
+            _HoleLeftTime.Value = MathF.Max(0f, _HoleLeftTime.Value - (dt * rate));
         }
 
         if (_HoleLeftTime.Value <= 0f)

@@ -46,6 +46,7 @@ public sealed class GameControllerTests
         Assert.True(game.IsStatus(GameStatus.Hole));
         stage.RunSeconds(2.02f);
         Assert.True(game.IsStatus(GameStatus.TransitionDig));
+        Assert.Equal(0f, game.HoleLeftTime);
     }
 
     [Theory]
@@ -66,9 +67,9 @@ public sealed class GameControllerTests
         Assert.True(game.IsStatus(GameStatus.Hole));
         stage.RunSeconds(3 * Frame);
         Assert.True(game.IsStatus(GameStatus.TransitionDig));
-        float left = game.HoleLeftTime;
+        Assert.Equal(0f, game.HoleLeftTime); // ends at zero, not at the last frame's overshoot
         stage.RunSeconds(1f);
-        Assert.Equal(left, game.HoleLeftTime); // the clock stops outside the hole phase
+        Assert.Equal(0f, game.HoleLeftTime); // the clock stops outside the hole phase
     }
 
     [Fact]
