@@ -79,6 +79,18 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>Puts this object and every descendant on <paramref name="value"/> (a flying piece moves to the
+    /// layer of the camera that draws it).</summary>
+    public void SetLayerRecursively(int value)
+    {
+        Layer = value;
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.SetLayerRecursively(value);
+        }
+    }
+
     public bool CompareTag(string value) => string.Equals(tag, value, StringComparison.Ordinal);
 
     public void SetActive(bool value)

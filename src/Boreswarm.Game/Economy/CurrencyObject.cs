@@ -20,15 +20,12 @@ public sealed class CurrencyObject : Behaviour
     [NonSerialized]
     private bool ownsOffset;
 
-    [NonSerialized]
-    private readonly List<Transform> layerScratch = [];
-
     public static Vector3? Offset => _Offset;
 
     /// <summary>The collect action: fly to the counter, shrinking, and hide at the end.</summary>
     public void Action()
     {
-        SetLayer(Layer.Number(Layer.Currency));
+        GameObject.SetLayerRecursively(Layer.Number(Layer.Currency));
         var start = Transform.Position;
         Tweens.Value(0f, 1f, FlightSeconds, u =>
         {
@@ -88,20 +85,4 @@ public sealed class CurrencyObject : Behaviour
         _Offset = Vector3.Transform(world - main.Transform.Position, Quaternion.Inverse(main.Transform.Rotation));
     }
 
-    private void SetLayer(int layer)
-    {
-        layerScratch.Clear();
-        layerScratch.Add(Transform);
-        for (int i = 0; i < layerScratch.Count; i++)
-        {
-            var t = layerScratch[i];
-            t.GameObject.Layer = layer;
-            for (int c = 0; c < t.ChildCount; c++)
-            {
-                layerScratch.Add(t.GetChild(c));
-            }
-        }
-
-        layerScratch.Clear();
-    }
 }

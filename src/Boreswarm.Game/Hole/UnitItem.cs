@@ -16,9 +16,6 @@ public sealed class UnitItem : UnitBase
     /// <summary>The item kind; set by the setter that placed the unit.</summary>
     public HoleSetItemDef ID;
 
-    [NonSerialized]
-    private readonly List<Transform> layerScratch = [];
-
     public UnitItem() => _ActiveDistance = 3f;
 
     public override void MoveToUI()
@@ -54,7 +51,7 @@ public sealed class UnitItem : UnitBase
 
         Transform.Position = start;
         Transform.LocalScale = new Vector3(0.02f);
-        SetLayerRecursively(Layer.Number(Layer.Currency));
+        GameObject.SetLayerRecursively(Layer.Number(Layer.Currency));
         Tweens.Value(0f, 1f, FlightSeconds, t =>
         {
             var icon = Currency.Instance?.IconPos ?? start;
@@ -72,23 +69,6 @@ public sealed class UnitItem : UnitBase
     }
 
     protected override void Book(GameController game) => game.GetHoleItem(ID);
-
-    private void SetLayerRecursively(int layer)
-    {
-        layerScratch.Clear();
-        layerScratch.Add(Transform);
-        for (int i = 0; i < layerScratch.Count; i++)
-        {
-            var t = layerScratch[i];
-            t.GameObject.Layer = layer;
-            for (int c = 0; c < t.ChildCount; c++)
-            {
-                layerScratch.Add(t.GetChild(c));
-            }
-        }
-
-        layerScratch.Clear();
-    }
 
     private static DataHoleItem.HoleItemData? FindItem(HoleSetItemDef id)
     {
