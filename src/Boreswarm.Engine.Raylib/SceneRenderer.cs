@@ -7,8 +7,8 @@ namespace Boreswarm.Engine.Raylib;
 
 /// <summary>
 /// Draws every enabled camera in increasing depth, each with its clear mode, viewport, target and culling mask:
-/// opaque meshes first, grouped by mesh and material into instanced draws, then sprites, text labels and particles
-/// back to front. Steady frames allocate nothing: batches, sort buffers and GPU copies are kept and reused.
+/// opaque meshes first (mesh renderers and instanced mesh renderers alike), grouped by mesh and material into
+/// instanced draws, then sprites, text labels and particles back to front. Steady frames allocate nothing: batches, sort buffers and GPU copies are kept and reused.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -165,6 +165,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 AddMesh(mr);
             }
+            else if (r is InstancedMeshRenderer ir)
+            {
+                AddInstances(ir);
+            }
             else
             {
                 float distance = Vector3.Dot(r.Transform.Position - camPos, camForward);
@@ -227,17 +231,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        var material = mr.SharedMaterial;
-        var textureOverride = mr.PropertyBlock?.GetTexture("_MainTex");
-        var key = new BatchKey(gpu, material, textureOverride);
+        var batch = BatchFor(gpu, mr.SharedMaterial, mr.PropertyBlock?.GetTexture("_MainTex"));
+        batch.Add(Matrix4x4.Transpose(mr.Transform.LocalToWorldMatrix), mr.DrawColor.ToColor32());
+    }
+
+    private void AddInstances(InstancedMeshRenderer ir)
+    {
+        if (ir.Count == 0 || ir.Mesh is not { } mesh || GpuMesh.Get(mesh) is not { } gpu)
+        {
+            return;
+        }
+
+        var batch = BatchFor(gpu, ir.SharedMaterial, null);
+        var matrices = ir.Matrices;
+        var colors = ir.Colors;
+        batch.EnsureRoom(matrices.Length);
+        for (int i = 0; i < matrices.Length; i++)
+        {
+            batch.Add(Matrix4x4.Transpose(matrices[i]), colors[i].ToColor32());
+        }
+    }
+
+    private Batch BatchFor(GpuMesh gpu, Material? material, Texture2D? texture)
+    {
+        var key = new BatchKey(gpu, material, texture);
         if (!batches.TryGetValue(key, out var batch))
         {
-            batch = new Batch(gpu, material, textureOverride);
+            batch = new Batch(gpu, material, texture);
             batches[key] = batch;
             batchList.Add(batch);
         }
 
-        batch.Add(Matrix4x4.Transpose(mr.Transform.LocalToWorldMatrix), mr.DrawColor.ToColor32());
+        return batch;
     }
 
     private void DrawBatch(Batch batch)
@@ -521,16 +546,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         public int IdleDraws { get; set; }
 
+        public void EnsureRoom(int more)
+        {
+            int needed = Count + more;
+            if (needed > Transforms.Length)
+            {
+                int size = Math.Max(needed, Transforms.Length * 2);
+                var t = Transforms;
+                var c = Colors;
+                Array.Resize(ref t, size);
+                Array.Resize(ref c, size);
+                Transforms = t;
+                Colors = c;
+            }
+        }
+
         public void Add(in Matrix4x4 transform, Color32 color)
         {
             if (Count == Transforms.Length)
             {
-                var t = Transforms;
-                var c = Colors;
-                Array.Resize(ref t, Count * 2);
-                Array.Resize(ref c, Count * 2);
-                Transforms = t;
-                Colors = c;
+                EnsureRoom(1);
             }
 
             Transforms[Count] = transform;

@@ -24,6 +24,9 @@ public sealed class RenderCheckSceneTests
         var pattern = EngineObject.FindFirstObjectByType<ScrollingPattern>()!;
         Assert.True(pattern.Texture!.Revision > 1, "the pattern rewrites its pixels every frame");
         Assert.True(EngineObject.FindFirstObjectByType<ParticleSystem>()!.ParticleCount > 30);
+        var ring = EngineObject.FindFirstObjectByType<InstanceRing>()!.GetComponent<InstancedMeshRenderer>()!;
+        Assert.Equal(40, ring.Count);
+        Assert.NotNull(ring.Mesh);
         Assert.Equal(0.35f, host.Rendering.AmbientLight.R, 1e-4f);
     }
 

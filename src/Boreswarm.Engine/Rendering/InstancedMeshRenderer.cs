@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Boreswarm.Engine;
+
+/// <summary>
+/// Draws one mesh with one material many times, once per instance held in its own reusable arrays of world
+/// matrices and colours: thousands of small boxes without a renderer or a scene object each. The instances are
+/// drawn by the cameras whose culling mask holds this renderer's object's layer, in the same instanced call as the
+/// mesh renderers of the same mesh and material. The owner refills the arrays (usually every frame); they only
+/// grow, so a steady count allocates nothing.
+/// </summary>
+public sealed class InstancedMeshRenderer : Renderer
+{
+    // Authored: a generated primitive, or a mesh set in code.
+    private PrimitiveType primitive = PrimitiveType.None;
+
+    [NonSerialized]
+    private Mesh? mesh;
+
+    [NonSerialized]
+    private Matrix4x4[] matrices = [];
+
+    [NonSerialized]
+    private Color[] colors = [];
+
+    [NonSerialized]
+    private int count;
+
+    public PrimitiveType Primitive
+    {
+        get => primitive;
+        set
+        {
+            primitive = value;
+            mesh = null;
+        }
+    }
+
+    /// <summary>The mesh drawn: one set in code, else the shared mesh of <see cref="Primitive"/>, else none.</summary>
+    public Mesh? Mesh
+    {
+        get => mesh ??= primitive == PrimitiveType.None ? null : Mesh.GetPrimitive(primitive);
+        set => mesh = value;
+    }
+
+    /// <summary>Instances drawn this frame.</summary>
+    public int Count => count;
+
+    /// <summary>Instances the arrays hold without growing.</summary>
+    public int Capacity => matrices.Length;
+
+    /// <summary>The world matrices of the instances drawn.</summary>
+    public ReadOnlySpan<Matrix4x4> Matrices => matrices.AsSpan(0, count);
+
+    /// <summary>The colours of the instances drawn, at the same indices as <see cref="Matrices"/>.</summary>
+    public ReadOnlySpan<Color> Colors => colors.AsSpan(0, count);
+
+    /// <summary>Drops every instance; the arrays are kept.</summary>
+    public void Clear() => count = 0;
+
+    /// <summary>Grows the arrays to hold at least <paramref name="capacity"/> instances.</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(capacity);
+        if (capacity <= matrices.Length)
+        {
+            return;
+        }
+
+        int size = Math.Max(capacity, Math.Max(16, matrices.Length * 2));
+        Array.Resize(ref matrices, size);
+        Array.Resize(ref colors, size);
+    }
+
+    /// <summary>Appends one instance at world matrix <paramref name="localToWorld"/>.</summary>
+    public void Add(in Matrix4x4 localToWorld, Color color)
+    {
+        if (count == matrices.Length)
+        {
+            EnsureCapacity(count + 1);
+        }
+
+        matrices[count] = localToWorld;
+        colors[count] = color;
+        count++;
+    }
+
+    /// <summary>Sets the number of instances drawn, growing the arrays when needed, and gives the owner the
+    /// arrays to write into directly (entries past the old count hold stale values until written).</summary>
+    public void SetCount(int newCount, out Span<Matrix4x4> matrixSlots, out Span<Color> colorSlots)
+    {
+        EnsureCapacity(newCount);
+        count = newCount;
+        matrixSlots = matrices.AsSpan(0, count);
+        colorSlots = colors.AsSpan(0, count);
+    }
+}

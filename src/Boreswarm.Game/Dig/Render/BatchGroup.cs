@@ -1,0 +1,121 @@
+using System.Numerics;
+using Boreswarm.Engine;
+
+namespace Game.Rendering;
+
+/// <summary>
+/// The scene nodes that share one mesh, drawn together by one instanced renderer: each frame the registry copies
+/// every node's world matrix and its renderer's colour into the renderer's arrays at the node's index.
+/// </summary>
+public sealed class BatchGroup
+{
+    private readonly List<Transform> transforms = [];
+    private readonly List<Renderer?> colorSources = [];
+    private readonly Dictionary<Transform, int> indexOf = new(ReferenceEqualityComparer.Instance);
+
+    internal BatchGroup(int indexBatch, Mesh mesh, Material? mat, InstancedMeshRenderer brg)
+    {
+        IndexBatch = indexBatch;
+        Mesh = mesh;
+        Mat = mat;
+        BRG = brg;
+    }
+
+    public int IndexBatch { get; }
+
+    public Mesh Mesh { get; }
+
+    /// <summary>The material of the first node added; later nodes of the same mesh are drawn with it too.</summary>
+    public Material? Mat { get; }
+
+    /// <summary>The instanced renderer that draws the group; none once the group is released.</summary>
+    public InstancedMeshRenderer? BRG { get; private set; }
+
+    /// <summary>Registered nodes.</summary>
+    public int Length => transforms.Count;
+
+    public IReadOnlyList<Transform> Transforms => transforms;
+
+    /// <summary>The matrices drawn, as of the last update.</summary>
+    public ReadOnlySpan<Matrix4x4> Matrices => BRG is null ? default : BRG.Matrices;
+
+    /// <summary>The colours drawn, as of the last update, at the indices of <see cref="Matrices"/>.</summary>
+    public ReadOnlySpan<Color> Colors => BRG is null ? default : BRG.Colors;
+
+    public bool Contains(Transform trans) => indexOf.ContainsKey(trans);
+
+    internal void Add(Transform trans, Renderer? colorSource)
+    {
+        if (!indexOf.TryAdd(trans, transforms.Count))
+        {
+            // A node registered twice would be drawn twice on the same spot and leave a ghost when removed once.
+            return;
+        }
+
+        transforms.Add(trans);
+        colorSources.Add(colorSource);
+    }
+
+    internal bool Remove(Transform trans)
+    {
+        if (!indexOf.Remove(trans, out int i))
+        {
+            return false;
+        }
+
+        // Order does not matter to the draw: the last node fills the hole, so thousands of pooled boxes can come
+        // and go without shifting the list.
+        int last = transforms.Count - 1;
+        if (i != last)
+        {
+            transforms[i] = transforms[last];
+            colorSources[i] = colorSources[last];
+            indexOf[transforms[i]] = i;
+        }
+
+        transforms.RemoveAt(last);
+        colorSources.RemoveAt(last);
+        return true;
+    }
+
+    /// <summary>Copies every node's world matrix and colour into the renderer; nodes destroyed without being
+    /// removed are dropped on the way.</summary>
+    internal void Update()
+    {
+        if (BRG is null)
+        {
+            return;
+        }
+
+        for (int i = transforms.Count - 1; i >= 0; i--)
+        {
+            if (transforms[i].IsDestroyed)
+            {
+                Remove(transforms[i]);
+            }
+        }
+
+        var fallback = Mat?.Color ?? Color.White;
+        BRG.SetCount(transforms.Count, out var matrices, out var colors);
+        for (int i = 0; i < matrices.Length; i++)
+        {
+            matrices[i] = transforms[i].LocalToWorldMatrix;
+            colors[i] = colorSources[i]?.DrawColor ?? fallback;
+        }
+    }
+
+    /// <summary>Gives up the drawing renderer and the node list.</summary>
+    internal void Release()
+    {
+        if (BRG is { IsAlive: true })
+        {
+            BRG.Clear();
+            EngineObject.Destroy(BRG.GameObject);
+        }
+
+        BRG = null;
+        transforms.Clear();
+        colorSources.Clear();
+        indexOf.Clear();
+    }
+}
