@@ -408,6 +408,8 @@ def game_scene():
                  # camera service looks up once as it wakes.
                  {"name": "CameraManager", "components": [{"type": "Manager.CameraManager"}]},
                  {"template": "Effects/EffectManager"},
+                 # Draws pooled boxes of one mesh together; idle while no group is registered.
+                 {"name": "BatchManager", "components": [{"type": "Game.Rendering.BatchManager"}]},
              ]}
     return {"objects": [{"name": "GameController", "components": [{"type": "Manager.GameController"}]}, stage]}
 
