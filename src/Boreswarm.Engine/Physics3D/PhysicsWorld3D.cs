@@ -11,7 +11,7 @@ namespace Boreswarm.Engine;
 /// <summary>
 /// The 3D world of one host on Jitter2. Colliders and bodies join it when enabled; each step it pushes moved
 /// transforms to the bodies, wakes the bodies the contact filters may act on, steps single-threaded (so filters
-/// run on the main thread) and writes the poses of moving bodies back.
+/// run on the main thread) with the deterministic solver, and writes the poses of moving bodies back.
 /// </summary>
 internal sealed class PhysicsWorld3D : IEngineSystem, IDisposable, INarrowPhaseFilter
 {
@@ -30,7 +30,10 @@ internal sealed class PhysicsWorld3D : IEngineSystem, IDisposable, INarrowPhaseF
     public PhysicsWorld3D(EngineHost host)
     {
         this.host = host;
-        World = new World();
+        // The regular solver's contact order is not repeatable between processes, even stepped on one thread;
+        // the deterministic one solves each island with its contacts sorted by arbiter key, so a run with a fixed
+        // step and seed replays exactly.
+        World = new World { SolveMode = SolveMode.Deterministic };
         previousFilter = World.NarrowPhaseFilter;
         World.NarrowPhaseFilter = this;
     }

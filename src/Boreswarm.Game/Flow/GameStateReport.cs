@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Boreswarm.Engine;
 using Core;
+using Game.Hole;
 
 namespace Game;
 
@@ -34,6 +36,11 @@ public sealed record GameStateReport
     [JsonPropertyName("wallet")]
     public int Wallet { get; init; }
 
+    /// <summary>A digest of the exact world poses of the hole and of every unit on the board, so that two runs
+    /// that should replay each other can be compared to the last bit.</summary>
+    [JsonPropertyName("board")]
+    public string Board { get; init; } = "";
+
     public static GameStateReport Capture()
     {
         var game = Instance.game;
@@ -56,8 +63,45 @@ public sealed record GameStateReport
             Drills = drills,
             Diamonds = game?.DiamondNum ?? 0,
             Wallet = Instance.save?.Game.Diamond ?? 0,
+            Board = EngineHost.HasCurrent ? BoardDigest() : "",
         };
     }
 
     public string ToJson() => JsonSerializer.Serialize(this);
+
+    private static string BoardDigest()
+    {
+        ulong hash = 14695981039346656037UL;
+        if (Def.Player is { } hole)
+        {
+            hash = Mix(hash, hole.Transform);
+        }
+
+        var units = new List<UnitBase>();
+        var scene = Scenes.Active;
+        for (int r = 0; r < scene.RootCount; r++)
+        {
+            scene.GetRoot(r).GetComponentsInChildren(false, units);
+            foreach (var unit in units)
+            {
+                hash = Mix(hash, unit.Transform);
+            }
+        }
+
+        return hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    // FNV-1a over the bit patterns of the pose.
+    private static ulong Mix(ulong hash, Transform t)
+    {
+        var p = t.Position;
+        var q = t.Rotation;
+        ReadOnlySpan<float> values = [p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W];
+        foreach (float v in values)
+        {
+            hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(v)) * 1099511628211UL;
+        }
+
+        return hash;
+    }
 }
