@@ -1,0 +1,102 @@
+using Analytics;
+using Boreswarm.Engine;
+using Core;
+using Game;
+using Manager;
+
+namespace Boreswarm.Bench;
+
+/// <summary>
+/// The real game from content/, headless on 1/60 s frames with a 0.02 s physics step, in a temporary data folder,
+/// with the autoplay bot at the controls: it boots "Init", lets the bot start a stage and drag the hole phase open,
+/// and can replay the stage when the phase is running out.
+/// </summary>
+internal sealed class HolePlayHost : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private readonly string dataDir;
+
+    public HolePlayHost(int stageNo)
+    {
+        dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        string content = FindContent();
+        AppEnvironment.DataDir = dataDir;
+        AppEnvironment.ContentDir = content;
+        GAUtility.Shutdown();
+        Scene.Init.Reset();
+        Autoplay.IsEnabled = true;
+        DeveloperStart.StageIndex = stageNo - 1;
+        Host = new EngineHost(new EngineHostOptions
+        {
+            ContentRoot = content,
+            FrameSeconds = FrameSeconds,
+            FixedDeltaTime = 0.02f,
+            Seed = 1,
+            Platform = new HeadlessPlatform(450, 800),
+        });
+        Scenes.Load("Init");
+        RunUntilHole();
+    }
+
+    public EngineHost Host { get; }
+
+    public GameController Game => Instance.game ?? throw new InvalidOperationException("No game controller");
+
+    /// <summary>Seconds of hole time left, or 0 when the phase is not running.</summary>
+    public float HoleSecondsLeft => Instance.game is { GameStatus: GameStatus.Hole } g ? g.HoleLeftTime : 0f;
+
+    public void Frame() => Host.Tick(FrameSeconds);
+
+    /// <summary>Reloads the stage scene and runs until the bot has the hole phase going again.</summary>
+    public void Replay()
+    {
+        var old = Instance.game;
+        Instance.scene!.Reload();
+        if (!Host.RunUntil(() => Instance.game is { } g && g != old && g.GameStatus != GameStatus.Init, 600))
+        {
+            throw new InvalidOperationException("the stage scene did not come back");
+        }
+
+        RunUntilHole();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GAUtility.Shutdown();
+        Autoplay.IsEnabled = false;
+        DeveloperStart.StageIndex = null;
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private void RunUntilHole()
+    {
+        if (!Host.RunUntil(() => Instance.game is { GameStatus: GameStatus.Hole }, 60 * 30))
+        {
+            throw new InvalidOperationException($"the bot did not reach the hole phase (status {Instance.game?.GameStatus})");
+        }
+    }
+
+    // BenchmarkDotNet runs from a generated folder under bin/: the repository's content is up the tree.
+    private static string FindContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = System.IO.Path.Combine(dir.FullName, "content");
+            if (File.Exists(System.IO.Path.Combine(candidate, "ProjectSettings.json")))
+            {
+                return candidate;
+            }
+        }
+
+        throw new DirectoryNotFoundException("The game's content folder was not found above " + AppContext.BaseDirectory);
+    }
+}
