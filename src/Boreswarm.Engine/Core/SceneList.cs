@@ -109,51 +109,27 @@ public sealed class SceneList
         return null;
     }
 
-    internal GameObject? FindWithTag(string tag)
-    {
-        GameObject? result = null;
-        Walk(go =>
-        {
-            if (go.CompareTag(tag))
-            {
-                result = go;
-                return true;
-            }
-
-            return false;
-        });
-        return result;
-    }
+    // The finds run in per-frame game code: their matches are static lambdas over a state argument, so that a
+    // find allocates nothing.
+    internal GameObject? FindWithTag(string tag) =>
+        Walk(tag, static (go, tag) => go.CompareTag(tag));
 
     internal void FindAllWithTag(string tag, List<GameObject> results)
     {
         results.Clear();
-        Walk(go =>
+        Walk((tag, results), static (go, state) =>
         {
-            if (go.CompareTag(tag))
+            if (go.CompareTag(state.tag))
             {
-                results.Add(go);
+                state.results.Add(go);
             }
 
             return false;
         });
     }
 
-    internal GameObject? FindByName(string name)
-    {
-        GameObject? result = null;
-        Walk(go =>
-        {
-            if (go.Name == name)
-            {
-                result = go;
-                return true;
-            }
-
-            return false;
-        });
-        return result;
-    }
+    internal GameObject? FindByName(string name) =>
+        Walk(name, static (go, name) => go.Name == name);
 
     private SceneInstance? FirstOrdinary()
     {
@@ -169,7 +145,9 @@ public sealed class SceneList
     }
 
     // Visits active, live objects depth-first; stops when the visitor returns true.
-    private void Walk(Func<GameObject, bool> visit)
+    /// <summary>Visits the live, active objects of the loaded scenes depth first and returns the first one
+    /// <paramref name="stop"/> holds for.</summary>
+    private GameObject? Walk<TState>(TState state, Func<GameObject, TState, bool> stop)
     {
         foreach (var scene in loaded)
         {
@@ -180,35 +158,37 @@ public sealed class SceneList
 
             foreach (var root in scene.RootList)
             {
-                if (WalkTree(root, visit))
+                if (WalkTree(root, state, stop) is { } found)
                 {
-                    return;
+                    return found;
                 }
             }
         }
+
+        return null;
     }
 
-    private static bool WalkTree(GameObject go, Func<GameObject, bool> visit)
+    private static GameObject? WalkTree<TState>(GameObject go, TState state, Func<GameObject, TState, bool> stop)
     {
         if (!go.IsAlive || !go.ActiveInHierarchy)
         {
-            return false;
+            return null;
         }
 
-        if (visit(go))
+        if (stop(go, state))
         {
-            return true;
+            return go;
         }
 
         var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
-            if (WalkTree(children[i].GameObject, visit))
+            if (WalkTree(children[i].GameObject, state, stop) is { } found)
             {
-                return true;
+                return found;
             }
         }
 
-        return false;
+        return null;
     }
 }

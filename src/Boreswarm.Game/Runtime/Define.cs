@@ -6,6 +6,8 @@ namespace Core;
 /// that second has fully elapsed.</summary>
 public static class Define
 {
+    private static readonly string?[] ShownTextsMS = new string?[600];
+
     /// <summary>"h:mm:ss".</summary>
     public static string TimeToString(float sec)
     {
@@ -29,7 +31,11 @@ public static class Define
     }
 
     /// <summary>"m:ss", minutes not wrapped at an hour.</summary>
-    public static string TimeToStringMS(float sec)
+    public static string TimeToStringMS(float sec) => ShownSecondsToStringMS(ShownSecondsMS(sec));
+
+    /// <summary>The whole seconds that <see cref="TimeToStringMS"/> shows for <paramref name="sec"/>: a running
+    /// countdown changes its text only when this changes, so it need not format one every frame.</summary>
+    public static int ShownSecondsMS(float sec)
     {
         sec = NonNegative(sec);
         int s = CeilSeconds(sec);
@@ -40,7 +46,19 @@ public static class Define
             m += 1;
         }
 
-        return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", m, s);
+        return (m * 60) + s;
+    }
+
+    /// <summary>"m:ss" of a value of <see cref="ShownSecondsMS"/>. The texts of the first ten minutes are kept once
+    /// made: the hole countdown asks for a new one every second.</summary>
+    public static string ShownSecondsToStringMS(int shown)
+    {
+        if ((uint)shown >= (uint)ShownTextsMS.Length)
+        {
+            return FormatMS(shown);
+        }
+
+        return ShownTextsMS[shown] ??= FormatMS(shown);
     }
 
     /// <summary>"hh:mm".</summary>
@@ -63,6 +81,9 @@ public static class Define
 
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", h, m);
     }
+
+    private static string FormatMS(int shown) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", shown / 60, shown % 60);
 
     private static int CeilSeconds(float sec) => (int)MathF.Ceiling(sec % 60f);
 

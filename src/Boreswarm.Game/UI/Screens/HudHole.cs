@@ -97,7 +97,9 @@ public sealed class HudHole : UIBase, IUpdate
             .Subscribe(this, static (_, self) => self.DestroyUI())
             .AddTo(this);
         game.OnHoleLeftTimeObservable()
-            .Subscribe(this, static (t, self) => SetText(self._TextLeftTime, Define.TimeToStringMS(t)))
+            .Select(static t => Define.ShownSecondsMS(t))
+            .DistinctUntilChanged()
+            .Subscribe(this, static (shown, self) => SetText(self._TextLeftTime, Define.ShownSecondsToStringMS(shown)))
             .AddTo(this);
         SetText(_TextStageNo, string.Format(CultureInfo.InvariantCulture, "Stage{0}", game.StageDisplayNo));
         rateInput = Screen.Height > 0 ? 1136f / Screen.Height : 1f;

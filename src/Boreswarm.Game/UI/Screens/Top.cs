@@ -83,7 +83,9 @@ public sealed class Top : UIBase
         }
 
         game.OnHoleLeftTimeObservable()
-            .Subscribe(this, static (t, self) => SetText(self._TextLeftTime, Define.TimeToStringMS(t)))
+            .Select(static t => Define.ShownSecondsMS(t))
+            .DistinctUntilChanged()
+            .Subscribe(this, static (shown, self) => SetText(self._TextLeftTime, Define.ShownSecondsToStringMS(shown)))
             .AddTo(this);
         SetText(_TextStageNo, string.Format(CultureInfo.InvariantCulture, "Stage{0}", game.StageDisplayNo));
         SetupItems(game);
