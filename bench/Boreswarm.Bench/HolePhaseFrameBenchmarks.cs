@@ -13,7 +13,7 @@ namespace Boreswarm.Bench;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 12, invocationCount: FramesPerIteration)]
 public class HolePhaseFrameBenchmarks
 {
-    private const int FramesPerIteration = 240;
+    private const int FramesPerIteration = 480;
     private const int WarmUpFrames = 120;
 
     // Replay a little before the phase could end inside an iteration, and before the board is nearly empty

@@ -10,6 +10,8 @@ public sealed class ParticleSystem : Renderer
 {
     private const float Gravity = 9.81f;
 
+    private const int SmallestBuffer = 16;
+
     private static readonly List<ParticleSystem> ChildScratch = [];
 
     // Authored.
@@ -245,7 +247,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Emits <paramref name="n"/> particles now.</summary>
     public void Emit(int n)
     {
-        EnsureBuffer();
+        EnsureRoom(n);
         for (int i = 0; i < n && count < particles.Length; i++)
         {
             Spawn();
@@ -260,7 +262,7 @@ public sealed class ParticleSystem : Renderer
             return;
         }
 
-        EnsureBuffer();
+        EnsureRoom(0);
         Age(dt);
         if (isEmitting)
         {
@@ -284,12 +286,22 @@ public sealed class ParticleSystem : Renderer
 
     protected override void Update() => Simulate(Time.DeltaTime);
 
-    private void EnsureBuffer()
+    // The buffer grows with the particles wanted, up to the cap, instead of taking the whole cap at the first
+    // emission: most effects stay far below the default 1,000, whose buffer (100 KB) would be a large-object-heap
+    // allocation every time a freshly loaded effect first played.
+    private void EnsureRoom(int wanted)
     {
-        if (particles.Length != maxParticles)
+        if (particles.Length > maxParticles)
         {
             Array.Resize(ref particles, maxParticles);
             count = Math.Min(count, maxParticles);
+        }
+
+        int needed = count + Math.Clamp(wanted, 0, maxParticles - count);
+        if (needed > particles.Length)
+        {
+            int grown = Math.Max(particles.Length * 2, SmallestBuffer);
+            Array.Resize(ref particles, Math.Min(Math.Max(grown, needed), maxParticles));
         }
     }
 

@@ -83,7 +83,7 @@ public static class Define
     }
 
     private static string FormatMS(int shown) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", shown / 60, shown % 60);
+        string.Create(CultureInfo.InvariantCulture, $"{shown / 60}:{shown % 60:00}");
 
     private static int CeilSeconds(float sec) => (int)MathF.Ceiling(sec % 60f);
 
