@@ -64,6 +64,29 @@ public sealed class ParticleSystemTests : IDisposable
         }
     }
 
+    // The buffer grows with the emissions: it must still hold every particle up to the cap, and no more; a cap
+    // lowered below the live particles drops the excess.
+    [Theory]
+    [InlineData(new[] { 5, 10 }, 40, 35)]
+    [InlineData(new[] { 17 }, 1000, 37)]
+    [InlineData(new[] { 100 }, 40, 40)]
+    [InlineData(new[] { 30, 30, 30 }, 50, 50)]
+    [InlineData(new[] { 10 }, 10, 10)]
+    public void Emissions_keep_every_particle_up_to_the_cap(int[] emits, int cap, int alive)
+    {
+        var ps = MakeSystem();
+        host.RunFrames(1); // the burst of 20
+        ps.MaxParticles = cap;
+        foreach (int n in emits)
+        {
+            ps.Emit(n);
+        }
+
+        Assert.Equal(alive, ps.ParticleCount);
+        host.RunFrames(1);
+        Assert.Equal(alive, ps.ParticleCount);
+    }
+
     private static ParticleSystem MakeSystem()
     {
         var go = new GameObject("Effect");

@@ -17,6 +17,7 @@ public sealed class DefineTests
     [Theory]
     [InlineData(125f, "2:05")]
     [InlineData(3600f, "60:00")]
+    [InlineData(599.5f, "10:00")]
     [InlineData(59.2f, "1:00")]
     [InlineData(0.4f, "0:01")]
     [InlineData(0f, "0:00")]
