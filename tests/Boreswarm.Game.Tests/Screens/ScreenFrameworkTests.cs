@@ -79,6 +79,24 @@ public sealed class ScreenFrameworkTests : IDisposable
         Assert.Equal("second", eleven.Param!.GetParam<string>());
     }
 
+    // The fade-rate tweens of the alpha kind and of every closing run linearly, and so does the scale-out: halfway
+    // through they stand at one half, where the tween service's default ease would be well past it.
+    [Fact]
+    public void Fade_rate_tweens_and_the_scale_out_run_linearly()
+    {
+        eleven.SetAnimations(UIBase.AnimType.Alpha, UIBase.AnimType.Scale);
+        ui.Show<ProbeEleven>(null);
+        game.RunSeconds(UIBase.AnimOpenScaleSec / 2);
+        Assert.InRange(eleven.FadeRate, 0.4f, 0.6f);
+
+        game.RunUntil(() => eleven.IsActive, 60);
+        Assert.Equal(1f, eleven.FadeRate);
+        eleven.Close();
+        game.RunSeconds(UIBase.AnimCloseScaleSec / 2);
+        Assert.InRange(eleven.Node.LocalScale.X, 0.4f, 0.6f);
+        Assert.InRange(eleven.FadeRate, 0.4f, 0.6f);
+    }
+
     public void Dispose()
     {
         game.Dispose();

@@ -353,8 +353,8 @@ public abstract class UIBase : ManagedBehaviour
     public static void CloseAnimScale(Transform node, Vector3 endPos, Action? cb)
     {
         Tweens.Kill(node);
-        Tweens.Scale(node, Vector3.Zero, AnimCloseScaleSec);
-        Tweens.LocalMove(node, endPos, AnimCloseScaleSec).OnComplete(() => cb?.Invoke());
+        Tweens.Scale(node, Vector3.Zero, AnimCloseScaleSec).SetEase(Ease.Linear);
+        Tweens.LocalMove(node, endPos, AnimCloseScaleSec).SetEase(Ease.Linear).OnComplete(() => cb?.Invoke());
     }
 
     public static void CloseAnimAlpha(CanvasGroup group, Action? cb)
@@ -486,13 +486,17 @@ public abstract class UIBase : ManagedBehaviour
         {
             handle.SetEase(curve);
         }
+        else
+        {
+            handle.SetEase(Ease.Linear);
+        }
     }
 
     private void TweenCloseFadeRate()
     {
         if (!IsChild && FadeRate >= 0f)
         {
-            Tweens.Value(FadeRate, 0f, AnimCloseScaleSec, v => FadeRate = v).SetTarget(this);
+            Tweens.Value(FadeRate, 0f, AnimCloseScaleSec, v => FadeRate = v).SetTarget(this).SetEase(Ease.Linear);
         }
     }
 

@@ -4,7 +4,7 @@ using Core.UI;
 namespace Boreswarm.Game.Tests.Screens.Probes;
 
 /// <summary>A minimal screen for exercising the screen framework: a root holding a "ButtonDecide", opening with the
-/// 0.45 s scale animation. Its decide only counts, so that a second click is stopped by the click throttle alone
+/// 0.45 s scale animation (a canvas group on the root lets a test switch it to the alpha kind). Its decide only counts, so that a second click is stopped by the click throttle alone
 /// and not by the screen closing.</summary>
 public abstract class ProbeScreen : UIBase
 {
@@ -16,6 +16,14 @@ public abstract class ProbeScreen : UIBase
     public int Decides { get; private set; }
 
     public Button DecideButton => _BtnDecide!;
+
+    public Transform Node => Transform;
+
+    public void SetAnimations(AnimType open, AnimType close)
+    {
+        _AnimOpenType = open;
+        _AnimCloseType = close;
+    }
 
     public override void OnDecide()
     {
@@ -32,6 +40,7 @@ public abstract class ProbeScreen : UIBase
         screen.AddComponent<RectTransform>().SetParent(canvas, false);
         var root = new GameObject("Root");
         root.AddComponent<RectTransform>().SetParent(screen.Transform, false);
+        root.AddComponent<CanvasGroup>();
         var decide = new GameObject("ButtonDecide");
         decide.AddComponent<RectTransform>().SetParent(root.Transform, false);
         decide.AddComponent<Image>();
