@@ -40,12 +40,14 @@ public sealed class Reboot : Behaviour
         Kill(Instance.scene);
         Kill(Instance.ui);
         Kill(Instance.coll);
+        Kill(Instance.eft);
         Kill(Instance.fade);
         Kill(Instance.sound);
         Kill(Instance.time);
         Kill(Instance.input);
         Kill(Instance.route);
         Kill(Instance.ads);
+        Kill(Instance.preload);
         Kill(Instance.updater);
         Kill(Instance.net);
         Kill(Instance.fb);
