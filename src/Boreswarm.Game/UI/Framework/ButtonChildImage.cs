@@ -7,6 +7,9 @@ public sealed class ButtonChildImage : ButtonChildTint
 {
     private float _DisableAlpha = DisabledAlpha;
 
+    // The image tint needs its button: a group alone would hold it switched off for good.
+    protected override bool IsOrphan => _Button is not { IsAlive: true };
+
     protected override bool IsOn() =>
         _Button is { IsAlive: true } b && b.Interactable && (_CanvasGroup is null || _CanvasGroup.Interactable);
 

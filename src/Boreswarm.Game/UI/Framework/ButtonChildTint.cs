@@ -22,7 +22,7 @@ public abstract class ButtonChildTint : Behaviour
 
     protected override void Update()
     {
-        if (_Button is not { IsAlive: true } && _CanvasGroup is not { IsAlive: true })
+        if (IsOrphan)
         {
             Destroy(this);
             return;
@@ -35,6 +35,9 @@ public abstract class ButtonChildTint : Behaviour
             Apply(on);
         }
     }
+
+    /// <summary>Nothing left to follow: the tint removes itself. The text tints still follow a group alone.</summary>
+    protected virtual bool IsOrphan => _Button is not { IsAlive: true } && _CanvasGroup is not { IsAlive: true };
 
     protected abstract bool IsOn();
 
