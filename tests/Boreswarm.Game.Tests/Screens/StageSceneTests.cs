@@ -120,6 +120,22 @@ public sealed class StageSceneTests
     }
 
     [Fact]
+    public void The_first_tutorial_stage_holds_the_tutorial_camera_pose_even_when_the_hole_grows()
+    {
+        using var game = new GameHost().Boot();
+        var cam = EngineObject.FindFirstObjectByType<global::Game.SceneController>()!.CameraHole!.Transform;
+        var tutorial = Instance.res!.Game.Tutorial;
+        Assert.Equal(GameStatus.HolePrepare, game.Game.GameStatus);
+
+        game.Game.SetHoleItemSizeup();
+        game.RunSeconds(0.5);
+
+        Assert.True(game.Game.CalcHoleSize() > 1f);
+        Assert.True(Vector3.Distance(tutorial.CameraPos, cam.LocalPosition) < 1e-4f, $"{cam.LocalPosition}");
+        Assert.True(Vector3.Distance(tutorial.CameraRot, cam.LocalEulerAngles) < 1e-2f, $"{cam.LocalEulerAngles}");
+    }
+
+    [Fact]
     public void The_stage_map_for_display_number_7_at_order_index_6_shows_tiles_6_to_10()
     {
         using var game = new GameHost().BootAt(7, 7);
