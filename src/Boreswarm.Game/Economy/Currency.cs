@@ -257,7 +257,9 @@ public sealed class Currency : ManagedBehaviour, IUpdate
             return;
         }
 
-        float delay = replacing ? remainingDelay : _Delay;
+        // A rise during the first one's delay keeps that delay; once counting had begun the new count starts
+        // at once from the shown value (a delay below zero would skip part of it and make the label leap).
+        float delay = replacing ? MathF.Max(0f, remainingDelay) : _Delay;
         float length = replacing ? _Delay - remainingDelay + CountSeconds : CountSeconds;
         count.Start(target, delay, length);
         pulse.Schedule(delay, PulseSpacing, PulsesPerRise);

@@ -63,6 +63,24 @@ public sealed class CurrencyTests
     }
 
     [Fact]
+    public void A_rise_after_counting_has_begun_counts_on_from_the_shown_value_without_a_jump()
+    {
+        using var stage = new HoleStage(4);
+        var (counter, save) = Build(stage, 100);
+
+        save.Diamond = 150;
+        stage.RunSeconds(0.5f);        // 0.2 s into the count: about 120 shown
+        float before = counter.ShownWallet;
+        Assert.InRange(before, 110f, 140f);
+        save.Diamond = 200;
+        stage.Host.RunFrames(1);
+        // One frame of a count from ~120 to 200 over 1 s moves it by under 2, not by the 0.2 s already counted.
+        Assert.InRange(counter.ShownWallet - before, 0f, 3f);
+        stage.RunSeconds(1.1f);
+        Assert.Equal("200", counter.WalletLabel);
+    }
+
+    [Fact]
     public void Clearing_the_stage_count_counts_it_down_at_once_over_half_a_second()
     {
         using var stage = new HoleStage(4);
