@@ -292,9 +292,6 @@ def service(name, comps, children=None):
     return n
 
 
-SES = ["Decide", "Cancel", "BlockBreak", "DrillDeath", "LevelUp"]
-
-
 def game_boot():
     fade = service("FadeManager", [{"type": "Manager.FadeManager"}], [
         canvas_root("FadeCanvas", 1000, [node("Bg", [stretch(), image("#000000FF", raycast=False)])])])
@@ -306,10 +303,9 @@ def game_boot():
         service("SaveManager", [{"type": "Manager.SaveManager"}]),
         service("SceneManager", [{"type": "Manager.SceneManager"}]),
         ui, fade,
-        service("SoundManager", [{"type": "Manager.SoundManager",
-                                  "_Bgms": [{"Clip": "@Sounds/BgmHole.wav"}, {"Clip": "@Sounds/BgmDig.wav"}],
-                                  "_Ses": [{"Clip": f"@Sounds/{s}.wav"} for s in SES]}]),
-        service("InputManager", [{"type": "Touch.InputManager"}]),
+        # The sound service's tables, whose effect order its names follow, live in its own template.
+        {"template": "Services/SoundManager"},
+        service("InputManager", [{"type": "Touch.InputManager"}, {"type": "Touch.IdleController"}]),
         service("NetworkManager", [{"type": "Manager.NetworkManager"}]),
         service("TimeController", [{"type": "Manager.TimeController"}]),
         service("CollisionManager", [{"type": "Manager.CollisionManager"}]),
@@ -389,14 +385,16 @@ def game_scene():
                                            "cullingMask": WORLD_MASK}]},
                           {"name": "Sun", "rotation": [50, -30, 0],
                            "components": [{"type": "Light", "color": [1, 1, 1, 1], "intensity": 1,
-                                           "ambientColor": [0.45, 0.45, 0.5, 1]}]}]},
+                                           "ambientColor": [0.45, 0.45, 0.5, 1]}]}],
+                       "components": [{"type": "Manager.BgmPlayer", "_BgmId": 0}]},
                       {"name": "Dig", "active": False, "children": [
                           {"name": "CameraDig", "tag": "MainCamera", "position": [0, -2, -12],
                            "components": [{"type": "Camera", "fieldOfView": 50, "backgroundColor": "#2A1E18FF",
                                            "cullingMask": WORLD_MASK}]},
                           {"name": "Sun", "rotation": [40, -20, 0],
                            "components": [{"type": "Light", "color": [1, 1, 1, 1], "intensity": 1,
-                                           "ambientColor": [0.45, 0.45, 0.5, 1]}]}]},
+                                           "ambientColor": [0.45, 0.45, 0.5, 1]}]}],
+                       "components": [{"type": "Manager.BgmPlayer", "_BgmId": 1}]},
                   ]},
                  canvas_root("CanvasGame", 10, [
                      loader("Top", "Top"), loader("HudHole", "HolePrepare"), loader("HudDig", "DigPrepare"),
@@ -411,7 +409,8 @@ def game_scene():
                  # Draws pooled boxes of one mesh together; idle while no group is registered.
                  {"name": "BatchManager", "components": [{"type": "Game.Rendering.BatchManager"}]},
              ]}
-    return {"objects": [{"name": "GameController", "components": [{"type": "Manager.GameController"}]}, stage]}
+    return {"objects": [{"name": "GameController", "components": [{"type": "Manager.GameController"}]}, stage,
+                        {"name": "LevelEventReporter", "components": [{"type": "Analytics.LevelEventReporter"}]}]}
 
 
 def shop_scene():

@@ -32,6 +32,8 @@ internal static class DesktopHost
             return SaveDump.Run(content, Console.Out);
         }
 
+        // Automated runs with a fixed step go as fast as they can; players get a steady 60.
+        int targetFps = options.FixedDt is null ? 60 : 0;
         IPlatform platform;
         if (options.Headless)
         {
@@ -50,8 +52,7 @@ internal static class DesktopHost
             {
                 platform = new RaylibPlatform(new RaylibPlatformOptions
                 {
-                    // Automated runs with a fixed step go as fast as they can; players get a steady 60.
-                    TargetFps = options.FixedDt is null ? 60 : 0,
+                    TargetFps = targetFps,
                     Instancing = !options.NoInstancing,
                     ScriptedInput = options.Autoplay,
                 });
@@ -71,6 +72,12 @@ internal static class DesktopHost
             Platform = platform,
         };
         using var host = new EngineHost(hostOptions);
+        if (!platform.IsHeadless)
+        {
+            // The game reads the rate the window runs at, so that it can lower it while idle and bring it back.
+            host.TargetFrameRate = targetFps;
+        }
+
         Game.Autoplay.IsEnabled = options.Autoplay;
         Game.DeveloperStart.StageIndex = options.Stage is { } stage ? stage - 1 : null;
 

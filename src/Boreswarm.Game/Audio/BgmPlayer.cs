@@ -1,0 +1,26 @@
+using System.Collections;
+using Boreswarm.Engine;
+using Core;
+
+namespace Manager;
+
+/// <summary>
+/// Plays its authored music number one frame after it is enabled, fading over a second. Scenes and the parts of a
+/// scene that are shown in turn each carry one, so the music follows what is on screen; music that already plays
+/// goes on without restarting.
+/// </summary>
+public sealed class BgmPlayer : Behaviour
+{
+    private const float FadeTime = 1f;
+
+    private int _BgmId = SoundSystem.InvalidId;
+
+    protected override void OnEnable() => StartCoroutine(PlayNextFrame());
+
+    private IEnumerator PlayNextFrame()
+    {
+        // A frame's grace: an object enabled and switched off again at once (a scene setting itself up) stays quiet.
+        yield return null;
+        Instance.sound?.PlayBgm(_BgmId, FadeTime);
+    }
+}
