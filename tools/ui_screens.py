@@ -292,6 +292,12 @@ def service(name, comps, children=None):
     return n
 
 
+# Templates every stage asks for, kept resident from boot so that the stage's synchronous loads of them are instant.
+PRELOAD_PATHS = (["UI/Top", "UI/HudHole", "UI/HudDig", "CanvasTutorial"]
+                 + [f"Drills/Hole/{i}" for i in range(6)]
+                 + [f"HoleItems/{i}" for i in (100, 101, 102)])
+
+
 def game_boot():
     fade = service("FadeManager", [{"type": "Manager.FadeManager"}], [
         canvas_root("FadeCanvas", 1000, [node("Bg", [stretch(), image("#000000FF", raycast=False)])])])
@@ -300,6 +306,7 @@ def game_boot():
     return {"objects": [
         service("ManagedBehaviourUpdater", [{"type": "Core.ManagedBehaviourUpdater"}]),
         service("ResourceManager", [{"type": "Res.ResourceManager"}]),
+        service("PreloadManager", [{"type": "Res.PreloadManager", "_Paths": PRELOAD_PATHS}]),
         service("SaveManager", [{"type": "Manager.SaveManager"}]),
         service("SceneManager", [{"type": "Manager.SceneManager"}]),
         ui, fade,

@@ -21,6 +21,12 @@ public static partial class Def
     /// <summary>The scene object tagged "Player"; none when there is no such object.</summary>
     public static GameObject? Player => EngineHost.HasCurrent ? GameObject.FindWithTag(Tag.Player) : null;
 
+    /// <summary>The actor provider of <see cref="Player"/>; none when there is no player or it has none.</summary>
+    public static Game.Actor.ActorProvider? PlayerProv => Player?.GetComponent<Game.Actor.ActorProvider>();
+
+    /// <summary>The actor data of <see cref="PlayerProv"/>; none when there is no provider.</summary>
+    public static Game.Actor.DataActor? PlayerData => PlayerProv?.GetData();
+
     public static TimeSpan FromSeconds(double sec) => TimeSpan.FromSeconds(sec);
 
     /// <summary>A routine step that waits for <paramref name="num"/> physics steps (none for 0 or less).</summary>

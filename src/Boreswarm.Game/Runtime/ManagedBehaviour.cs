@@ -30,6 +30,12 @@ public abstract class ManagedBehaviour : Behaviour
     private IFixedUpdate? _IFixedUpdate;
 
     [NonSerialized]
+    private Rigidbody? rigidbody;
+
+    [NonSerialized]
+    private Animator? animator;
+
+    [NonSerialized]
     private bool _IsCached;
 
     [NonSerialized]
@@ -83,6 +89,14 @@ public abstract class ManagedBehaviour : Behaviour
 
     /// <summary>The UI layout rectangle of the object, when it has one.</summary>
     public RectTransform? RectTransform => Transform as RectTransform;
+
+    /// <summary>The object's 3D rigid body, fetched on first use and again once the cached one is destroyed.
+    /// </summary>
+    public Rigidbody? Rigidbody => rigidbody is { IsAlive: true } ? rigidbody : rigidbody = GetComponent<Rigidbody>();
+
+    /// <summary>The object's animation controller, fetched on first use and again once the cached one is destroyed.
+    /// </summary>
+    public Animator? Animator => animator is { IsAlive: true } ? animator : animator = GetComponent<Animator>();
 
     /// <summary>A component that never leaves the loop once registered, even while disabled.</summary>
     protected virtual bool _IsDontRemove => false;

@@ -1,5 +1,6 @@
 using Boreswarm.Engine;
 using Core;
+using Manager;
 using Res;
 
 namespace Boreswarm.Game.Tests.Data;
@@ -40,6 +41,27 @@ public sealed class PreloadTests
         Assert.True(manager.IsCompleted);
         runtime.Host.RunFrames(5);
         Assert.Equal([0, 0], [runtime.Templates("Hole/1"), runtime.Materials("Red")]);
+    }
+
+    [Fact]
+    public void The_game_boot_preloads_its_templates_and_the_label_and_keeps_them_through_stage_reloads()
+    {
+        using var game = new GameHost().Boot();
+        var preload = Instance.preload;
+        Assert.NotNull(preload);
+        game.RunUntil(() => preload.IsCompleted, 120);
+
+        var assets = game.Host.Assets;
+        string[] templates = ["UI/Top", "UI/HudHole", "CanvasTutorial", "Drills/Hole/0", "HoleItems/100"];
+        Assert.All(templates, address => Assert.True(assets.IsLoaded<GameObject>(address), address));
+        Assert.All(assets.GetLabelAddresses(PreloadManager.Label),
+            address => Assert.True(assets.IsLoaded<AudioClip>(address), address));
+
+        var old = Instance.game;
+        Instance.scene!.Reload();
+        game.RunUntil(() => Instance.game is { } g && g != old && g.GameStatus != GameStatus.Init, 120);
+        Assert.Same(preload, Instance.preload);
+        Assert.All(templates, address => Assert.True(assets.IsLoaded<GameObject>(address), address));
     }
 
     [Fact]
