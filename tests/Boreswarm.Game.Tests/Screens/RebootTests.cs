@@ -19,8 +19,8 @@ public sealed class RebootTests
         var fade = Instance.fade;
         var controller = Instance.game;
         Assert.NotNull(Instance.eft);
-        var preload = new GameObject("Preload").AddComponent<Res.PreloadManager>();
-        Assert.Same(preload, Instance.preload);
+        var preload = Instance.preload;
+        Assert.NotNull(preload);
 
         new GameObject("Reboot").AddComponent<Scene.Reboot>();
         game.Frames(1);
@@ -34,6 +34,7 @@ public sealed class RebootTests
         Assert.NotSame(scene, Instance.scene);
         Assert.NotSame(ui, Instance.ui);
         Assert.NotSame(fade, Instance.fade);
+        Assert.NotSame(preload, Instance.preload);
         Assert.NotNull(Instance.save);
     }
 }
