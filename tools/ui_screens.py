@@ -228,6 +228,11 @@ def hud_hole():
             label("Fixed", "Swallow every drill!", 34, rect((600, 50), (0, -330), (0.5, 1)), YELLOW),
             label("Excellent", "Excellent!", 72, rect((600, 100), (0, 120)), YELLOW, active=False),
         ], active=False),
+        # The floating stick: drawn where the finger came down, its knob pulled towards the finger.
+        node("Pad", [rect((240, 240), (0, 0), (0, 0)), image("#FFFFFF40", "Ring", False),
+                     {"type": "CanvasGroup", "alpha": 0, "interactable": False, "blocksRaycasts": False},
+                     {"type": "Game.Presenter.Pad", "_RectStick": "#Root/Pad/Stick:RectTransform"}],
+             [node("Stick", [rect((96, 96)), image("#FFFFFFB0", "Circle", False)])]),
         node("Result", [stretch(), image("#0B1222A0")], [
             node("Default", [stretch()]),
             node("Timeup", [rect((640, 150), (0, 160)), image(RED, "Banner", False)],
