@@ -217,7 +217,9 @@ def hud_hole():
                            "childForceExpandWidth": False, "childForceExpandHeight": False}], [counter]),
         node("Tutorial", [rect((560, 120), (0, 260), (0.5, 0))], [
             label("Text", "Drag to move the hole", 34, rect((560, 50), (0, 20))),
-            node("Finger", [rect((60, 60), (0, -40)), image("#FFFFFFC0", "Ring", False)]),
+            # The hand traces a figure-eight: the drag that starts the phase.
+            node("Finger", [rect((60, 60), (0, -40)), image("#FFFFFFC0", "Ring", False),
+                            {"type": "Game.Hole.FingerMover"}]),
         ]),
         node("Tutorial1", [stretch()], [
             node("Bar", [rect((420, 28), (0, -230), (0.5, 1)), image("#00000080", "Bar", False),
