@@ -400,17 +400,10 @@ public class Transform : Component
     {
     }
 
-    internal void MarkDirty()
-    {
-        if (worldDirty)
-        {
-            Version++;
-            HasChanged = true;
-            return;
-        }
-
-        ForceDirty();
-    }
+    // Every change walks the whole subtree, even one that is dirty already: readers compare Version (or clear
+    // HasChanged) without reading the placement, so a second move of an ancestor before the next refresh must still
+    // reach every descendant.
+    internal void MarkDirty() => ForceDirty();
 
     private void ForceDirty()
     {

@@ -73,6 +73,36 @@ public sealed class TransformTests : IDisposable
         Near(child.LocalPosition, parent.InverseTransformPoint(child.Position));
     }
 
+    [Fact]
+    public void Every_change_above_a_transform_bumps_its_version_even_before_anything_is_read_again()
+    {
+        // A reader that compares versions without reading the placement must still see every later move of an
+        // ancestor, including a second move while the hierarchy has not been refreshed yet.
+        var root = Placed("root", Vector3.Zero, Vector3.Zero, Vector3.One);
+        var middle = Placed("middle", Vector3.Zero, Vector3.Zero, Vector3.One);
+        var leaf = Placed("leaf", new Vector3(0, 1, 0), Vector3.Zero, Vector3.One);
+        middle.SetParent(root, false);
+        leaf.SetParent(middle, false);
+        _ = leaf.Position;
+
+        var seen = new List<uint> { leaf.Version };
+        root.Position = new Vector3(1, 0, 0);
+        seen.Add(leaf.Version);
+        root.Position = new Vector3(2, 0, 0);
+        seen.Add(leaf.Version);
+        middle.LocalRotation = Quat.Euler(0, 0, 90);
+        seen.Add(leaf.Version);
+        root.LocalScale = new Vector3(2, 2, 2);
+        seen.Add(leaf.Version);
+
+        Assert.Equal(seen.Count, seen.Distinct().Count());
+        Assert.True(leaf.HasChanged);
+        leaf.HasChanged = false;
+        root.Position = new Vector3(3, 0, 0);
+        Assert.True(leaf.HasChanged, "a reader that cleared the flag misses the ancestor's next move");
+        Near(new Vector3(1, 0, 0), leaf.Position);
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(30, 45, 60)]
