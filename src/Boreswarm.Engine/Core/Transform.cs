@@ -338,6 +338,13 @@ public class Transform : Component
         }
 
         OnParentChanged(worldPositionStays);
+        if (newParent is not null && newParent.GameObject.IsDestroyed)
+        {
+            // Under a destroyed parent the subtree goes with it: no more calls from now on, torn down together.
+            Destroy(go);
+            return;
+        }
+
         go.UpdateActiveInHierarchy();
     }
 

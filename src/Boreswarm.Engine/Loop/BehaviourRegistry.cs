@@ -160,10 +160,16 @@ internal sealed class BehaviourRegistry(EngineHost host)
             var components = go.ComponentList;
             for (int i = 0; i < components.Count; i++)
             {
+                // An OnDisable above may have reactivated this object: then it keeps its routines and stays enabled.
+                if (go.ActiveInHierarchy)
+                {
+                    break;
+                }
+
                 if (components[i] is Behaviour b)
                 {
                     host.Coroutines.StopAll(b);
-                    if (b.EnabledCalled && !go.ActiveInHierarchy)
+                    if (b.EnabledCalled)
                     {
                         b.DoDisable();
                     }
@@ -283,6 +289,12 @@ internal sealed class BehaviourRegistry(EngineHost host)
 
         var list = RentList();
         CollectSubtree(root, list);
+        foreach (var go in list)
+        {
+            // Joined the subtree after it was destroyed (created or moved under it): it ends with it all the same.
+            MarkDestroying(go);
+        }
+
         foreach (var go in list)
         {
             foreach (var c in go.ComponentList)

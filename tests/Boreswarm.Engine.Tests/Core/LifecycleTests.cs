@@ -178,6 +178,155 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["early", "late", "late2"], order);
     }
 
+    [Fact]
+    public void A_component_added_during_anothers_awake_wakes_at_once_and_both_run_once_each()
+    {
+        var go = new GameObject("x");
+        go.SetActive(false);
+        var first = go.AddComponent<Recorder>();
+        var firstJournal = new List<string>();
+        var addedJournal = new List<string>();
+        first.Journal = firstJournal;
+        first.OnAwakeHook = r => r.GameObject.AddComponent<Recorder>().Journal = addedJournal;
+        go.SetActive(true);
+        host.RunFrames(1);
+
+        string[] started = ["x.Start", "x.FixedUpdate", "x.Update", "x.LateUpdate"];
+        Assert.Equal(["x.Awake", "x.OnEnable", .. started], firstJournal);
+        // woken and enabled inside AddComponent, before it got the journal; the activation does not enable it again
+        Assert.Equal(started, addedJournal);
+    }
+
+    [Fact]
+    public void Deactivating_inside_on_enable_leaves_the_children_asleep_until_the_next_activation()
+    {
+        var parent = Make("p", active: false);
+        var child = Make("c", parent.GameObject);
+        parent.OnEnableHook = r =>
+        {
+            r.OnEnableHook = null;
+            r.GameObject.SetActive(false);
+        };
+
+        parent.GameObject.SetActive(true);
+        Assert.Equal(["p.Awake", "p.OnEnable", "p.OnDisable"], journal);
+        Assert.False(child.GameObject.ActiveInHierarchy);
+
+        parent.GameObject.SetActive(true);
+        host.RunFrames(1);
+        Assert.Equal(["p.OnEnable", "c.Awake", "c.OnEnable"], journal.Skip(3).Take(3));
+        Assert.Equal(1, journal.Count(e => e == "c.Start"));
+    }
+
+    [Fact]
+    public void Reactivating_inside_on_disable_leaves_the_subtree_enabled_with_its_routines_running()
+    {
+        var parent = Make("p");
+        var child = Make("c", parent.GameObject);
+        int ticks = 0;
+        child.StartCoroutine(Forever(() => ticks++));
+        parent.OnDisableHook = r =>
+        {
+            r.OnDisableHook = null;
+            r.GameObject.SetActive(true);
+        };
+
+        parent.GameObject.SetActive(false);
+        host.RunFrames(2);
+
+        Assert.True(child.IsActiveAndEnabled);
+        Assert.Equal(journal.Count(e => e == "c.OnEnable") - 1, journal.Count(e => e == "c.OnDisable"));
+        Assert.Equal(2, ticks);
+    }
+
+    [Fact]
+    public void Destroy_inside_awake_skips_enable_and_the_rest_of_the_object()
+    {
+        var go = new GameObject("d");
+        go.SetActive(false);
+        var killer = go.AddComponent<Recorder>();
+        var other = go.AddComponent<Recorder>();
+        killer.Journal = journal;
+        other.Journal = journal;
+        killer.OnAwakeHook = r => EngineObject.Destroy(r.GameObject);
+        var child = Make("c", go);
+        go.SetActive(true);
+        host.RunFrames(2);
+
+        // only the one that woke is told of its end
+        Assert.Equal(["d.Awake", "d.OnDestroy"], journal);
+        Assert.Equal(LifecycleState.Destroyed, child.State);
+    }
+
+    [Fact]
+    public void An_object_moved_under_a_destroyed_parent_before_the_teardown_ends_with_it()
+    {
+        var parent = Make("p");
+        var mover = Make("m");
+        bool released = false;
+        R3.Disposable.Create(() => released = true).AddTo(mover.GameObject);
+        host.RunFrames(1);
+        journal.Clear();
+
+        EngineObject.Destroy(parent.GameObject);
+        mover.Transform.SetParent(parent.Transform, false);
+        int ticks = 0;
+        mover.StartCoroutine(Forever(() => ticks++));
+        host.RunFrames(2);
+
+        Assert.Equal(["p.OnDisable", "m.OnDisable", "p.OnDestroy", "m.OnDestroy"], journal);
+        Assert.True(released, "a subscription owned by the moved object outlived it");
+        Assert.Equal(LifecycleState.Destroyed, mover.GameObject.State);
+        Assert.Equal(0, ticks);
+    }
+
+    [Fact]
+    public void Reparenting_between_active_and_inactive_parents_follows_the_new_parent()
+    {
+        var on = new GameObject("on");
+        var off = new GameObject("off");
+        off.SetActive(false);
+        var sleeper = Make("s", off);
+        var mover = Make("m", on);
+        int Count(string entry) => journal.Count(e => e == entry);
+
+        mover.Transform.SetParent(off.Transform, true);
+        Assert.Equal(1, Count("m.OnDisable"));
+        sleeper.Transform.SetParent(on.Transform, false);
+        Assert.Equal(["s.Awake", "s.OnEnable"], journal.Where(e => e.StartsWith("s.", StringComparison.Ordinal)));
+        mover.Transform.SetParent(null, true);
+        Assert.Equal(2, Count("m.OnEnable"));
+        Assert.Same(on.Scene, mover.GameObject.Scene);
+    }
+
+    [Fact]
+    public void A_child_kept_across_loads_leaves_its_parent_and_survives_the_parents_scene()
+    {
+        var parent = Make("p", active: false);
+        var child = Make("c", parent.GameObject);
+        var scene = parent.GameObject.Scene!;
+
+        EngineObject.DontDestroyOnLoad(child.GameObject);
+        Assert.Null(child.Transform.Parent);
+        Assert.Same(host.Scenes.Persistent, child.GameObject.Scene);
+        Assert.True(child.GameObject.ActiveInHierarchy);
+
+        host.Scenes.Unload(scene);
+        host.RunFrames(1);
+        Assert.True(parent.IsDestroyed);
+        Assert.True(child.IsAlive);
+        Assert.Contains("c.Update", journal);
+    }
+
+    private static System.Collections.IEnumerator Forever(Action tick)
+    {
+        while (true)
+        {
+            yield return null;
+            tick();
+        }
+    }
+
     [ExecutionOrder(-100)]
     private sealed class Early : Behaviour
     {

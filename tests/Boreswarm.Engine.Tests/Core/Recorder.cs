@@ -5,10 +5,21 @@ internal class Recorder : Behaviour
 {
     public List<string> Journal = [];
     public Action<Recorder>? OnUpdate;
+    public Action<Recorder>? OnAwakeHook;
+    public Action<Recorder>? OnEnableHook;
+    public Action<Recorder>? OnDisableHook;
 
-    protected override void Awake() => Write("Awake");
+    protected override void Awake()
+    {
+        Write("Awake");
+        OnAwakeHook?.Invoke(this);
+    }
 
-    protected override void OnEnable() => Write("OnEnable");
+    protected override void OnEnable()
+    {
+        Write("OnEnable");
+        OnEnableHook?.Invoke(this);
+    }
 
     protected override void Start() => Write("Start");
 
@@ -22,7 +33,11 @@ internal class Recorder : Behaviour
 
     protected override void FixedUpdate() => Write("FixedUpdate");
 
-    protected override void OnDisable() => Write("OnDisable");
+    protected override void OnDisable()
+    {
+        Write("OnDisable");
+        OnDisableHook?.Invoke(this);
+    }
 
     protected override void OnDestroy() => Write("OnDestroy");
 
