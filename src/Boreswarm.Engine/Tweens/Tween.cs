@@ -29,7 +29,10 @@ internal sealed class Tween
     public Action? OnUpdate;
     public Action? OnComplete;
 
-    public bool TargetIsGone => Target is EngineObject { IsAlive: false };
+    // The key (Target) may be re-set to another object; the transform or colour holder it animates counts too.
+    public bool TargetIsGone =>
+        Target is EngineObject { IsAlive: false } || Transform is { IsAlive: false } ||
+        ColorTarget is EngineObject { IsAlive: false };
 
     public void Reset()
     {

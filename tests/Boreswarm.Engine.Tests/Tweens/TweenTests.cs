@@ -94,12 +94,21 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(1f, scaled[2]);
     }
 
-    [Fact]
-    public void A_tween_on_a_destroyed_target_ends_without_touching_it_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tween_on_a_destroyed_target_ends_without_touching_it_again(bool keyedToAnotherObject)
     {
         var go = new GameObject("t");
+        var key = new GameObject("key");
         int completed = 0;
         var handle = Tweens.LocalMoveX(go.Transform, 10f, 1f).OnComplete(() => completed++);
+        if (keyedToAnotherObject)
+        {
+            // killing goes by the key now, but the moved transform is still what the tween works on
+            handle.SetTarget(key);
+        }
+
         host.RunFrames(2);
         float x = go.Transform.LocalPosition.X;
 
