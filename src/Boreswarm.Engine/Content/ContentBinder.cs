@@ -74,7 +74,7 @@ internal sealed class ContentBinder(AssetStore assets, List<AssetEntry> dependen
                     throw Expected(scope, path, "a number", e);
                 }
 
-                return type == typeof(float) ? (object)e.GetSingle() : e.GetDouble();
+                return type == typeof(float) ? (object)Single(e, path, scope) : Double(e, path, scope);
             case ValueKind.String:
                 return e.ValueKind switch
                 {
@@ -183,7 +183,14 @@ internal sealed class ContentBinder(AssetStore assets, List<AssetEntry> dependen
     {
         if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out long number))
         {
-            return Enum.ToObject(type, number);
+            var value = Enum.ToObject(type, number);
+            if (type.IsDefined(typeof(FlagsAttribute), false) || Enum.IsDefined(type, value))
+            {
+                return value;
+            }
+
+            throw new ContentException(scope.File, path,
+                $"{number} is not a value of {type.Name} ({string.Join(", ", Enum.GetNames(type))})");
         }
 
         if (e.ValueKind == JsonValueKind.String)
@@ -219,7 +226,7 @@ internal sealed class ContentBinder(AssetStore assets, List<AssetEntry> dependen
                 throw Expected(scope, $"{path}[{i}]", "a number", item);
             }
 
-            values[i++] = item.GetSingle();
+            values[i++] = Single(item, $"{path}[{i}]", scope);
         }
     }
 
@@ -244,7 +251,7 @@ internal sealed class ContentBinder(AssetStore assets, List<AssetEntry> dependen
                     throw Expected(scope, $"{path}[{i}]", "a number", item);
                 }
 
-                v[i++] = item.GetSingle();
+                v[i++] = Single(item, $"{path}[{i}]", scope);
             }
 
             return new Color(v[0], v[1], v[2], v[3]);
@@ -286,7 +293,7 @@ internal sealed class ContentBinder(AssetStore assets, List<AssetEntry> dependen
                         throw Expected(scope, pa, "a number", p.Value);
                     }
 
-                    float f = p.Value.GetSingle();
+                    float f = Single(p.Value, pa, scope);
                     switch (p.Name)
                     {
                         case "time": key.Time = f; break;
@@ -472,6 +479,25 @@ internal sealed class ContentBinder(AssetStore assets, List<AssetEntry> dependen
         }
 
         return record;
+    }
+
+    // A number too large for the field reads as infinity; that is an authoring slip, not a value.
+    private static float Single(JsonElement e, string path, BuildScope scope)
+    {
+        float f = e.GetSingle();
+        return float.IsFinite(f)
+            ? f
+            : throw new ContentException(scope.File, path, $"{e.GetRawText()} is out of range for a float");
+    }
+
+    private static double Double(JsonElement e, string path, BuildScope scope)
+    {
+        if (!e.TryGetDouble(out double d) || !double.IsFinite(d))
+        {
+            throw new ContentException(scope.File, path, $"{e.GetRawText()} is out of range for a double");
+        }
+
+        return d;
     }
 
     private static ContentException Expected(BuildScope scope, string path, string what, JsonElement found) =>

@@ -25,6 +25,13 @@ public sealed class ContentErrorTests
         { """{"children": [{"template": "Units/Self"}]}""", "$", "includes itself" },
         { """{"children": [{"template": "Units/Plain", "overrides": {"Nope": {"active": false}}}]}""", "$.children[0].overrides.Nope", "Nope" },
         { """{"name": "A", }x""", "$", "not valid JSON" },
+        { $$"""{"components": [{"type": "{{Probe}}", "modeByNumber": 7}]}""", "$.components[0].modeByNumber", "7" },
+        { $$"""{"components": [{"type": "{{Probe}}", "count": 3000000000}]}""", "$.components[0].count", "whole number" },
+        { $$"""{"components": [{"type": "{{Probe}}", "speed": null}]}""", "$.components[0].speed", "null" },
+        { $$"""{"components": [{"type": "{{Probe}}", "flag": "yes"}]}""", "$.components[0].flag", "flag" },
+        { $$"""{"components": [{"type": "{{Probe}}", "hexTint": "#12345G78"}]}""", "$.components[0].hexTint", "#12345G78" },
+        { $$"""{"components": [{"type": "{{Probe}}", "numbers": [1, "two"]}]}""", "$.components[0].numbers[1]", "whole number" },
+        { $$"""{"components": [{"type": "{{Probe}}", "speed": 1e39}]}""", "$.components[0].speed", "out of range" },
     };
 
     [Theory]
