@@ -300,7 +300,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        Array.Sort(transparent, 0, transparentCount, TransparentOrder.Instance);
+        transparent.AsSpan(0, transparentCount).Sort(TransparentOrder);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -522,13 +522,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly record struct TransparentItem(Renderer Renderer, int Order, float Distance);
 
-    private sealed class TransparentOrder : IComparer<TransparentItem>
-    {
-        public static readonly TransparentOrder Instance = new();
-
-        public int Compare(TransparentItem a, TransparentItem b) =>
-            a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
-    }
+    // A cached delegate: sorting with an IComparer wraps its Compare method in a new delegate on every call.
+    private static readonly Comparison<TransparentItem> TransparentOrder = static (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
 
     private sealed class Batch(GpuMesh mesh, Material? material, Texture2D? texture)
     {

@@ -101,25 +101,27 @@ public sealed class Text : Graphic
         }
 
         float lineHeight = measurer.LineHeight(font, fontSize) * lineSpacing;
-        var pieces = new List<(string Text, float Width)>();
+
+        // Lines are gathered first with their widths and placed once their number is known.
         foreach (var range in text.AsSpan().Split('\n'))
         {
             var paragraph = text.AsSpan()[range].TrimEnd('\r');
             if (horizontalOverflow == HorizontalWrapMode.Overflow)
             {
-                pieces.Add((paragraph.ToString(), measurer.MeasureWidth(font, paragraph, fontSize)));
+                AddPiece(paragraph, measurer.MeasureWidth(font, paragraph, fontSize));
             }
             else
             {
-                Wrap(paragraph, rect.Width, measurer, pieces);
+                Wrap(paragraph, rect.Width, measurer);
             }
         }
 
-        int count = pieces.Count;
+        int count = lines.Count;
         if (verticalOverflow == VerticalWrapMode.Truncate && lineHeight > 0)
         {
             // Keep the lines that fit whole; always keep the first so a too-small box still shows something.
             count = System.Math.Clamp((int)MathF.Floor((rect.Height + 0.001f) / lineHeight), 1, count);
+            lines.RemoveRange(count, lines.Count - count);
         }
 
         float total = count * lineHeight;
@@ -134,19 +136,23 @@ public sealed class Text : Graphic
 
         for (int i = 0; i < count; i++)
         {
-            var (line, width) = pieces[i];
+            var line = lines[i];
             float x = column switch
             {
                 0 => rect.XMin,
-                1 => rect.Center.X - (width * 0.5f),
-                _ => rect.XMax - width,
+                1 => rect.Center.X - (line.Width * 0.5f),
+                _ => rect.XMax - line.Width,
             };
-            lines.Add(new TextLine(line, width, new Vector2(x, top - (i * lineHeight))));
+            lines[i] = line with { TopLeft = new Vector2(x, top - (i * lineHeight)) };
         }
     }
 
-    private void Wrap(ReadOnlySpan<char> paragraph, float maxWidth, ITextMeasurer measurer,
-        List<(string, float)> output)
+    // A line that is the whole text (the usual label) shares its string instead of copying it: a counter that
+    // changes every second should not cost a second string each time it is laid out.
+    private void AddPiece(ReadOnlySpan<char> piece, float width) =>
+        lines.Add(new TextLine(piece.Length == text.Length ? text : piece.ToString(), width, Vector2.Zero));
+
+    private void Wrap(ReadOnlySpan<char> paragraph, float maxWidth, ITextMeasurer measurer)
     {
         int start = 0;
         while (start < paragraph.Length || (start == 0 && paragraph.Length == 0))
@@ -155,7 +161,7 @@ public sealed class Text : Graphic
             float full = measurer.MeasureWidth(font, rest, fontSize);
             if (full <= maxWidth || rest.Length <= 1)
             {
-                output.Add((rest.ToString(), full));
+                AddPiece(rest, full);
                 return;
             }
 
@@ -174,7 +180,7 @@ public sealed class Text : Graphic
             }
 
             var line = rest[..cut].TrimEnd(' ');
-            output.Add((line.ToString(), measurer.MeasureWidth(font, line, fontSize)));
+            AddPiece(line, measurer.MeasureWidth(font, line, fontSize));
             start += cut;
             while (start < paragraph.Length && paragraph[start] == ' ')
             {

@@ -49,4 +49,29 @@ public sealed class TextLayoutTests : IDisposable
         Assert.Equal(new Vector2(left, top), line.TopLeft);
         Assert.Equal(20, line.Width);
     }
+
+    [Fact]
+    public void Laying_out_again_replaces_the_lines_and_places_each_one()
+    {
+        var text = UiScene.Element("t", ui.Canvas.Transform, new Vector2(50, 15), Vector2.Zero)
+            .GameObject.AddComponent<Text>();
+        text.FontSize = 10;
+        text.Alignment = TextAnchor.UpperCenter;
+        text.VerticalOverflow = VerticalWrapMode.Overflow;
+        text.Value = "aaaa bbbb cccc";
+        Assert.Equal(2, text.GetLines(ApproximateTextMeasurer.Instance).Count);
+
+        text.VerticalOverflow = VerticalWrapMode.Truncate;
+        text.Value = "ab\ncdef\ngh";
+        var lines = text.GetLines(ApproximateTextMeasurer.Instance);
+
+        var line = Assert.Single(lines);
+        Assert.Equal("ab", line.Text);
+        Assert.Equal(new Vector2(-5, 7.5f), line.TopLeft);
+
+        text.Value = "abcd";
+        line = Assert.Single(text.GetLines(ApproximateTextMeasurer.Instance));
+        Assert.Same(text.Value, line.Text);
+        Assert.Equal(new Vector2(-10, 7.5f), line.TopLeft);
+    }
 }
