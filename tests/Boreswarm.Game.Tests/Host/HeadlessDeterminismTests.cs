@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Boreswarm.Game.Tests.Host;
 
 /// <summary>
@@ -28,7 +26,7 @@ public sealed class HeadlessDeterminismTests
         string data = Directory.CreateTempSubdirectory("boreswarm-replay-").FullName;
         try
         {
-            var (code, output) = RunExecutable("--headless", "--autoplay", "--stage", $"{stageNo}", "--seed", "7",
+            var (code, output) = ExecutableRunner.Run("--headless", "--autoplay", "--stage", $"{stageNo}", "--seed", "7",
                 "--fixed-dt", "0.016667", "--frames", "1100", "--print-state", "--data-dir", data);
             Assert.True(code == 0, $"exit code {code}\n{output}");
             string? state = output.Split('\n').LastOrDefault(l => l.StartsWith('{'));
@@ -39,27 +37,5 @@ public sealed class HeadlessDeterminismTests
         {
             Directory.Delete(data, true);
         }
-    }
-
-    private static (int Code, string Output) RunExecutable(params string[] args)
-    {
-        string exe = typeof(HostOptions).Assembly.Location;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(exe);
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(true);
-            return (-1, "the executable did not finish in two minutes");
-        }
-
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }

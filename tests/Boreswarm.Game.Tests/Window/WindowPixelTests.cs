@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Boreswarm.Engine;
 using StbImageSharp;
@@ -22,7 +21,7 @@ public sealed class WindowPixelTests
                 """{"layers": ["Default", "TransparentFX", "Ignore Raycast", "Water", "Misc", "Overlay"], "tags": ["Untagged", "MainCamera"]}""");
             string shot = Path.Combine(dir, "shot.png");
 
-            var (code, output) = RunExecutable(
+            var (code, output) = ExecutableRunner.Run(
                 "--content", content, "--scene", "WindowCheck", "--frames", "3", "--fixed-dt", "0.02", "--screenshot", shot);
             Assert.True(code == 0, $"exit code {code}\n{output}");
             var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
@@ -58,27 +57,5 @@ public sealed class WindowPixelTests
         var want = expected.ToColor32();
         bool close = Math.Abs(actual.R - want.R) < 8 && Math.Abs(actual.G - want.G) < 8 && Math.Abs(actual.B - want.B) < 8;
         Assert.True(close, $"pixel at screen ({screen.X:F1}, {screen.Y:F1}) is {actual}, expected {want}");
-    }
-
-    private static (int Code, string Output) RunExecutable(params string[] args)
-    {
-        string exe = typeof(HostOptions).Assembly.Location;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(exe);
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(true);
-            return (-1, "the executable did not finish in two minutes");
-        }
-
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }
