@@ -108,7 +108,7 @@ def tile_children(i):
         node("Tile", [rect((84, 84), (0, 0)), image("#2E3E63FF", "Circle", False)],
              [label("No", str(i + 1), 34, stretch())]),
         node("Check", [rect((34, 34), (28, -28)), image(GREEN, "Circle", False)],
-             [label("Mark", "v", 22, stretch(), outline=False)], active=False),
+             [node("Mark", [stretch(), image(WHITE, "Check", False)])], active=False),
         node("Hard", [rect((34, 34), (-28, 28)), image(RED, "Circle", False)],
              [label("Mark", "!", 22, stretch(), outline=False)], active=False),
         node("Present", [rect((34, 34), (28, 28)), image(YELLOW, "Badge", False)],

@@ -56,6 +56,21 @@ def diamond(w, h):
     return alpha
 
 
+def check(size, thickness):
+    # a tick: a short stroke down to the right, then a long one up to the right (image rows run downwards)
+    pts = [(0.22 * size, 0.52 * size), (0.42 * size, 0.72 * size), (0.80 * size, 0.30 * size)]
+    def seg_dist(x, y, a, b):
+        ax, ay = a
+        bx, by = b
+        dx, dy = bx - ax, by - ay
+        t = max(0.0, min(1.0, ((x - ax) * dx + (y - ay) * dy) / (dx * dx + dy * dy)))
+        return ((x - ax - t * dx) ** 2 + (y - ay - t * dy) ** 2) ** 0.5
+    def alpha(x, y):
+        d = min(seg_dist(x, y, pts[0], pts[1]), seg_dist(x, y, pts[1], pts[2]))
+        return max(0.0, min(1.0, thickness / 2 - d + 0.5))
+    return alpha
+
+
 SHAPES = {
     # name: (width, height, radius) at the size the screens draw them, since images stretch whole sprites
     "ButtonStart": (440, 128, 56),
@@ -76,3 +91,4 @@ if __name__ == "__main__":
         png(os.path.join(OUT, name + ".png"), w, h, rounded(w, h, r) if r > 0 else (lambda x, y: 1.0))
     png(os.path.join(OUT, "Ring.png"), 128, 128, ring(128, 10))
     png(os.path.join(OUT, "Diamond.png"), 96, 84, diamond(96, 84))
+    png(os.path.join(OUT, "Check.png"), 64, 64, check(64, 9))
