@@ -99,25 +99,39 @@ public class Physics2DDigBenchmarks
 }
 
 /// <summary>
-/// One step of a 3,000-block ground without drills, alone and with 50 block colliders removed and 50 added per
-/// step (deactivating and activating pooled block objects, as the ground does when blocks break and neighbours
-/// become live).
+/// One step of a 3,000-block ground without drills, alone and with 50 block colliders taken out and 50 put back
+/// per step, as the ground does when blocks break and neighbours become live: by deactivating and activating pooled
+/// block objects, or by switching the colliders of pooled blocks off and on.
 /// </summary>
 [MemoryDiagnoser]
 public class Physics2DBlockChurnBenchmarks
 {
     private EngineHost? host;
     private List<GameObject> blocks = [];
+    private List<BoxCollider2D> colliders = [];
     private int next;
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Targets = [nameof(StaticStep), nameof(StepWithFiftyRemovedAndFiftyAdded)])]
+    public void Setup() => Build(colliderSwitch: false);
+
+    [GlobalSetup(Target = nameof(StepWithFiftyCollidersDisabledAndFiftyEnabled))]
+    public void SetupColliderSwitch() => Build(colliderSwitch: true);
+
+    private void Build(bool colliderSwitch)
     {
         host = new EngineHost(new EngineHostOptions { FixedDeltaTime = 0.02f, FrameSeconds = 0.02 });
         blocks = Physics2DWorldBuilder.Blocks(3_050, 0.075f);
+        colliders = blocks.ConvertAll(b => b.GetComponent<BoxCollider2D>()!);
         for (int i = 3_000; i < 3_050; i++)
         {
-            blocks[i].SetActive(false);
+            if (colliderSwitch)
+            {
+                colliders[i].Enabled = false;
+            }
+            else
+            {
+                blocks[i].SetActive(false);
+            }
         }
 
         host.RunFrames(3);
@@ -140,6 +154,19 @@ public class Physics2DBlockChurnBenchmarks
         }
 
         next = (next + 50) % blocks.Count;
+        host!.Tick(0.02);
+    }
+
+    [Benchmark]
+    public void StepWithFiftyCollidersDisabledAndFiftyEnabled()
+    {
+        for (int i = 0; i < 50; i++)
+        {
+            colliders[(next + i) % colliders.Count].Enabled = false;
+            colliders[(next + 3_000 + i) % colliders.Count].Enabled = true;
+        }
+
+        next = (next + 50) % colliders.Count;
         host!.Tick(0.02);
     }
 }
