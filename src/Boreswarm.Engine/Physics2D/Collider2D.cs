@@ -5,7 +5,8 @@ using nkast.Aether.Physics2D.Dynamics;
 namespace Boreswarm.Engine;
 
 /// <summary>
-/// A 2D shape on an object. It joins the physics world when enabled and leaves it when disabled or destroyed. With
+/// A 2D shape on an object. It joins the physics world when enabled and leaves it when disabled or destroyed (a
+/// disabled static collider keeps its switched-off physics body, so pooled blocks come back cheaply). With
 /// a <see cref="Rigidbody2D"/> on its object or an ancestor it is part of that body; without one it is static.
 /// It follows its transform's position, rotation about Z and lossy scale.
 /// </summary>
@@ -17,6 +18,7 @@ public abstract class Collider2D : Behaviour
     [NonSerialized] internal readonly List<Fixture> Fixtures = [];
     [NonSerialized] internal readonly List<Shape> ShapeBuffer = [];
     [NonSerialized] internal PhysicsWorld2D? World;
+    [NonSerialized] internal PhysicsWorld2D? ParkedIn;
     [NonSerialized] internal Body? OwnBody;
     [NonSerialized] internal Rigidbody2D? Attached;
     [NonSerialized] internal int Id;
@@ -103,9 +105,19 @@ public abstract class Collider2D : Behaviour
 
     protected sealed override void OnEnable() => PhysicsWorld2D.For(GameObject.Host).AddCollider(this);
 
-    protected sealed override void OnDisable() => World?.RemoveCollider(this);
+    protected sealed override void OnDisable()
+    {
+        if (IsDestroyed)
+        {
+            World?.RemoveCollider(this);
+        }
+        else
+        {
+            World?.ParkCollider(this);
+        }
+    }
 
-    internal override void OnEngineDestroy() => World?.RemoveCollider(this);
+    internal override void OnEngineDestroy() => (World ?? ParkedIn)?.RemoveCollider(this);
 
     /// <summary>Appends the shapes of this collider placed in its body (physics units).</summary>
     internal abstract void BuildShapes(in ShapePlacement2D placement, List<Shape> shapes);

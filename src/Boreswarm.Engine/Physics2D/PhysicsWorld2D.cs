@@ -204,15 +204,74 @@ internal sealed class PhysicsWorld2D : IEngineSystem, IDisposable
             return;
         }
 
+        if (c.ParkedIn is { } parkedIn && parkedIn != this)
+        {
+            parkedIn.RemoveCollider(c);
+        }
+
+        // A fresh id: contacts of the collider's earlier time in play are over, and a touch now is a new enter.
         c.World = this;
         c.Id = ++nextId;
         c.WorldIndex = colliders.Count;
         colliders.Add(c);
-        Rebuild(c, FindBody(c));
+        bool parked = c.ParkedIn == this;
+        c.ParkedIn = null;
+        var rb = FindBody(c);
+        if (parked)
+        {
+            if (rb is null && Unpark(c))
+            {
+                return;
+            }
+
+            // The parked fixtures are off their body already; only the body is left to go.
+            c.Fixtures.Clear();
+        }
+
+        Rebuild(c, rb);
+    }
+
+    /// <summary>
+    /// Takes a disabled collider out of play. A static collider keeps its own body, with its fixtures taken off
+    /// (out of the broadphase, contacts gone) but kept, so that switching it on again builds nothing; one that is
+    /// part of a rigidbody gives its fixtures up, as the body's mass must change at once.
+    /// </summary>
+    /// <remarks>Aether's <c>Body.Enabled</c> would do as much, but a body switched back on is paired only at the
+    /// end of the next step, a step later than a fixture that is added.</remarks>
+    public void ParkCollider(Collider2D c)
+    {
+        if (c.World != this)
+        {
+            return;
+        }
+
+        if (c.Attached is not null || c.OwnBody is null)
+        {
+            RemoveCollider(c);
+            return;
+        }
+
+        foreach (var f in c.Fixtures)
+        {
+            c.OwnBody.Remove(f);
+        }
+
+        Unlist(c);
+        c.ParkedIn = this;
     }
 
     public void RemoveCollider(Collider2D c)
     {
+        if (c.ParkedIn == this)
+        {
+            // Its fixtures are already off the body.
+            c.Fixtures.Clear();
+            World.Remove(c.OwnBody!);
+            c.OwnBody = null;
+            c.ParkedIn = null;
+            return;
+        }
+
         if (c.World != this)
         {
             return;
@@ -226,6 +285,11 @@ internal sealed class PhysicsWorld2D : IEngineSystem, IDisposable
             ApplyMass(rb);
         }
 
+        Unlist(c);
+    }
+
+    private void Unlist(Collider2D c)
+    {
         int i = c.WorldIndex;
         var lastCollider = colliders[^1];
         colliders[i] = lastCollider;
@@ -233,6 +297,40 @@ internal sealed class PhysicsWorld2D : IEngineSystem, IDisposable
         colliders.RemoveAt(colliders.Count - 1);
         c.WorldIndex = -1;
         c.World = null;
+    }
+
+    /// <summary>Puts a parked static collider's fixtures back on its body where its transform stands now; false when its
+    /// shape, scale or layer changed while it was off, so the fixtures must be built again.</summary>
+    private bool Unpark(Collider2D c)
+    {
+        var body = c.OwnBody!;
+        var t = c.Transform;
+        var lossy = t.LossyScale;
+        int layer = c.GameObject.Layer;
+        if (c.ShapeDirty || layer != c.SeenLayer ||
+            Vector2.DistanceSquared(new Vector2(lossy.X, lossy.Y), c.Placement.Scale) > 1e-12f)
+        {
+            return false;
+        }
+
+        var mask = (Category)host.Settings.CollisionMask2D(layer);
+        foreach (var f in c.Fixtures)
+        {
+            if (f.CollidesWith != mask)
+            {
+                f.CollidesWith = mask;
+            }
+        }
+
+        var p = t.Position;
+        body.SetTransform(AetherConvert.ToPhysics(new Vector2(p.X, p.Y), Scale), AetherConvert.AngleZ(t.Rotation));
+        foreach (var f in c.Fixtures)
+        {
+            body.Add(f);
+        }
+
+        c.SeenVersion = t.Version;
+        return true;
     }
 
     public void ChangeBodyType(Rigidbody2D rb)

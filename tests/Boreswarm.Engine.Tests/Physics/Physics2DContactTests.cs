@@ -178,6 +178,56 @@ public sealed class Physics2DContactTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_block_changed_while_out_of_play_comes_back_where_and_as_large_as_it_is_now(bool deactivateObject,
+        bool rescale)
+    {
+        Physics2D.Gravity = Vector2.Zero;
+        var block = Box("block", Vector2.Zero, Kind.Static, false);
+        var collider = block.GetComponent<BoxCollider2D>()!;
+        var near = Box("near", Vector2.Zero, Kind.Dynamic, true, size: 0.5f).AddComponent<ContactLog>();
+        var far = Box("far", new Vector2(3f, 0f), Kind.Dynamic, true, size: 0.5f).AddComponent<ContactLog>();
+        host.RunFrames(2);
+        SetInPlay(false);
+        host.RunFrames(1);
+        if (rescale)
+        {
+            block.Transform.LocalScale = new Vector3(7f, 1f, 1f);
+        }
+        else
+        {
+            block.Transform.Position = new Vector3(3f, 0f, 0f);
+        }
+
+        host.RunFrames(1);
+        SetInPlay(true);
+        host.RunFrames(1);
+
+        // The touch at the new extent is reported in the first step back, as for a block that is created there.
+        Assert.Equal(["TriggerEnter:block"], far.Entries);
+        string[] nearAfterExit = rescale ? ["TriggerEnter:block"] : [];
+        Assert.Equal(["TriggerEnter:block", "TriggerStay:block", "TriggerExit:block", .. nearAfterExit],
+            near.Entries);
+        Assert.Equal(rescale ? collider : null, Physics2D.OverlapPoint(new Vector2(0f, 0.4f)));
+        Assert.Equal(collider, Physics2D.OverlapPoint(new Vector2(3f, 0.4f)));
+
+        void SetInPlay(bool on)
+        {
+            if (deactivateObject)
+            {
+                block.SetActive(on);
+            }
+            else
+            {
+                collider.Enabled = on;
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(RigidbodyType2D.Dynamic, RigidbodyType2D.Kinematic)]
     [InlineData(RigidbodyType2D.Kinematic, RigidbodyType2D.Dynamic)]
     public void Changing_the_body_type_keeps_velocity_and_contacts(RigidbodyType2D from, RigidbodyType2D to)
