@@ -266,7 +266,11 @@ internal sealed class PhysicsWorld2D : IEngineSystem, IDisposable
         {
             // Its fixtures are already off the body.
             c.Fixtures.Clear();
-            World.Remove(c.OwnBody!);
+            if (c.OwnBody!.World == World)
+            {
+                World.Remove(c.OwnBody);
+            }
+
             c.OwnBody = null;
             c.ParkedIn = null;
             return;
