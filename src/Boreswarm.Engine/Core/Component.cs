@@ -18,6 +18,11 @@ public abstract class Component : EngineObject
 
     internal bool IsAttached => gameObject is not null;
 
+    /// <summary>Alive and part of the running host: a static cache of a component never hands out one left behind by
+    /// a host that has shut down (one headless run after another).</summary>
+    public bool IsAliveInCurrentHost =>
+        IsAlive && gameObject is not null && EngineHost.HasCurrent && gameObject.Host == EngineHost.Current;
+
     /// <summary>A component is named after its object.</summary>
     public override string Name
     {

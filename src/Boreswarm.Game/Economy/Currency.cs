@@ -76,7 +76,7 @@ public sealed class Currency : ManagedBehaviour, IUpdate
 
     // A counter left behind by a host that has shut down (one test after another) is not the live one.
     public static Currency? Instance =>
-        _Instance is { IsAlive: true } c && EngineHost.HasCurrent && c.GameObject.Host == EngineHost.Current ? c : null;
+        _Instance is { IsAliveInCurrentHost: true } ? _Instance : null;
 
     public static Currency? Get() => Instance;
 

@@ -11,10 +11,6 @@ public abstract class Singleton<T> : Behaviour
 {
     private static T? instance;
 
-    // The host the cached instance belongs to: a copy left behind by a host that has shut down (one test after
-    // another) is never handed out under the next host.
-    private static EngineHost? instanceHost;
-
     /// <summary>The cached service, searched for again when the cached one is gone; may be none.</summary>
     public static T? Instance
     {
@@ -25,22 +21,13 @@ public abstract class Singleton<T> : Behaviour
                 return instance;
             }
 
-            if (!EngineHost.HasCurrent)
-            {
-                instance = null;
-                instanceHost = null;
-                return null;
-            }
-
-            instance = EngineObject.FindFirstObjectByType<T>();
-            instanceHost = instance is null ? null : EngineHost.Current;
+            instance = EngineHost.HasCurrent ? EngineObject.FindFirstObjectByType<T>() : null;
             return instance;
         }
     }
 
-    /// <summary>A live instance is cached; never searches.</summary>
-    public static bool IsInstance =>
-        instance is { IsAlive: true } && EngineHost.HasCurrent && instanceHost == EngineHost.Current;
+    /// <summary>A live instance of the running host is cached; never searches.</summary>
+    public static bool IsInstance => instance is { IsAliveInCurrentHost: true };
 
     /// <summary>True when this is a surplus copy of a persistent service; its object is then destroyed.</summary>
     public bool CheckDestroy()
@@ -65,7 +52,6 @@ public abstract class Singleton<T> : Behaviour
         if (instance == this)
         {
             instance = null;
-            instanceHost = null;
         }
     }
 }

@@ -16,10 +16,7 @@ public sealed class BatchManager : Behaviour
     private readonly List<BatchGroup> _BatchGroups = [];
 
     /// <summary>The registry of the running host, or none.</summary>
-    public static BatchManager? Instance =>
-        instance is { IsAlive: true } && EngineHost.HasCurrent && instance.GameObject.Host == EngineHost.Current
-            ? instance
-            : null;
+    public static BatchManager? Instance => instance is { IsAliveInCurrentHost: true } ? instance : null;
 
     public IReadOnlyList<BatchGroup> BatchGroups => _BatchGroups;
 

@@ -7,5 +7,5 @@ namespace Ad;
 internal static class AdUnit
 {
     public static T? Live<T>(T? unit)
-        where T : Component => unit is { IsAlive: true } && !unit.GameObject.Host.IsDisposed ? unit : null;
+        where T : Component => unit is { IsAliveInCurrentHost: true } ? unit : null;
 }
