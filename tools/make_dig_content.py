@@ -451,7 +451,7 @@ def build_stage(n, cfg):
         rot = [0, 0, c['rot']] if 'rot' in c else None
         children.append(node(f'Clipper{i}', [c['pos'][0], c['pos'][1], 0], rot, layer='Ground',
                              components=[c['collider'], {'type': 'Game.Dig.Clipper'}]))
-    gm = f'#{root}/GroundManager'
+    gm = '#GroundManager'  # references inside a template start below its root
     children += [
         node('SideCollision', layer='Ground', components=[
             {'type': 'BoxCollider2D', 'size': [1, 1]}, {'type': 'BoxCollider2D', 'size': [1, 1]}]),

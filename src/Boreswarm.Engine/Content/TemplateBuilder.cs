@@ -339,6 +339,10 @@ internal sealed class TemplateBuilder
         {
             var p = pending[i];
             Binder.BindComponent(p.Entry, p.Target, p.JsonPath, p.Scope);
+            if (p.Target is IAuthoredCheck check && check.CheckAuthored() is { } fault)
+            {
+                throw new ContentException(p.Scope.File, ContentJson.Member(p.JsonPath, fault.Field), fault.Problem);
+            }
         }
 
         pending.RemoveRange(from, pending.Count - from);

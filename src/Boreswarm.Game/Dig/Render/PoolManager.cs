@@ -26,6 +26,13 @@ public sealed class PoolManager : Singleton<PoolManager>
     [NonSerialized]
     private readonly Param defaultParam = new();
 
+    [NonSerialized]
+    private readonly HashSet<HolderBase> wired = new(ReferenceEqualityComparer.Instance);
+
+    // Out on rent now; a second finish of the same rental is ignored.
+    [NonSerialized]
+    private readonly HashSet<HolderBase> rented = new(ReferenceEqualityComparer.Instance);
+
     public int PoolCount => _Poolers.Count;
 
     public Pool<HolderBase>? GetPool(Type type) =>
@@ -64,7 +71,15 @@ public sealed class PoolManager : Singleton<PoolManager>
 
         if (go.GetComponent<IPoolObject<Param>>() is { } handle)
         {
-            handle.OnFinishStream().Take(1).Subscribe(item, (_, it) => Release(index, it)).AddTo(this);
+            // Each instance is wired to its pool once, at its first rental: blocks are rented and returned many
+            // times a frame while digging, and a subscription per rental would allocate every time.
+            if (wired.Add(item))
+            {
+                handle.OnFinishStream().Subscribe(new ReturnTarget(this, index, item),
+                    static (_, t) => t.Manager.Release(t.Index, t.Item)).AddTo(this);
+            }
+
+            rented.Add(item);
             handle.Activate(param);
         }
 
@@ -100,7 +115,7 @@ public sealed class PoolManager : Singleton<PoolManager>
 
     private void Release(int index, HolderBase item)
     {
-        if (index >= _Poolers.Count || item is not { IsAlive: true })
+        if (index >= _Poolers.Count || item is not { IsAlive: true } || !rented.Remove(item))
         {
             return;
         }
@@ -116,4 +131,6 @@ public sealed class PoolManager : Singleton<PoolManager>
 
         public int Num = 1;
     }
+
+    private sealed record ReturnTarget(PoolManager Manager, int Index, HolderBase Item);
 }

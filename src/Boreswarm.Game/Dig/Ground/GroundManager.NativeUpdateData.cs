@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Game.Dig;
+
+public sealed partial class GroundManager
+{
+    /// <summary>The motion of one dying block, moved by the remains job. The job writes the pose here and the
+    /// manager copies it onto the node on the main thread, because scene nodes are not safe to touch from worker
+    /// threads.</summary>
+    public struct NativeUpdateData
+    {
+        public bool isValid;
+        public int step;
+        public Vector3 pos;
+        public Vector3 velocity;
+        public float timer;
+        public float scale;
+
+        /// <summary>The node's local scale at the start; the remains shrink it as a whole, so a box keeps its
+        /// depth in proportion.</summary>
+        public Vector3 defaultScale;
+        public int behaviorType;
+        public Vector3 centerPos;
+        public float distance;
+        public float speed;
+        public float timerMax;
+
+        /// <summary>True when the job turned the node this update (only falling remains tumble).</summary>
+        public bool hasRotation;
+        public Quaternion rotation;
+    }
+}

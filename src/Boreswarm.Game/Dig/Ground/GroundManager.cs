@@ -1,0 +1,513 @@
+using System.Numerics;
+using Boreswarm.Engine;
+using Core;
+using Manager;
+
+namespace Game.Dig;
+
+/// <summary>
+/// The dig ground's block grid. Only the exposed surface is live: a block gets a box and a collider when a
+/// neighbouring cell opens, and leaves the grid at that moment, so the grid holds only dormant blocks. The manager
+/// spreads activation from every opened cell (through connected empty space too), keeps the dig line (the deepest
+/// row a downward search from the opened cells has reached) and opens the goal when that search reaches the last
+/// row, answers detection requests over world rectangles, and moves the remains of broken blocks in one parallel
+/// job per frame.
+/// </summary>
+public sealed partial class GroundManager : ManagedBehaviour, IUpdate
+{
+    private const int InitialRemainsCapacity = 4096;
+
+    private Transform? _TransSideCollision;
+    private Goal? _Goal;
+    private Transform? _DebugDigLine;
+
+    [NonSerialized]
+    private BlockBase?[][] _Blocks = [];
+
+    [NonSerialized]
+    private bool[][] _IsChecks = [];
+
+    [NonSerialized]
+    private Transform?[] remainsNodes = [];
+
+    [NonSerialized]
+    private NativeUpdateData[] remainsData = [];
+
+    [NonSerialized]
+    private int remainsCount;
+
+    [NonSerialized]
+    private bool _IsActiveGoal;
+
+    [NonSerialized]
+    private List<Clipper>? _Clippers;
+
+    [NonSerialized]
+    private int _DigMinY;
+
+    [NonSerialized]
+    private int columns;
+
+    [NonSerialized]
+    private float blockSize;
+
+    [NonSerialized]
+    private bool isBuilt;
+
+    // Floods run on explicit stacks: a cave of thousands of open cells would otherwise recurse thousands deep.
+    [NonSerialized]
+    private readonly Stack<Int2> spread = new();
+
+    [NonSerialized]
+    private bool isSpreading;
+
+    [NonSerialized]
+    private readonly Stack<Int2> search = new();
+
+    [NonSerialized]
+    private int remainsBatchSize = 64;
+
+    public BlockBase?[][] Blocks => _Blocks;
+
+    public bool IsActiveGoal => _IsActiveGoal;
+
+    /// <summary>The dig line's world height.</summary>
+    public float DigMinY => -blockSize * _DigMinY;
+
+    /// <summary>The dig line as a row index; it only grows.</summary>
+    public int DigMinRow => _DigMinY;
+
+    public int Columns => columns;
+
+    public int Rows => _Blocks.Length;
+
+    public float BlockSize => blockSize;
+
+    public bool IsBuilt => isBuilt;
+
+    public Goal? Goal => _Goal;
+
+    /// <summary>Broken blocks whose remains are still moving.</summary>
+    public int RemainsCount => remainsCount;
+
+    /// <summary>The row's grid cells, or none for a row outside the grid.</summary>
+    public BlockBase? GetBlock(int x, int y) =>
+        y >= 0 && y < _Blocks.Length && x >= 0 && x < _Blocks[y].Length ? _Blocks[y][x] : null;
+
+    /// <summary>Starts the remains of one broken block; a ground block also opens its cell, exposes its
+    /// neighbours and, unless a black hole swallowed it, searches the dig line from there.</summary>
+    public void AddUpdateData(SettingsParamData spd, bool isGroundBlock)
+    {
+        if (spd.trans is { IsAlive: true } trans)
+        {
+            if (remainsData.Length == 0)
+            {
+                ProcBlock();
+            }
+
+            trans.SetParent(null, true);
+            if (remainsCount == remainsData.Length)
+            {
+                Array.Resize(ref remainsData, remainsData.Length * 2);
+                Array.Resize(ref remainsNodes, remainsNodes.Length * 2);
+            }
+
+            bool swirl = spd.behaviorType == BlockBehaviorType.Blackhole;
+            remainsNodes[remainsCount] = trans;
+            remainsData[remainsCount] = new NativeUpdateData
+            {
+                isValid = true,
+                pos = trans.Position,
+                scale = 1f,
+                defaultScale = trans.LocalScale,
+                behaviorType = (int)spd.behaviorType,
+                centerPos = spd.centerPos,
+                speed = swirl ? GameRandom.Range(1f, 2f) : 0f,
+                timerMax = swirl ? GameRandom.Range(3f, 4f) : 0f,
+                rotation = trans.Rotation,
+            };
+            remainsCount++;
+        }
+
+        if (!isGroundBlock)
+        {
+            return;
+        }
+
+        AroundActive(spd.x, spd.y);
+        if (spd.behaviorType != BlockBehaviorType.Blackhole)
+        {
+            FindDigMinY(spd.x, spd.y);
+            MoveDigLineMarker();
+        }
+    }
+
+    /// <summary>Empties cell (x, y) and activates its side neighbours, the cell above and the two below.</summary>
+    public void AroundActive(int x, int y)
+    {
+        spread.Push(new Int2(x, y));
+        if (isSpreading)
+        {
+            // An empty cell activated by this spread asks again; its cell joins the work instead of recursing.
+            return;
+        }
+
+        isSpreading = true;
+        try
+        {
+            while (spread.TryPop(out var c))
+            {
+                Empty(c.X, c.Y);
+                CallActive(c.X - 1, c.Y);
+                CallActive(c.X + 1, c.Y);
+                CallActive(c.X, c.Y - 1);
+                CallActive(c.X, c.Y + 1);
+                CallActive(c.X, c.Y + 2);
+            }
+        }
+        finally
+        {
+            isSpreading = false;
+        }
+    }
+
+    /// <summary>Activates the block of one cell and takes it off the grid; cells outside the grid or empty ones
+    /// are ignored.</summary>
+    public void CallActive(int x, int y)
+    {
+        if (GetBlock(x, y) is not { } block)
+        {
+            return;
+        }
+
+        try
+        {
+            block.Active();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"CallActive({x}, {y})", this);
+            Debug.LogException(e, this);
+        }
+
+        _Blocks[y][x] = null;
+    }
+
+    /// <summary>The dig-line search from one cell: a flood over empty, unsearched cells, sideways and down, that
+    /// raises the dig line to the deepest row it reaches and opens the goal at the last row. Searched cells stay
+    /// marked for the stage.</summary>
+    public void FindDigMinY(int x, int y)
+    {
+        int rows = _Blocks.Length;
+        search.Clear();
+        search.Push(new Int2(x, y));
+        try
+        {
+            while (search.TryPop(out var c))
+            {
+                if (c.X < 0 || c.Y < 0 || c.Y >= rows || c.X >= _Blocks[c.Y].Length || _IsChecks[c.Y][c.X] ||
+                    _Blocks[c.Y][c.X] is not null)
+                {
+                    continue;
+                }
+
+                _IsChecks[c.Y][c.X] = true;
+                _DigMinY = System.Math.Max(_DigMinY, c.Y);
+                if (c.Y >= rows - 1 && !_IsActiveGoal)
+                {
+                    _IsActiveGoal = true;
+                    _Goal?.Active();
+                }
+
+                // Pushed in reverse so the cells are visited left, right, then down, as a recursive search would.
+                search.Push(new Int2(c.X, c.Y + 1));
+                search.Push(new Int2(c.X + 1, c.Y));
+                search.Push(new Int2(c.X - 1, c.Y));
+            }
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"FindDigMinY({x}, {y})", this);
+            Debug.LogException(e, this);
+        }
+    }
+
+    public void EnableBlockDetection(RangeBlockData range) => SetDetection(range, true);
+
+    public void DisableDetection(RangeBlockData range) => SetDetection(range, false);
+
+    /// <summary>The clippers under the manager whose colliders overlap <paramref name="bounds"/> (deepened to reach
+    /// any depth), in hierarchy order.</summary>
+    public List<Clipper> GetClippers(Bounds bounds)
+    {
+        if (_Clippers is null)
+        {
+            _Clippers = [];
+            GetComponentsInChildren(true, _Clippers);
+        }
+
+        bounds.Extents = new Vector3(bounds.Extents.X, bounds.Extents.Y, 4f);
+        var found = new List<Clipper>();
+        foreach (var clipper in _Clippers)
+        {
+            if (clipper.Get() is { } shape && Overlaps(shape.Bounds, bounds))
+            {
+                found.Add(clipper);
+            }
+        }
+
+        return found;
+    }
+
+    protected override void Awake()
+    {
+        var stage = Instance.res?.Game.Stage;
+        columns = stage?.RowBlockNum ?? 0;
+        blockSize = stage?.BlockSize ?? 0f;
+        if (columns <= 0 || blockSize <= 0f)
+        {
+            Debug.LogError("GroundManager: the stage records give no grid (RowBlockNum, BlockSize)", this);
+        }
+    }
+
+    protected override void Start()
+    {
+        if (Instance.game is { } game)
+        {
+            game.GroundManager = this;
+        }
+
+        CreateBlock();
+        ProcBlock();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance.game is { } game && game.GroundManager == this)
+        {
+            game.GroundManager = null;
+        }
+    }
+
+    /// <summary>Sets the grid's parts in code (tools and tests) the way content authors them.</summary>
+    internal void Configure(Transform? sideCollision, Goal? goal, Transform? digLine)
+    {
+        _TransSideCollision = sideCollision;
+        _Goal = goal;
+        _DebugDigLine = digLine;
+    }
+
+    /// <summary>Work items per batch of the remains job; a batch as large as the list runs it on the main thread.
+    /// </summary>
+    internal int RemainsBatchSize
+    {
+        get => remainsBatchSize;
+        set => remainsBatchSize = System.Math.Max(1, value);
+    }
+
+    private void CreateBlock()
+    {
+        if (columns <= 0)
+        {
+            return;
+        }
+
+        var setters = new List<IGroundSetter>();
+        GetComponentsInChildren(true, setters);
+        int height = 0;
+        foreach (var s in setters)
+        {
+            height += s.Height();
+        }
+
+        if (height < 2)
+        {
+            Debug.LogError($"GroundManager: the ground has {height} rows; it needs at least 2", this);
+            return;
+        }
+
+        _Blocks = new BlockBase?[height][];
+        _Goal?.Setup((-height * blockSize) - 1f);
+        int index = 0;
+        foreach (var s in setters)
+        {
+            s.Setup(this, _Blocks, ref index);
+        }
+
+        for (int y = 0; y < 2; y++)
+        {
+            var row = _Blocks[y];
+            for (int x = 0; x < columns && x < row.Length; x++)
+            {
+                row[x]?.Active();
+            }
+        }
+
+        SetupSideCollision(height);
+        _IsChecks = new bool[height][];
+        for (int y = 0; y < height; y++)
+        {
+            _IsChecks[y] = new bool[_Blocks[y].Length];
+        }
+
+        isBuilt = true;
+        DelayFrame(2, () =>
+        {
+            FindDigMinY(_Blocks[0].Length / 2, 0);
+            MoveDigLineMarker();
+        });
+    }
+
+    private void SetupSideCollision(int height)
+    {
+        float l = (blockSize * height) + 5f;
+        float half = blockSize * columns / 2f;
+        if (_TransSideCollision is not null)
+        {
+            var walls = new List<BoxCollider2D>();
+            _TransSideCollision.GameObject.GetComponents(walls);
+            for (int i = 0; i < walls.Count && i < 2; i++)
+            {
+                var wall = walls[i];
+                float w = wall.Size.X;
+                float x = half + (w / 2f);
+                wall.Offset = new Vector2(i == 0 ? x : -x, (-l / 2f) + 5f - 12.5f);
+                wall.Size = new Vector2(w, l + 25f);
+            }
+        }
+
+        DelayFrame(2, () =>
+        {
+            if (_Clippers is null)
+            {
+                return;
+            }
+
+            foreach (var clipper in _Clippers)
+            {
+                clipper.Disable();
+            }
+        });
+    }
+
+    private void ProcBlock()
+    {
+        if (remainsData.Length == 0)
+        {
+            remainsData = new NativeUpdateData[InitialRemainsCapacity];
+            remainsNodes = new Transform?[InitialRemainsCapacity];
+        }
+
+        _Update = Step;
+        _OnDisable = ReleaseRemains;
+    }
+
+    private void Step()
+    {
+        int count = remainsCount;
+        if (count == 0)
+        {
+            return;
+        }
+
+        ParallelJobs.Run(remainsData, 0, count, new RemainsJob(Time.DeltaTime), remainsBatchSize);
+        for (int i = 0; i < count; i++)
+        {
+            ref var d = ref remainsData[i];
+            if (remainsNodes[i] is not { IsAlive: true } node)
+            {
+                d.isValid = false;
+                continue;
+            }
+
+            if (d.hasRotation)
+            {
+                node.SetPositionAndRotation(d.pos, d.rotation);
+            }
+            else
+            {
+                node.Position = d.pos;
+            }
+
+            node.LocalScale = d.defaultScale * d.scale;
+        }
+
+        int i2 = 0;
+        while (i2 < remainsCount)
+        {
+            if (remainsData[i2].isValid)
+            {
+                i2++;
+                continue;
+            }
+
+            FinishRemains(remainsNodes[i2]);
+            int last = remainsCount - 1;
+            remainsData[i2] = remainsData[last];
+            remainsNodes[i2] = remainsNodes[last];
+            remainsNodes[last] = null;
+            remainsCount = last;
+        }
+    }
+
+    private static void FinishRemains(Transform? node)
+    {
+        if (node is { IsAlive: true } && node.GetComponent<BlockRenderer>() is { } box)
+        {
+            box.Finish();
+        }
+    }
+
+    private void ReleaseRemains()
+    {
+        for (int i = 0; i < remainsCount; i++)
+        {
+            FinishRemains(remainsNodes[i]);
+        }
+
+        remainsCount = 0;
+        remainsData = [];
+        remainsNodes = [];
+    }
+
+    private void Empty(int x, int y)
+    {
+        if (y >= 0 && y < _Blocks.Length && x >= 0 && x < _Blocks[y].Length)
+        {
+            _Blocks[y][x] = null;
+        }
+    }
+
+    private void MoveDigLineMarker()
+    {
+        if (_DebugDigLine is { IsAlive: true } marker)
+        {
+            var p = marker.LocalPosition;
+            marker.LocalPosition = new Vector3(p.X, DigMinY, p.Z);
+        }
+    }
+
+    private void SetDetection(RangeBlockData range, bool on)
+    {
+        int y1 = System.Math.Min(range.Max.Y, _Blocks.Length - 1);
+        for (int y = range.Min.Y; y <= y1; y++)
+        {
+            var row = _Blocks[y];
+            int x1 = System.Math.Min(range.Max.X, row.Length - 1);
+            for (int x = range.Min.X; x <= x1; x++)
+            {
+                row[x]?.SetDetection(on);
+            }
+        }
+    }
+
+    private static bool Overlaps(Bounds a, Bounds b)
+    {
+        var aMin = a.Min;
+        var aMax = a.Max;
+        var bMin = b.Min;
+        var bMax = b.Max;
+        return aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z &&
+            aMax.Z >= bMin.Z;
+    }
+}
