@@ -80,6 +80,7 @@ internal static class DesktopHost
 
         Game.Autoplay.IsEnabled = options.Autoplay;
         Game.DeveloperStart.StageIndex = options.Stage is { } stage ? stage - 1 : null;
+        Game.DeveloperStart.DigDrills = options.Drills;
 
         // The game itself opens with its first boot scene; another content folder names its own scene.
         string? first = options.Scene ?? (options.Content is null ? FirstScene : null);

@@ -20,6 +20,8 @@ internal sealed class HostOptions
           --no-instancing        draw every renderer with its own call (to measure instancing)
           --autoplay             let a bot play
           --stage N              developer start: play the N-th stage of the stage order
+          --drills N             developer start: skip the first stage's hole phase and dig with N drills,
+                                 spread evenly over the kinds on its hole board
           --print-state          print one line of JSON with the game state at exit
           --dump-save            print the save record as JSON and exit
           --help                 show this text
@@ -31,6 +33,10 @@ internal sealed class HostOptions
 
     /// <summary>The stage to start on, by its place (from 1) in the stage order; developer automation only.</summary>
     public int? Stage { get; private set; }
+
+    /// <summary>Drills to start the first stage's dig with, skipping its hole phase; developer automation only.
+    /// </summary>
+    public int? Drills { get; private set; }
 
     public double? FixedDt { get; private set; }
 
@@ -85,6 +91,9 @@ internal sealed class HostOptions
                     break;
                 case "--stage":
                     o.Stage = PositiveInt(a, Value(args, ref i));
+                    break;
+                case "--drills":
+                    o.Drills = PositiveInt(a, Value(args, ref i));
                     break;
                 case "--frames":
                     o.Frames = PositiveInt(a, Value(args, ref i));

@@ -5,4 +5,7 @@ namespace Game;
 public static class DeveloperStart
 {
     public static int? StageIndex { get; set; }
+
+    /// <summary>Drills the first stage of the run digs with, its hole phase skipped; taken once.</summary>
+    public static int? DigDrills { get; set; }
 }

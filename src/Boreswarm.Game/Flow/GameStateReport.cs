@@ -41,6 +41,18 @@ public sealed record GameStateReport
     [JsonPropertyName("board")]
     public string Board { get; init; } = "";
 
+    /// <summary>The dig line as a row of the ground (0 before any dig).</summary>
+    [JsonPropertyName("digLine")]
+    public int DigLine { get; init; }
+
+    /// <summary>The dig has reached the bottom row and the goal is open.</summary>
+    [JsonPropertyName("goalOpen")]
+    public bool GoalOpen { get; init; }
+
+    /// <summary>Ground blocks that have a collider now: the live surface and detected blocks.</summary>
+    [JsonPropertyName("liveBlocks")]
+    public int LiveBlocks { get; init; }
+
     public static GameStateReport Capture()
     {
         var game = Instance.game;
@@ -53,8 +65,13 @@ public sealed record GameStateReport
             }
         }
 
+        var ground = game?.GroundManager as Game.Dig.GroundManager;
+        var colliders = Instance.pool?.GetPool(Manager.PoolManager.Type.BlockCollider);
         return new GameStateReport
         {
+            DigLine = ground?.DigMinRow ?? 0,
+            GoalOpen = ground?.IsActiveGoal ?? false,
+            LiveBlocks = colliders is null ? 0 : colliders.CountAll - colliders.CountInactive,
             Status = game?.GameStatus.ToString() ?? "None",
             StageNo = game?.StageNo ?? 0,
             StageDisplayNo = game?.StageDisplayNo ?? 0,

@@ -6,6 +6,7 @@ public sealed class HostOptionsTests
     [InlineData("--frames", "0")]
     [InlineData("--frames", "x")]
     [InlineData("--fixed-dt", "-1")]
+    [InlineData("--drills", "0")]
     [InlineData("--nope")]
     [InlineData("--seed")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
@@ -17,10 +18,11 @@ public sealed class HostOptionsTests
     [Fact]
     public void Good_options_are_read()
     {
-        var o = HostOptions.Parse(["--headless", "--frames", "120", "--fixed-dt", "0.02", "--seed", "-3"]);
+        var o = HostOptions.Parse(["--headless", "--frames", "120", "--fixed-dt", "0.02", "--seed", "-3", "--drills", "40"]);
         Assert.True(o.Headless);
         Assert.Equal(120, o.Frames);
         Assert.Equal(0.02, o.FixedDt);
         Assert.Equal(-3, o.Seed);
+        Assert.Equal(40, o.Drills);
     }
 }

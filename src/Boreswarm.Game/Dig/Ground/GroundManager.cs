@@ -261,9 +261,15 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
 
     protected override void Awake()
     {
-        var stage = Instance.res?.Game.Stage;
-        columns = stage?.RowBlockNum ?? 0;
-        blockSize = stage?.BlockSize ?? 0f;
+        if (Instance.res?.Game.Stage is not { } stage)
+        {
+            // A ground shown outside a game (a content check, a tool) has no records to build from.
+            Debug.LogWarning("GroundManager: no configuration records; the ground is not built", this);
+            return;
+        }
+
+        columns = stage.RowBlockNum;
+        blockSize = stage.BlockSize;
         if (columns <= 0 || blockSize <= 0f)
         {
             Debug.LogError("GroundManager: the stage records give no grid (RowBlockNum, BlockSize)", this);

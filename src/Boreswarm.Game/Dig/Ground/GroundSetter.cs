@@ -37,6 +37,9 @@ public sealed class GroundSetter : Behaviour, IGroundSetter, IAuthoredCheck
     [NonSerialized]
     private readonly List<MaterialPropertyBlock> paletteBlocks = [];
 
+    [NonSerialized]
+    private readonly Dictionary<Color32, MaterialPropertyBlock> paletteIndex = [];
+
     /// <summary>The working copy drawn and cleared during play.</summary>
     public Texture2D? Tex => _Tex;
 
@@ -104,6 +107,7 @@ public sealed class GroundSetter : Behaviour, IGroundSetter, IAuthoredCheck
         SetupMaterial();
 
         var pixels = _Tex.Pixels;
+        BuildPalette(pixels);
         var setup = BlockBase._SetupParam;
         float top = Transform.LocalPosition.Y;
         float left = -n * bs / 2f;
@@ -121,7 +125,7 @@ public sealed class GroundSetter : Behaviour, IGroundSetter, IAuthoredCheck
                 setup.X = x;
                 setup.Y = indexY;
                 setup.Pos = new Vector3(left + ((x + 0.5f) * bs), top - ((r + 0.5f) * bs), 0f);
-                setup.Mpb = solid ? PaletteBlock(pixel) : null;
+                setup.Mpb = solid ? paletteIndex[pixel] : null;
                 setup.HP = _Hp;
                 block.Setup(setup);
                 row[x] = block;
@@ -193,21 +197,22 @@ public sealed class GroundSetter : Behaviour, IGroundSetter, IAuthoredCheck
         renderer.SharedMaterial = material;
     }
 
-    private MaterialPropertyBlock PaletteBlock(Color32 pixel)
+    // The image is read bottom row first, as it is stored, so colours are numbered in that order.
+    private void BuildPalette(ReadOnlySpan<Color32> pixels)
     {
-        for (int i = 0; i < palette.Count; i++)
+        foreach (var pixel in pixels)
         {
-            if (palette[i] == pixel)
+            if (pixel.A == 0 || paletteIndex.ContainsKey(pixel))
             {
-                return paletteBlocks[i];
+                continue;
             }
-        }
 
-        var block = new MaterialPropertyBlock();
-        block.SetColor("_Color", pixel.ToColor());
-        palette.Add(pixel);
-        paletteBlocks.Add(block);
-        return block;
+            var block = new MaterialPropertyBlock();
+            block.SetColor("_Color", pixel.ToColor());
+            palette.Add(pixel);
+            paletteBlocks.Add(block);
+            paletteIndex.Add(pixel, block);
+        }
     }
 
     // Carving: give every block under a clipper a collider, let one physics step find which of them the clipper's

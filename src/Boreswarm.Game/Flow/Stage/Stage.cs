@@ -88,6 +88,12 @@ public sealed class Stage : Scene.Base, Scene.IStage
         var hole = StageTemplates.Load(Data.DataStage.HolePath, entry.StageNo, this);
         var dig = StageTemplates.Load(Data.DataStage.DigPath, entry.StageNo, this);
         _SceneController?.Setup(hole, dig);
+        if (DeveloperStart.DigDrills is { } drills)
+        {
+            // Taken once, like the developer start stage: a retry or the next stage plays its hole phase.
+            DeveloperStart.DigDrills = null;
+            GameObject.AddComponent<DeveloperDig>().Setup(drills, _SceneController?.TransHole);
+        }
     }
 
     protected override void OnDestroy()

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Boreswarm.Engine;
+using Game.Dig;
+
+namespace Boreswarm.Game.Tests.Dig;
+
+/// <summary>Blocks and pieces: breaking, hit points, the palette and the cleared pixel, the remains and their
+/// return to the pool, and carving with clippers.</summary>
+[Collection(HostCollection.Name)]
+public sealed class GroundBlockTests
+{
+    public static TheoryData<BlockBehaviorType, float, float> Remains => new()
+    {
+        // type, a time the remains still run at full size (or at all), the time they are gone by
+        { BlockBehaviorType.Fall, 1.98f, 3.02f },
+        { BlockBehaviorType.Explosion, 0.5f, 1.02f },
+        { BlockBehaviorType.Disappear, 0.5f, 1.02f },
+        { BlockBehaviorType.Blackhole, 2.98f, 4.02f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Remains))]
+    public void Remains_run_for_their_time_and_the_box_goes_back_to_its_pool(BlockBehaviorType type, float running,
+        float gone)
+    {
+        using var f = new GroundFixture(GroundFixture.Solid(10));
+        f.Frames(3);
+        var block = f.Block(f.Middle, 5);
+        int boxesBefore = f.BoxesOut;
+        GroundFixture.Break(block, type);
+        Assert.Equal(1, f.Ground.RemainsCount);
+        var box = f.BoxPool.CountAll;
+
+        f.Frames((int)MathF.Round(running / GroundFixture.Frame));
+        Assert.Equal(1, f.Ground.RemainsCount);
+        if (type == BlockBehaviorType.Fall)
+        {
+            // Falling remains keep their size for two seconds while they drop.
+            var node = FindRemains(f);
+            Assert.Equal(f.BlockSize, node.LocalScale.X, 4);
+            Assert.True(node.Position.Y < block.Pos.Y - 1f);
+        }
+
+        f.Frames((int)MathF.Round((gone - running) / GroundFixture.Frame));
+        Assert.Equal(0, f.Ground.RemainsCount);
+        Assert.Equal(box, f.BoxPool.CountAll);
+
+        // The broken block's neighbours went live; the remains' own box is back.
+        int liveAfter = f.BoxesOut;
+        Assert.Equal(boxesBefore + 5, liveAfter);
+    }
+
+    [Fact]
+    public void Hit_points_above_zero_keep_a_block_and_a_broken_block_breaks_once()
+    {
+        using var f = new GroundFixture(GroundFixture.Solid(10));
+        f.Frames(3);
+        var block = f.Block(f.Middle, 0);
+        int calls = 0;
+        block.OnBreakBlock = () => calls++;
+        block.Hp = 0.5f;
+        block.Break();
+        Assert.False(block.IsHit);
+
+        block.Hp = 0f;
+        block.Break();
+        block.Break();
+        Assert.True(block.IsHit);
+        Assert.Equal(BlockBase.Status.Break, block.CurrentStatus);
+        Assert.Equal(1, calls);
+        Assert.Equal(1, f.Ground.RemainsCount);
+        Assert.Null(block.GetCollider());
+    }
+
+    [Fact]
+    public void A_dormant_block_broken_directly_shows_its_remains_and_clears_its_pixel()
+    {
+        using var f = new GroundFixture(GroundFixture.Solid(10));
+        f.Frames(3);
+        var block = f.Block(20, 6);
+        Assert.Equal(BlockBase.Status.Disable, block.CurrentStatus);
+        var tex = f.Setters[0].Tex!;
+        int revision = tex.Revision;
+        Assert.NotEqual(0, tex.GetPixel(20, 10 - 1 - 6).A);
+
+        GroundFixture.Break(block);
+
+        Assert.Equal(1, f.Ground.RemainsCount);
+        Assert.Equal(default, tex.GetPixel(20, 10 - 1 - 6));
+        Assert.True(tex.Revision > revision);
+    }
+
+    [Fact]
+    public void The_palette_keeps_each_exact_colour_once_in_order_of_first_appearance()
+    {
+        using var f = new GroundFixture(GroundFixture.Solid(3));
+        var texture = new Texture2D(f.Columns, 3);
+        var soil = new Color32(10, 20, 30, 255);
+        texture.SetPixel(0, 2, soil);
+        texture.SetPixel(1, 2, new Color32(10, 20, 30, 1));
+        texture.SetPixel(2, 2, soil);
+        texture.SetPixel(3, 2, new Color32(10, 20, 30, 0));
+        texture.SetPixel(4, 1, new Color32(200, 0, 0, 255));
+        var setter = BuildPiece(f, texture);
+
+        // Read bottom row first: the red pixel of the middle row comes before the top row's colours.
+        Assert.Equal([new Color32(200, 0, 0, 255), soil, new Color32(10, 20, 30, 1)], setter.Palette);
+        Assert.Equal(3, setter.PaletteBlocks.Count);
+        Assert.Equal(new Color(10 / 255f, 20 / 255f, 30 / 255f, 1 / 255f), setter.PaletteBlocks[2].Color);
+    }
+
+    [Fact]
+    public void Clippers_carve_their_shape_and_open_its_border_and_a_clipped_block_ignores_activation_and_breaks()
+    {
+        var centre = new Vector2(0f, -20f * 0.075f);
+        using var f = new GroundFixture([GroundFixture.Solid(40)], [(centre, 0.3f)]);
+        var inside = f.Block(f.Middle, 20);
+        var outside = f.Block(f.Middle, 30);
+        f.Frames(4);
+
+        Assert.True(inside.IsClipping);
+        Assert.False(outside.IsClipping);
+        Assert.Null(f.Ground.GetBlock(f.Middle, 20));
+        Assert.Equal(default, f.Setters[0].Tex!.GetPixel(f.Middle, 40 - 1 - 20));
+
+        // The cells around the carved disc went live, and the clippers are off once the grid is built.
+        int rim = (int)MathF.Ceiling(0.3f / 0.075f) + 1;
+        Assert.True(f.Block(f.Middle, 20 + rim).IsActive());
+        Assert.False(f.Block(f.Middle, 20 + rim + 3).IsActive());
+
+        inside.Active();
+        inside.Hp = 0f;
+        inside.Break();
+        Assert.False(inside.IsActive());
+        Assert.False(inside.IsHit);
+    }
+
+    private static GroundSetter BuildPiece(GroundFixture f, Texture2D texture)
+    {
+        var node = new GameObject("Extra");
+        var setter = node.AddComponent<GroundSetter>();
+        setter.Configure(texture, 1f);
+        var blocks = new BlockBase?[texture.Height][];
+        int index = 0;
+        setter.Setup(f.Ground, blocks, ref index);
+        Assert.Equal(3, index);
+        Assert.IsType<BlockNormal>(blocks[0][0]);
+        Assert.IsType<BlockNormal>(blocks[0][1]);
+        Assert.IsType<BlockSpace>(blocks[0][3]);
+        return setter;
+    }
+
+    private static Transform FindRemains(GroundFixture f)
+    {
+        var roots = new List<GameObject>();
+        f.Host.Scenes.Active.GetRootObjects(roots);
+        foreach (var go in roots)
+        {
+            if (go.GetComponent<BlockRenderer>() is { } box && go.ActiveSelf)
+            {
+                return box.Transform;
+            }
+        }
+
+        throw new InvalidOperationException("no remains in the scene root");
+    }
+}
