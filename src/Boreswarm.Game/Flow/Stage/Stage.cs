@@ -87,6 +87,13 @@ public sealed class Stage : Scene.Base, Scene.IStage
         game.StageDisplayNo = progress.StageDisplayNo;
         var hole = StageTemplates.Load(Data.DataStage.HolePath, entry.StageNo, this);
         var dig = StageTemplates.Load(Data.DataStage.DigPath, entry.StageNo, this);
+        if (dig is not null && Dig.DigTemplateCheck.Problem(dig, string.Format(
+                System.Globalization.CultureInfo.InvariantCulture, Data.DataStage.DigPath, entry.StageNo)) is { } fault)
+        {
+            // A dig that cannot be played is left out rather than half built; the error names the file.
+            Debug.LogError(fault.Message, this);
+            dig = null;
+        }
         _SceneController?.Setup(hole, dig);
         if (DeveloperStart.DigDrills is { } drills)
         {
