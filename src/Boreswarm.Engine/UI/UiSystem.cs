@@ -22,6 +22,10 @@ public sealed class UiSystem : IEngineSystem
     private readonly List<UiDrawItem> drawList = [];
     private int canvasSequence;
 
+    internal UiSystem()
+    {
+    }
+
     public int Priority => 100;
 
     /// <summary>Measures text for wrapping and alignment; the window backend installs the real font metrics.
@@ -30,20 +34,6 @@ public sealed class UiSystem : IEngineSystem
 
     /// <summary>The event system that processes the pointer: the most recently enabled one.</summary>
     public EventSystem? CurrentEventSystem => eventSystems.Count == 0 ? null : eventSystems[^1];
-
-    /// <summary>The host's UI system, installed on first use.</summary>
-    public static UiSystem For(EngineHost host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        var system = host.Loop.GetSystem<UiSystem>();
-        if (system is null)
-        {
-            system = new UiSystem();
-            host.Loop.AddSystem(system);
-        }
-
-        return system;
-    }
 
     public void BeforeFixedSteps() => Refresh();
 
