@@ -28,9 +28,9 @@ public sealed class UiSystem : IEngineSystem
 
     public int Priority => 100;
 
-    /// <summary>Measures text for wrapping and alignment; the window backend installs the real font metrics.
-    /// </summary>
-    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+    /// <summary>Measures text for wrapping and alignment: the font files' own metrics, unless the platform gives
+    /// its own when the host starts.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new FontTextMeasurer();
 
     /// <summary>The event system that processes the pointer: the most recently enabled one.</summary>
     public EventSystem? CurrentEventSystem => eventSystems.Count == 0 ? null : eventSystems[^1];
