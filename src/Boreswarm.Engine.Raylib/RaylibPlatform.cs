@@ -12,6 +12,8 @@ public sealed class RaylibPlatform : IPlatform
 {
     private readonly IInputDevice input;
     private readonly FontCache fonts;
+    private readonly UiTextMeasurer textMeasurer;
+    private readonly UiPainter uiPainter;
     private readonly SceneRenderer renderer;
     private readonly RaylibAudio audio;
     private string? screenshotPath;
@@ -44,6 +46,8 @@ public sealed class RaylibPlatform : IPlatform
         RL.SetExitKey(Rl.KeyboardKey.Null);
         RL.SetTargetFPS(options.TargetFps);
         fonts = new FontCache();
+        textMeasurer = new UiTextMeasurer(fonts);
+        uiPainter = new UiPainter(fonts);
         renderer = new SceneRenderer(fonts) { Instancing = options.Instancing };
         audio = new RaylibAudio();
     }
@@ -60,8 +64,8 @@ public sealed class RaylibPlatform : IPlatform
 
     public bool HasSound => audio.IsAvailable;
 
-    /// <summary>Fonts for whoever draws text over the scene (the UI painter).</summary>
-    internal FontCache Fonts => fonts;
+    /// <summary>Wrapping and alignment from the same font rasters the UI painter draws with.</summary>
+    public ITextMeasurer TextMeasurer => textMeasurer;
 
     /// <summary>Why a window cannot be opened here, or none when it can. Only X11 and Wayland sessions need a
     /// display variable.</summary>
@@ -112,7 +116,7 @@ public sealed class RaylibPlatform : IPlatform
         RL.BeginDrawing();
         RL.ClearBackground(new Rl.Color(0, 0, 0, 255));
         renderer.Draw(host);
-        UiPainter.Paint(host);
+        uiPainter.Paint(host);
         if (screenshotPath is not null)
         {
             LastScreenshotWritten = WriteScreenshot(screenshotPath);

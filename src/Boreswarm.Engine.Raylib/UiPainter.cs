@@ -11,25 +11,13 @@ namespace Boreswarm.Engine.Raylib;
 /// others — and drawn as flat triangles, so rotated and camera-space elements come out right; the UI therefore
 /// always draws above the 3D scene. Text is drawn upright, glyph by glyph from the string (nothing is marshalled).
 /// </summary>
-internal static class UiPainter
+internal sealed class UiPainter(FontCache fonts)
 {
-    private static readonly List<UiVertex> Triangles = [];
-    private static UiTextMeasurer? measurer;
+    private readonly List<UiVertex> triangles = [];
 
-    public static void Paint(EngineHost host)
+    public void Paint(EngineHost host)
     {
-        var ui = host.Loop.GetSystem<UiSystem>();
-        if (ui is null || host.Platform is not RaylibPlatform platform)
-        {
-            return;
-        }
-
-        if (measurer is null || measurer.Fonts != platform.Fonts)
-        {
-            measurer = new UiTextMeasurer(platform.Fonts);
-        }
-
-        ui.TextMeasurer = measurer;
+        var ui = host.Ui;
         var items = ui.BuildDrawList();
         if (items.Count == 0)
         {
@@ -56,7 +44,7 @@ internal static class UiPainter
                     DrawImage(image, item.Camera, color, screenHeight);
                     break;
                 case Text text:
-                    DrawText(text, item.Camera, color, screenHeight, platform.Fonts, measurer);
+                    DrawText(text, item.Camera, color, screenHeight, ui.TextMeasurer);
                     break;
             }
         }
@@ -72,11 +60,11 @@ internal static class UiPainter
         return new Vector2(screen.X, screenHeight - screen.Y);
     }
 
-    private static void DrawImage(Image image, IUiCamera? camera, Color color, float screenHeight)
+    private void DrawImage(Image image, IUiCamera? camera, Color color, float screenHeight)
     {
-        Triangles.Clear();
-        image.BuildGeometry(Triangles);
-        if (Triangles.Count == 0)
+        triangles.Clear();
+        image.BuildGeometry(triangles);
+        if (triangles.Count == 0)
         {
             return;
         }
@@ -86,16 +74,16 @@ internal static class UiPainter
         var c = color.ToColor32();
         // Each triangle goes in as a quad with its last corner doubled: raylib batches textured quads (text,
         // sprites) without the vertex realignment that mixing in triangle mode needs.
-        Rlgl.CheckRenderBatchLimit(Triangles.Count / 3 * 4);
+        Rlgl.CheckRenderBatchLimit(triangles.Count / 3 * 4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(Rl.DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (int i = 0; i + 2 < Triangles.Count; i += 3)
+        for (int i = 0; i + 2 < triangles.Count; i += 3)
         {
-            Corner(m, Triangles[i], camera, screenHeight);
-            Corner(m, Triangles[i + 1], camera, screenHeight);
-            Corner(m, Triangles[i + 2], camera, screenHeight);
-            Corner(m, Triangles[i + 2], camera, screenHeight);
+            Corner(m, triangles[i], camera, screenHeight);
+            Corner(m, triangles[i + 1], camera, screenHeight);
+            Corner(m, triangles[i + 2], camera, screenHeight);
+            Corner(m, triangles[i + 2], camera, screenHeight);
         }
 
         Rlgl.End();
@@ -109,8 +97,7 @@ internal static class UiPainter
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private static void DrawText(Text text, IUiCamera? camera, Color color, float screenHeight, FontCache fonts,
-        UiTextMeasurer metrics)
+    private void DrawText(Text text, IUiCamera? camera, Color color, float screenHeight, ITextMeasurer metrics)
     {
         var lines = text.GetLines(metrics);
         if (lines.Count == 0)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Boreswarm.Engine;
-using Boreswarm.Engine.Showcase;
+using Boreswarm.Showcase;
 
 namespace Boreswarm;
 

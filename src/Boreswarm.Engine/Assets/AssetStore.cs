@@ -21,6 +21,10 @@ public sealed class AssetStore : IEngineSystem, IDisposable
     private readonly List<AssetHandle> pending = [];
     private Dictionary<string, string[]>? labels;
 
+    // Content does not change under a running host: an address, once found on disk for a kind, is not looked up
+    // there again.
+    private readonly Dictionary<(string Address, AssetKind? Wanted), (string File, AssetKind Kind)> resolvedAddresses = [];
+
     internal AssetStore(EngineHost host) => this.host = host;
 
     /// <summary>Before the scene loader, so a scene loaded in the same frame finds completed assets.</summary>
@@ -348,9 +352,21 @@ public sealed class AssetStore : IEngineSystem, IDisposable
     /// <summary>The file and kind an address names for a requested type.</summary>
     private (string File, AssetKind Kind) Resolve(string address, Type type)
     {
+        AssetKind? wanted = WantedKind(type);
+        if (resolvedAddresses.TryGetValue((address, wanted), out var known))
+        {
+            return known;
+        }
+
+        var found = ResolveOnDisk(address, type, wanted);
+        resolvedAddresses[(address, wanted)] = found;
+        return found;
+    }
+
+    private (string File, AssetKind Kind) ResolveOnDisk(string address, Type type, AssetKind? wanted)
+    {
         ContentPaths.Validate(address);
         string root = ContentPaths.RequireRoot(host);
-        AssetKind? wanted = WantedKind(type);
         string? file = null;
         AssetKind kind;
         if (address.EndsWith(TemplateExtension, StringComparison.Ordinal))

@@ -85,6 +85,35 @@ public sealed class SceneList
 
     internal void Remove(SceneInstance scene) => loaded.Remove(scene);
 
+    /// <summary>Destroys every object of every loaded scene, the persistent one included, and tears them down now,
+    /// so that their <c>OnDisable</c> and <c>OnDestroy</c> run. What those callbacks create goes the same way, for a
+    /// few rounds at most.</summary>
+    internal void DestroyAll()
+    {
+        const int MaxRounds = 4;
+        for (int round = 0; round < MaxRounds; round++)
+        {
+            bool destroyedAny = false;
+            foreach (var scene in loaded.ToArray())
+            {
+                foreach (var root in scene.RootList.ToArray())
+                {
+                    if (root.IsAlive)
+                    {
+                        EngineObject.Destroy(root);
+                        destroyedAny = true;
+                    }
+                }
+            }
+
+            host.Registry.ProcessDestroyed();
+            if (!destroyedAny)
+            {
+                return;
+            }
+        }
+    }
+
     internal T? FindFirstComponent<T>(bool includeInactive)
         where T : class
     {

@@ -40,6 +40,13 @@ public sealed class EngineHost : IDisposable
         Loop.AddSystem(Reactive);
         Tweens = new TweenRunner(this);
         Loop.AddSystem(Tweens);
+        Ui = new UiSystem();
+        if (Platform.TextMeasurer is { } measurer)
+        {
+            Ui.TextMeasurer = measurer;
+        }
+
+        Loop.AddSystem(Ui);
     }
 
     public static EngineHost Current => current ?? throw new InvalidOperationException("No engine host is running");
@@ -83,6 +90,9 @@ public sealed class EngineHost : IDisposable
     public ReactiveSystem Reactive { get; }
 
     public TweenRunner Tweens { get; }
+
+    /// <summary>Canvases, layout and the event systems of this host.</summary>
+    public UiSystem Ui { get; }
 
     /// <summary>The scripted pointer when the platform's input is one (headless, or a window driven by a script).
     /// </summary>
@@ -158,6 +168,7 @@ public sealed class EngineHost : IDisposable
         }
 
         IsDisposed = true;
+        Scenes.DestroyAll();
         foreach (var system in Loop.Systems)
         {
             (system as IDisposable)?.Dispose();

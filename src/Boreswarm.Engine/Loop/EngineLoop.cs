@@ -1,36 +1,84 @@
+using System.Reflection;
 using System.Text;
 
 namespace Boreswarm.Engine;
 
-/// <summary>The order of one frame, declared here and nowhere else.</summary>
+/// <summary>
+/// The order of one frame, declared once as a table of named phases: the loop runs the table and
+/// <see cref="DescribeOrder"/> prints it, so the two cannot drift apart.
+/// </summary>
 public sealed class EngineLoop
 {
-    private static readonly string[] Order =
+    private static readonly FramePhase[] FixedStepPhases =
     [
-        "1. time: frame count, scaled and unscaled delta, time scale",
-        "2. input: the platform's events, then the pointer and back key sample",
-        "3. systems.BeforeFixedSteps: pending scene loads and unloads",
-        "4. per fixed step (at most MaxFixedStepsPerFrame): pending Starts, FixedUpdate, systems.FixedStep " +
-        "(2D physics, 3D physics), systems.AfterFixedStep (contact callbacks, physics-step frame tick), " +
-        "routines waiting for a physics step",
-        "5. pending Starts, Update, systems.AfterUpdate (frame ticks, timers, tweens), routines (next frame, seconds, " +
-        "conditions)",
-        "6. LateUpdate, systems.AfterLateUpdate",
-        "7. rendering (skipped headless)",
-        "8. end-of-frame routines, deferred destruction and unloads, systems.EndOfFrame (frame-end tick)",
+        FramePhase.Of("pending Starts", "Start of behaviours created since the last dispatch",
+            static l => l.host.Registry.RunPendingStarts()),
+        FramePhase.Of("FixedUpdate", "behaviours' FixedUpdate", static l => l.host.Registry.RunFixedUpdate()),
+        FramePhase.Systems(EngineSystemSlot.FixedStep, "physics steps"),
+        FramePhase.Systems(EngineSystemSlot.AfterFixedStep, "contact callbacks, physics-step frame tick"),
+        FramePhase.Of("physics-step routines", "routines waiting for a physics step",
+            static l => l.host.Coroutines.AfterFixedStep()),
     ];
+
+    private static readonly FramePhase[] FramePhases =
+    [
+        FramePhase.Of("time", "frame count, scaled and unscaled delta, time scale",
+            static l => l.host.Clock.BeginFrame(l.frameSeconds)),
+        FramePhase.Of("input", "the platform's events, then the pointer and back key sample", static l => l.SampleInput()),
+        FramePhase.Systems(EngineSystemSlot.BeforeFixedSteps, "asset completions, scene loads and unloads, UI layout"),
+        FramePhase.Of("fixed steps", "while the accumulator holds a step, at most MaxFixedStepsPerFrame",
+            static l => l.RunFixedSteps()),
+        FramePhase.Of("pending Starts", "Start of behaviours created since the last dispatch",
+            static l => l.host.Registry.RunPendingStarts()),
+        FramePhase.Of("Update", "behaviours' Update", static l => l.host.Registry.RunUpdate()),
+        FramePhase.Systems(EngineSystemSlot.AfterUpdate, "frame ticks, timers, tweens"),
+        FramePhase.Of("frame routines", "routines waiting for the next frame, seconds or a condition",
+            static l => l.host.Coroutines.AfterUpdate()),
+        FramePhase.Of("LateUpdate", "behaviours' LateUpdate", static l => l.host.Registry.RunLateUpdate()),
+        FramePhase.Systems(EngineSystemSlot.AfterLateUpdate, "UI layout for drawing"),
+        FramePhase.Of("rendering", "cameras by depth, then the UI (skipped headless)", static l => l.Render()),
+        FramePhase.Of("end-of-frame routines", "routines waiting for the end of the frame",
+            static l => l.RunEndOfFrameRoutines()),
+        FramePhase.Of("destruction", "deferred destruction and scene removals",
+            static l => l.host.Registry.ProcessDestroyed()),
+        FramePhase.Systems(EngineSystemSlot.EndOfFrame, "frame-end tick"),
+    ];
+
+    private static readonly int SlotCount = Enum.GetValues<EngineSystemSlot>().Length;
 
     private readonly EngineHost host;
     private readonly List<IEngineSystem> systems = [];
 
-    internal EngineLoop(EngineHost host) => this.host = host;
+    // Per slot, the systems that implement it, in priority order: the loop calls only these.
+    private readonly List<IEngineSystem>[] bySlot;
+    private double frameSeconds;
 
-    public static string DescribeOrder()
+    internal EngineLoop(EngineHost host)
+    {
+        this.host = host;
+        bySlot = new List<IEngineSystem>[SlotCount];
+        for (int i = 0; i < bySlot.Length; i++)
+        {
+            bySlot[i] = [];
+        }
+    }
+
+    /// <summary>The frame's phases in the order they run, one per line; the fixed-step phases are indented under
+    /// the phase that repeats them, and each systems phase lists the systems it calls.</summary>
+    public string DescribeOrder()
     {
         var sb = new StringBuilder();
-        foreach (var line in Order)
+        for (int i = 0; i < FramePhases.Length; i++)
         {
-            sb.AppendLine(line);
+            var phase = FramePhases[i];
+            Describe(sb, $"{i + 1}.", phase);
+            if (phase.Name == "fixed steps")
+            {
+                for (int j = 0; j < FixedStepPhases.Length; j++)
+                {
+                    Describe(sb, $"   {i + 1}.{j + 1}", FixedStepPhases[j]);
+                }
+            }
         }
 
         return sb.ToString();
@@ -39,16 +87,24 @@ public sealed class EngineLoop
     public void AddSystem(IEngineSystem system)
     {
         ArgumentNullException.ThrowIfNull(system);
-        int index = systems.Count;
-        while (index > 0 && systems[index - 1].Priority > system.Priority)
+        Insert(systems, system);
+        for (int slot = 0; slot < SlotCount; slot++)
         {
-            index--;
+            if (Implements(system, (EngineSystemSlot)slot))
+            {
+                Insert(bySlot[slot], system);
+            }
         }
-
-        systems.Insert(index, system);
     }
 
-    public void RemoveSystem(IEngineSystem system) => systems.Remove(system);
+    public void RemoveSystem(IEngineSystem system)
+    {
+        systems.Remove(system);
+        foreach (var list in bySlot)
+        {
+            list.Remove(system);
+        }
+    }
 
     public T? GetSystem<T>()
         where T : class, IEngineSystem
@@ -66,89 +122,134 @@ public sealed class EngineLoop
 
     internal IEngineSystem[] Systems => systems.ToArray();
 
-    internal void Tick(double frameSeconds)
+    internal void Tick(double seconds)
+    {
+        frameSeconds = seconds;
+        for (int i = 0; i < FramePhases.Length; i++)
+        {
+            FramePhases[i].Run(this);
+        }
+    }
+
+    internal void RunSystems(EngineSystemSlot slot)
+    {
+        var list = bySlot[(int)slot];
+        for (int i = 0; i < list.Count; i++)
+        {
+            var system = list[i];
+            try
+            {
+                switch (slot)
+                {
+                    case EngineSystemSlot.BeforeFixedSteps:
+                        system.BeforeFixedSteps();
+                        break;
+                    case EngineSystemSlot.FixedStep:
+                        system.FixedStep(host.Clock.FixedDeltaTime);
+                        break;
+                    case EngineSystemSlot.AfterFixedStep:
+                        system.AfterFixedStep();
+                        break;
+                    case EngineSystemSlot.AfterUpdate:
+                        system.AfterUpdate();
+                        break;
+                    case EngineSystemSlot.AfterLateUpdate:
+                        system.AfterLateUpdate();
+                        break;
+                    case EngineSystemSlot.EndOfFrame:
+                        system.EndOfFrame();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, system);
+            }
+        }
+    }
+
+    private void SampleInput()
+    {
+        host.Platform.PollEvents();
+        host.Input.Apply(host.Platform.Input.Sample(host.Clock.FrameCount, host.Clock.UnscaledTime));
+    }
+
+    private void RunFixedSteps()
     {
         var clock = host.Clock;
-        var registry = host.Registry;
-        var coroutines = host.Coroutines;
-
-        clock.BeginFrame(frameSeconds);
-
-        host.Platform.PollEvents();
-        host.Input.Apply(host.Platform.Input.Sample(clock.FrameCount, clock.UnscaledTime));
-
-        for (int i = 0; i < systems.Count; i++)
-        {
-            Guard(systems[i], static s => s.BeforeFixedSteps());
-        }
-
         int steps = 0;
         while (clock.TryBeginFixedStep(steps))
         {
             steps++;
-            registry.RunPendingStarts();
-            registry.RunFixedUpdate();
-            float dt = clock.FixedDeltaTime;
-            for (int i = 0; i < systems.Count; i++)
+            for (int i = 0; i < FixedStepPhases.Length; i++)
             {
-                try
-                {
-                    systems[i].FixedStep(dt);
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, systems[i]);
-                }
+                FixedStepPhases[i].Run(this);
             }
 
-            for (int i = 0; i < systems.Count; i++)
-            {
-                Guard(systems[i], static s => s.AfterFixedStep());
-            }
-
-            coroutines.AfterFixedStep();
             clock.EndFixedStep();
         }
+    }
 
-        registry.RunPendingStarts();
-        registry.RunUpdate();
-        for (int i = 0; i < systems.Count; i++)
-        {
-            Guard(systems[i], static s => s.AfterUpdate());
-        }
-
-        coroutines.AfterUpdate();
-
-        registry.RunLateUpdate();
-        for (int i = 0; i < systems.Count; i++)
-        {
-            Guard(systems[i], static s => s.AfterLateUpdate());
-        }
-
+    private void Render()
+    {
         if (!host.Platform.IsHeadless)
         {
             host.Platform.Render(host);
         }
-
-        clock.InEndOfFrame = true;
-        coroutines.EndOfFrame();
-        clock.InEndOfFrame = false;
-        registry.ProcessDestroyed();
-        for (int i = 0; i < systems.Count; i++)
-        {
-            Guard(systems[i], static s => s.EndOfFrame());
-        }
     }
 
-    private static void Guard(IEngineSystem system, Action<IEngineSystem> call)
+    private void RunEndOfFrameRoutines()
     {
-        try
+        host.Clock.InEndOfFrame = true;
+        host.Coroutines.EndOfFrame();
+        host.Clock.InEndOfFrame = false;
+    }
+
+    private void Describe(StringBuilder sb, string number, FramePhase phase)
+    {
+        sb.Append(number).Append(' ').Append(phase.Name).Append(": ");
+        if (phase.Slot is not { } slot)
         {
-            call(system);
+            sb.AppendLine(phase.Description);
+            return;
         }
-        catch (Exception e)
+
+        sb.Append(phase.Description).Append(" [");
+        var list = bySlot[(int)slot];
+        for (int i = 0; i < list.Count; i++)
         {
-            Log.Exception(e, system);
+            sb.Append(i == 0 ? string.Empty : ", ").Append(list[i].GetType().Name);
         }
+
+        sb.AppendLine("]");
+    }
+
+    private static void Insert(List<IEngineSystem> list, IEngineSystem system)
+    {
+        int index = list.Count;
+        while (index > 0 && list[index - 1].Priority > system.Priority)
+        {
+            index--;
+        }
+
+        list.Insert(index, system);
+    }
+
+    // A system takes part in a slot when its type implements that method of the interface rather than keeping the
+    // interface's empty default.
+    private static bool Implements(IEngineSystem system, EngineSystemSlot slot)
+    {
+        var map = system.GetType().GetInterfaceMap(typeof(IEngineSystem));
+        string name = slot.ToString();
+        for (int i = 0; i < map.InterfaceMethods.Length; i++)
+        {
+            if (map.InterfaceMethods[i].Name == name)
+            {
+                MethodInfo target = map.TargetMethods[i];
+                return target.DeclaringType != typeof(IEngineSystem);
+            }
+        }
+
+        return false;
     }
 }

@@ -2,8 +2,8 @@ namespace Boreswarm.Engine;
 
 /// <summary>
 /// An engine service that takes part in the frame (physics worlds, scene loading, reactive timers, tweens, audio).
-/// Each method is one slot of the frame order printed by <see cref="EngineLoop.DescribeOrder"/>; systems run in
-/// the order of <see cref="Priority"/>, then registration.
+/// Each method is one slot of the frame order printed by <see cref="EngineLoop.DescribeOrder"/>; a system is called
+/// only in the slots whose method it implements, in the order of <see cref="Priority"/>, then registration.
 /// </summary>
 public interface IEngineSystem
 {

@@ -15,6 +15,10 @@ public interface IPlatform : IDisposable
     /// <summary>The user asked to close the window.</summary>
     bool CloseRequested { get; }
 
+    /// <summary>Text metrics of the fonts as this platform draws them, given to the host's UI once when the host
+    /// starts; none keeps the engine's own.</summary>
+    ITextMeasurer? TextMeasurer => null;
+
     /// <summary>Processes window events; called first in every frame.</summary>
     void PollEvents();
 

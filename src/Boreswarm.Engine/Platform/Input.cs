@@ -21,5 +21,9 @@ public static class Input
 
     /// <summary>Whether more than one touch is reported. A mouse has one pointer, so this only records the
     /// request.</summary>
-    public static bool MultiTouchEnabled { get; set; } = true;
+    public static bool MultiTouchEnabled
+    {
+        get => State.MultiTouchEnabled;
+        set => State.MultiTouchEnabled = value;
+    }
 }

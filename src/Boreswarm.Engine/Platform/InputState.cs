@@ -14,6 +14,9 @@ public sealed class InputState
 
     public bool BackPressed { get; private set; }
 
+    /// <summary>Whether the game asked for more than one touch; see <see cref="Input.MultiTouchEnabled"/>.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
     public bool GetButton(int button) => (uint)button < 2 && held[button];
 
     public bool GetButtonDown(int button) => (uint)button < 2 && down[button];

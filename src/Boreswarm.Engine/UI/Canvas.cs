@@ -109,13 +109,13 @@ public sealed class Canvas : Behaviour
 
     protected override void OnEnable()
     {
-        var system = UiSystem.For(GameObject.Host);
+        var system = GameObject.Host.Ui;
         sequence = system.NextCanvasSequence();
         system.Register(this);
         RefreshRoot();
     }
 
-    protected override void OnDisable() => UiSystem.For(GameObject.Host).Unregister(this);
+    protected override void OnDisable() => GameObject.Host.Ui.Unregister(this);
 
     /// <summary>Places and sizes a root canvas for the current screen. The UI system calls this every frame; call
     /// it yourself to read exact rectangles right after the screen or the camera changed.</summary>

@@ -26,7 +26,7 @@ public sealed class EventSystem : Behaviour
     [NonSerialized] private bool overUi;
 
     /// <summary>The current host's working event system, if any.</summary>
-    public static EventSystem? Current => UiSystem.For(EngineHost.Current).CurrentEventSystem;
+    public static EventSystem? Current => EngineHost.Current.Ui.CurrentEventSystem;
 
     /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
     public float DragThreshold
@@ -44,18 +44,18 @@ public sealed class EventSystem : Behaviour
     protected override void OnEnable()
     {
         hasLastPosition = false;
-        UiSystem.For(GameObject.Host).Register(this);
+        GameObject.Host.Ui.Register(this);
     }
 
     protected override void OnDisable()
     {
-        UiSystem.For(GameObject.Host).Unregister(this);
+        GameObject.Host.Ui.Unregister(this);
         CancelPointer();
     }
 
     protected override void Update()
     {
-        var system = UiSystem.For(GameObject.Host);
+        var system = GameObject.Host.Ui;
         if (system.CurrentEventSystem != this)
         {
             return;

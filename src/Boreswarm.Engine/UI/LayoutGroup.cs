@@ -91,9 +91,9 @@ public abstract class LayoutGroup : Behaviour
         }
     }
 
-    protected override void OnEnable() => UiSystem.For(GameObject.Host).Register(this);
+    protected override void OnEnable() => GameObject.Host.Ui.Register(this);
 
-    protected override void OnDisable() => UiSystem.For(GameObject.Host).Unregister(this);
+    protected override void OnDisable() => GameObject.Host.Ui.Unregister(this);
 
     public void ApplyLayout()
     {

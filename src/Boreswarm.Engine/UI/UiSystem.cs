@@ -22,28 +22,18 @@ public sealed class UiSystem : IEngineSystem
     private readonly List<UiDrawItem> drawList = [];
     private int canvasSequence;
 
+    internal UiSystem()
+    {
+    }
+
     public int Priority => 100;
 
-    /// <summary>Measures text for wrapping and alignment; the window backend installs the real font metrics.
-    /// </summary>
-    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+    /// <summary>Measures text for wrapping and alignment: the font files' own metrics, unless the platform gives
+    /// its own when the host starts.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new FontTextMeasurer();
 
     /// <summary>The event system that processes the pointer: the most recently enabled one.</summary>
     public EventSystem? CurrentEventSystem => eventSystems.Count == 0 ? null : eventSystems[^1];
-
-    /// <summary>The host's UI system, installed on first use.</summary>
-    public static UiSystem For(EngineHost host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        var system = host.Loop.GetSystem<UiSystem>();
-        if (system is null)
-        {
-            system = new UiSystem();
-            host.Loop.AddSystem(system);
-        }
-
-        return system;
-    }
 
     public void BeforeFixedSteps() => Refresh();
 

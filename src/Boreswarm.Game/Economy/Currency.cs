@@ -20,13 +20,11 @@ public sealed class Currency : ManagedBehaviour, IUpdate
 
     private static Currency? _Instance;
 
-#pragma warning disable CS0649 // authored in content
     private Text? _TextCurrency;
     private Transform? _TransIcon;
     private Text? _TextCurrentCurrency;
     private Transform? _TransCurrentIcon;
     private AnimationCurve? _IconCurve;
-#pragma warning restore CS0649
     private float _Delay = 0.3f;
 
     [NonSerialized]

@@ -16,7 +16,6 @@ public sealed class Mover : ManagedBehaviour, IUpdate, IFixedUpdate
 {
     private const float ScaleSeconds = 0.3f;
 
-#pragma warning disable CS0649 // authored in content
     private Transform? _TransScale;
     private Transform? _TransRot;
     private RectTransform? _RectStartLine;
@@ -24,7 +23,6 @@ public sealed class Mover : ManagedBehaviour, IUpdate, IFixedUpdate
     private Image[] _ImageGrowupGauges = [];
     private Text? _TextGrowupLv;
     private Transform? _TransCanvasGauge;
-#pragma warning restore CS0649
 
     [NonSerialized]
     private float targetRate;

@@ -25,7 +25,6 @@ public sealed class Setter : Behaviour
         Square = 2,
     }
 
-#pragma warning disable CS0649 // authored in content
     private UnitType _Unit = UnitType.Drill;
     private int _ID;
     private HoleSetItemDef _Item;
@@ -36,7 +35,6 @@ public sealed class Setter : Behaviour
     private float _Num = 10f;
     private Vector2 _NumVec = new(2f, 1f);
     private Vector2 _Space = new(3f, 3f);
-#pragma warning restore CS0649
 
     [NonSerialized]
     private readonly List<Vector3> positions = [];

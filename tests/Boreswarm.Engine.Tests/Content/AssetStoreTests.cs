@@ -176,6 +176,22 @@ public sealed class AssetStoreTests : IDisposable
         }
     }
 
+    [Fact]
+    public void An_address_is_found_on_disk_once_and_then_served_from_memory()
+    {
+        using var content = TestContent.Scratch(("Units/Kept.prefab.json", """{"name": "Kept"}"""));
+        host.Dispose();
+        using var other = content.Boot();
+        var first = other.Assets.Load<GameObject>("Units/Kept");
+        File.Delete(Path.Combine(content.Root, "Units", "Kept.prefab.json"));
+
+        var second = other.Assets.Load<GameObject>("Units/Kept");
+
+        Assert.Same(first, second);
+        Assert.Equal(2, other.Assets.GetReferenceCount(first));
+        Assert.Throws<FileNotFoundException>(() => other.Assets.Load<GameObject>("Units/Gone"));
+    }
+
     [Theory]
     [InlineData(8000, 1, 16, 4000, 0.25f)]
     [InlineData(44100, 2, 16, 44100 * 4, 1f)]

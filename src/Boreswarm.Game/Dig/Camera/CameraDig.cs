@@ -13,14 +13,12 @@ namespace Game.Dig;
 /// </summary>
 public sealed class CameraDig : ManagedBehaviour, IUpdate
 {
-#pragma warning disable CS0649 // authored in content
     private Component? _DrillManager;
     private float _DigSpeed = 5f;
     private float _GoalSpeedX = 5f;
     private float _GoalSpeedY = 5f;
     private float _GoalZoomDistance = 2f;
     private Vector2 _Offset;
-#pragma warning restore CS0649
 
     [NonSerialized]
     private Vector2 targetPos;

@@ -13,9 +13,7 @@ namespace Game.Presenter;
 /// finger.</summary>
 public sealed class Pad : ManagedBehaviour, IUpdate
 {
-#pragma warning disable CS0649 // authored in content
     private RectTransform? _RectStick;
-#pragma warning restore CS0649
     private float _Radius = 120f;
 
     [NonSerialized]

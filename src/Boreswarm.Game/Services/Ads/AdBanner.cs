@@ -9,9 +9,7 @@ public abstract class AdBanner : AdBase
     private static AdBanner? _Instance;
 
     /// <summary>The banner's background canvas node; set by authoring.</summary>
-#pragma warning disable CS0649
     private GameObject? _Canvas;
-#pragma warning restore CS0649
 
     internal static AdBanner? Unit => AdUnit.Live(_Instance);
 

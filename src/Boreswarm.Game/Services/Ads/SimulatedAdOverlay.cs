@@ -12,7 +12,6 @@ public sealed class SimulatedAdOverlay : Behaviour
 {
     public const string TemplateAddress = "UI/AdOverlay";
 
-#pragma warning disable CS0649 // set by the template
     private GameObject? _Screen;
     private Text? _Kind;
     private Text? _Countdown;
@@ -20,7 +19,6 @@ public sealed class SimulatedAdOverlay : Behaviour
     private Button? _Close;
     private Text? _CloseLabel;
     private RectTransform? _Banner;
-#pragma warning restore CS0649
 
     [NonSerialized]
     private SimulatedAd? shownAd;

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine.Showcase;
+using Boreswarm.Engine;
+
+namespace Boreswarm.Showcase;
 
 /// <summary>
 /// Gives the mesh renderer on its object a texture of its own and rewrites its pixels every frame (diagonal stripes

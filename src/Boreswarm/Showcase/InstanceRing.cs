@@ -1,6 +1,7 @@
 using System.Numerics;
+using Boreswarm.Engine;
 
-namespace Boreswarm.Engine.Showcase;
+namespace Boreswarm.Showcase;
 
 /// <summary>
 /// Fills the instanced mesh renderer on its object with a turning ring of small boxes in a rainbow, rewritten every

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Boreswarm.Engine;
 
-namespace Boreswarm.Engine.Showcase;
+namespace Boreswarm.Showcase;
 
 /// <summary>
 /// Builds a grid of equal cubes as children: one shared mesh and one shared material, each cube coloured through

@@ -1,0 +1,13 @@
+namespace Boreswarm.Engine;
+
+/// <summary>The places in the frame where engine systems are called; one per method of
+/// <see cref="IEngineSystem"/>.</summary>
+public enum EngineSystemSlot
+{
+    BeforeFixedSteps,
+    FixedStep,
+    AfterFixedStep,
+    AfterUpdate,
+    AfterLateUpdate,
+    EndOfFrame,
+}
