@@ -75,14 +75,14 @@ public abstract class ProbeScreen : UIBase
             ["IsUse"] = true, ["Guid"] = "", ["Name"] = nameof(ProbeEleven), ["Priority"] = 11,
         });
         File.WriteAllText(data, json.ToJsonString());
-        File.WriteAllText(System.IO.Path.Combine(target, "Dig", "2.prefab.json"), """
-            {
-              "name": "Dig2",
-              "components": [
-                { "type": "Game.Dig.StageParam", "_DrillAA_Ids": [ { "ID": 1, "IsFree": true } ] }
-              ]
-            }
-            """);
+        // Stage 2's real ground, offering one free ability.
+        string dig = System.IO.Path.Combine(target, "Dig", "2.prefab.json");
+        var ground = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(dig))!.AsObject();
+        var components = ground["components"] as System.Text.Json.Nodes.JsonArray ?? [];
+        ground["components"] = components;
+        components.Add(System.Text.Json.Nodes.JsonNode.Parse(
+            """{ "type": "Game.Dig.StageParam", "_DrillAA_Ids": [ { "ID": 1, "IsFree": true } ] }"""));
+        File.WriteAllText(dig, ground.ToJsonString());
         return target;
     }
 }
