@@ -1,0 +1,81 @@
+using System.Numerics;
+using Boreswarm.Engine;
+using Core;
+
+namespace Game.Dig;
+
+/// <summary>A diamond buried in the ground, tied to the blocks its collider covers: the first of them to break
+/// collects it, and it flies to the counter.</summary>
+public sealed class Diamond : Behaviour
+{
+    private int _Amount = 1;
+
+    [NonSerialized]
+    private bool _IsGet;
+
+    [NonSerialized]
+    private Action? onBreak;
+
+    public bool IsGet => _IsGet;
+
+    public int Amount => _Amount;
+
+    public void OnBreakBlock()
+    {
+        if (_IsGet)
+        {
+            return;
+        }
+
+        _IsGet = true;
+        if (Instance.game is { } game)
+        {
+            game.DiamondNum += _Amount;
+        }
+
+        GameObject.SetLayerRecursively(Layer.Number(Layer.Currency));
+        if (GetComponentInChildren<Collider2D>(true) is { } collider)
+        {
+            collider.Enabled = false;
+        }
+
+        Transform.Position = CurrencyFlight.ToCounterCanvas(Transform.Position);
+        Transform.LocalScale = new Vector3(0.1f);
+        CurrencyFlight.Fly(GameObject, 0f);
+    }
+
+    protected override void Start()
+    {
+        if (Instance.game is { } game)
+        {
+            game.DiamondMax += _Amount;
+        }
+
+        var ground = GetComponentInParent<GroundManager>() ?? Instance.game?.GroundManager as GroundManager;
+        if (ground is null || GetComponentInChildren<Collider2D>(true) is not { } shape)
+        {
+            return;
+        }
+
+        Physics2D.SyncTransforms();
+        var b = shape.Bounds;
+        var range = new RangeBlockData(new Vector2(b.Min.X, b.Min.Y), new Vector2(b.Max.X, b.Max.Y));
+        float bs = ground.BlockSize;
+        int n = ground.Columns;
+        onBreak ??= OnBreakBlock;
+        for (int i = range.Min.Y; i <= range.Max.Y; i++)
+        {
+            for (int j = range.Min.X; j <= range.Max.X; j++)
+            {
+                float left = (bs * j) - (bs * n / 2f);
+                float top = -bs * i;
+                if ((shape.OverlapPoint(new Vector2(left, top)) || shape.OverlapPoint(new Vector2(left + bs, top)) ||
+                     shape.OverlapPoint(new Vector2(left, top - bs)) ||
+                     shape.OverlapPoint(new Vector2(left + bs, top - bs))) && ground.GetBlock(j, i) is { } block)
+                {
+                    block.OnBreakBlock = onBreak;
+                }
+            }
+        }
+    }
+}
