@@ -24,10 +24,7 @@ internal sealed class GameHost : IDisposable
         dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         string content = contentDir ?? ContentLocator.Find();
-        AppEnvironment.DataDir = dataDir;
-        AppEnvironment.ContentDir = content;
         GAUtility.Shutdown();
-        Scene.Init.Reset();
         Boreswarm.Engine.Log.ResetCounts();
         Platform = new HeadlessPlatform(screenWidth, screenHeight);
         Host = new EngineHost(new EngineHostOptions
@@ -38,6 +35,7 @@ internal sealed class GameHost : IDisposable
             Seed = seed,
             Platform = Platform,
         });
+        new GameOptions { DataDir = dataDir }.AttachTo(Host);
     }
 
     public EngineHost Host { get; }
