@@ -20,13 +20,6 @@ namespace Manager;
 /// </remarks>
 public sealed class GameController : Singleton<GameController>
 {
-    /// <summary>How a stage scene is entered.</summary>
-    public enum TransitionType
-    {
-        None = 0,
-        Top = 1,
-    }
-
     private const float EmptyBoardClockRate = 5f;
 
     [NonSerialized]
@@ -79,9 +72,6 @@ public sealed class GameController : Singleton<GameController>
 
     [NonSerialized]
     private readonly ReactiveProperty<float> _HoleLeftTime = new(0f);
-
-    /// <summary>Process-wide mark of how a stage scene is entered; it outlives every controller.</summary>
-    public static TransitionType Transition { get; set; } = TransitionType.Top;
 
     public GameStatus GameStatus => _StatusStream.Value;
 
@@ -374,12 +364,7 @@ public sealed class GameController : Singleton<GameController>
     /// back after the last one) and save.</summary>
     public void Complete()
     {
-        var res = Core.Instance.res;
-        if (res is not { IsLoaded: true })
-        {
-            return;
-        }
-
+        var res = Records;
         var order = res.Stage.Order;
         var progress = SaveHolder.Game.Stage;
         int nextIndex = StageIndex + 1;
@@ -424,11 +409,8 @@ public sealed class GameController : Singleton<GameController>
         _IsContinue = true;
         if (GroundManager is { IsAlive: true } ground)
         {
-            var template = LoadContinueTemplate();
-            if (template is not null)
-            {
-                Instantiate(template, ground.Transform);
-            }
+            // The continue keeps its template loaded while it lives; a missing one is reported by the loader.
+            Res.Loader.Instantiate("Continue", ground.Transform);
         }
         else
         {
@@ -546,18 +528,5 @@ public sealed class GameController : Singleton<GameController>
     {
         SaveHolder.Game.Diamond += DiamondNumForAdjustment + DiamondNum;
         DiamondNumForAdjustment = -DiamondNum;
-    }
-
-    private GameObject? LoadContinueTemplate()
-    {
-        try
-        {
-            return GameObject.Host.Assets.Load<GameObject>("Continue");
-        }
-        catch (ContentException e)
-        {
-            Debug.LogException(e, this);
-            return null;
-        }
     }
 }
