@@ -13,14 +13,6 @@ namespace Core.UI;
 /// </summary>
 public abstract class UIBase : ManagedBehaviour
 {
-    public const float AnimOpenScaleSec = 0.45f;
-
-    public const float AnimCloseScaleSec = 0.2f;
-
-    /// <summary>The scale-in with its slight overshoot.</summary>
-    public static readonly AnimationCurve AnimOpenScale = new(
-        new Keyframe(0f, 0f, 0f, 2.2f), new Keyframe(0.7f, 1.03f, 0.3f, 0.3f), new Keyframe(1f, 1f, 0f, 0f));
-
     public enum StatusType
     {
         Inactive = 0,
@@ -96,6 +88,9 @@ public abstract class UIBase : ManagedBehaviour
 
     [NonSerialized]
     private bool _IsRemoved;
+
+    // Shared by every screen's button search, which runs on the main thread only.
+    private static readonly List<Button> ButtonScratch = [];
 
     public StatusType Status => _StreamOpenClose.Value;
 
@@ -179,10 +174,7 @@ public abstract class UIBase : ManagedBehaviour
                 .AddTo(this);
         }
 
-        _BtnClose = FindButton("ButtonClose");
-        _BtnBgClose = FindButton("ButtonBgClose");
-        _BtnDecide = FindButton("ButtonDecide");
-        _BtnCancel = FindButton("ButtonCancel");
+        FindStandardButtons();
         ButtonClickEvent(_BtnClose, Close);
         ButtonClickEvent(_BtnBgClose, Close);
         ButtonClickEvent(_BtnDecide, OnDecide);
@@ -333,41 +325,6 @@ public abstract class UIBase : ManagedBehaviour
 
     protected virtual void PlaySeCancel() => Instance.sound?.PlaySe(SoundManager.Se.Cancel);
 
-    public static void OpenAnimScale(Transform node, Vector3 startPos, Action? cb)
-    {
-        Tweens.Kill(node);
-        node.LocalScale = Vector3.Zero;
-        node.LocalPosition = startPos;
-        Tweens.Scale(node, Vector3.One, AnimOpenScaleSec).SetEase(AnimOpenScale);
-        Tweens.LocalMove(node, Vector3.Zero, AnimOpenScaleSec).SetEase(AnimOpenScale)
-            .OnComplete(() => cb?.Invoke());
-    }
-
-    public static void OpenAnimAlpha(CanvasGroup group, Action? cb)
-    {
-        group.Alpha = 0f;
-        Tweens.Value(0f, 1f, AnimOpenScaleSec, a => group.Alpha = a).SetTarget(group)
-            .OnComplete(() => cb?.Invoke());
-    }
-
-    public static void CloseAnimScale(Transform node, Vector3 endPos, Action? cb)
-    {
-        Tweens.Kill(node);
-        Tweens.Scale(node, Vector3.Zero, AnimCloseScaleSec).SetEase(Ease.Linear);
-        Tweens.LocalMove(node, endPos, AnimCloseScaleSec).SetEase(Ease.Linear).OnComplete(() => cb?.Invoke());
-    }
-
-    public static void CloseAnimAlpha(CanvasGroup group, Action? cb)
-    {
-        float from = group.Alpha;
-        Tweens.Value(from, 0f, AnimCloseScaleSec, a => group.Alpha = a).SetTarget(group)
-            .OnComplete(() =>
-            {
-                group.Alpha = 0f;
-                cb?.Invoke();
-            });
-    }
-
     private void OpenCore()
     {
         if (_PopupParam is not null)
@@ -416,12 +373,12 @@ public abstract class UIBase : ManagedBehaviour
         switch (_AnimOpenType)
         {
             case AnimType.Alpha when _CanvasGroup is not null:
-                OpenAnimAlpha(_CanvasGroup, cb);
-                TweenFadeRate(1f, AnimOpenScaleSec, null);
+                ScreenAnimation.OpenAlpha(_CanvasGroup, cb);
+                TweenFadeRate(1f, ScreenAnimation.OpenSec, null);
                 break;
             case AnimType.Scale:
-                OpenAnimScale(AnimNode, AnimStartPosition(), cb);
-                TweenFadeRate(1f, AnimOpenScaleSec, AnimOpenScale);
+                ScreenAnimation.OpenScale(AnimNode, AnimStartPosition(), cb);
+                TweenFadeRate(1f, ScreenAnimation.OpenSec, ScreenAnimation.OpenScaleCurve);
                 break;
             case AnimType.Custom:
                 SetFadeRateIfUsed(1f);
@@ -440,11 +397,11 @@ public abstract class UIBase : ManagedBehaviour
         switch (_AnimCloseType)
         {
             case AnimType.Alpha when _CanvasGroup is not null:
-                CloseAnimAlpha(_CanvasGroup, cb);
+                ScreenAnimation.CloseAlpha(_CanvasGroup, cb);
                 TweenCloseFadeRate();
                 break;
             case AnimType.Scale:
-                CloseAnimScale(AnimNode, AnimStartPosition(), cb);
+                ScreenAnimation.CloseScale(AnimNode, AnimStartPosition(), cb);
                 TweenCloseFadeRate();
                 break;
             case AnimType.Custom:
@@ -496,27 +453,40 @@ public abstract class UIBase : ManagedBehaviour
     {
         if (!IsChild && FadeRate >= 0f)
         {
-            Tweens.Value(FadeRate, 0f, AnimCloseScaleSec, v => FadeRate = v).SetTarget(this).SetEase(Ease.Linear);
+            Tweens.Value(FadeRate, 0f, ScreenAnimation.CloseSec, v => FadeRate = v).SetTarget(this).SetEase(Ease.Linear);
         }
     }
 
-    private Button? FindButton(string name)
+    // One walk over the screen's buttons finds all four; the first of a name wins, in hierarchy order.
+    private void FindStandardButtons()
     {
         if (_UI is null)
         {
-            return null;
+            return;
         }
 
-        var buttons = new List<Button>();
+        var buttons = ButtonScratch;
+        buttons.Clear();
         _UI.GetComponentsInChildren(true, buttons);
         foreach (var b in buttons)
         {
-            if (b.GameObject.Name == name)
+            switch (b.GameObject.Name)
             {
-                return b;
+                case "ButtonClose":
+                    _BtnClose ??= b;
+                    break;
+                case "ButtonBgClose":
+                    _BtnBgClose ??= b;
+                    break;
+                case "ButtonDecide":
+                    _BtnDecide ??= b;
+                    break;
+                case "ButtonCancel":
+                    _BtnCancel ??= b;
+                    break;
             }
         }
 
-        return null;
+        buttons.Clear();
     }
 }
