@@ -375,6 +375,7 @@ public sealed class GameController : Singleton<GameController>
     }
 
     /// <summary>The hole countdown; the dig transition follows when it runs out.</summary>
+    // Engine update: a service (see Singleton), which ticks after the managed phases.
     protected override void Update()
     {
         if (IsStatus(GameStatus.Hole) &&

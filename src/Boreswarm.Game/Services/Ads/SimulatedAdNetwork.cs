@@ -141,6 +141,7 @@ public sealed class SimulatedAdNetwork : Singleton<SimulatedAdNetwork>
         Initialize(string.Empty);
     }
 
+    // Engine update: a service (see Singleton), which ticks after the managed phases.
     protected override void Update()
     {
         if (isSurplus)
