@@ -366,96 +366,15 @@ public abstract class UIBase : ManagedBehaviour
 
     private Transform AnimNode => (_ScreenObject ?? GameObject).Transform;
 
-    private void AnimOpen(Action cb)
-    {
-        FadeRate = IsChild ? 1f : System.Math.Min(FadeRate, 0f);
-        Instance.ui?.SetScreenLock(true);
-        switch (_AnimOpenType)
-        {
-            case AnimType.Alpha when _CanvasGroup is not null:
-                ScreenAnimation.OpenAlpha(_CanvasGroup, cb);
-                TweenFadeRate(1f, ScreenAnimation.OpenSec, null);
-                break;
-            case AnimType.Scale:
-                ScreenAnimation.OpenScale(AnimNode, AnimStartPosition(), cb);
-                TweenFadeRate(1f, ScreenAnimation.OpenSec, ScreenAnimation.OpenScaleCurve);
-                break;
-            case AnimType.Custom:
-                SetFadeRateIfUsed(1f);
-                OpenAnim(cb);
-                break;
-            default:
-                SetFadeRateIfUsed(1f);
-                NextFrame(cb);
-                break;
-        }
-    }
+    private void AnimOpen(Action cb) =>
+        ScreenTransition.Open(this, _AnimOpenType, _CanvasGroup, AnimNode, AnimStartPosition(), cb);
 
-    private void AnimClose(Action cb)
-    {
-        Instance.ui?.SetScreenLock(true);
-        switch (_AnimCloseType)
-        {
-            case AnimType.Alpha when _CanvasGroup is not null:
-                ScreenAnimation.CloseAlpha(_CanvasGroup, cb);
-                TweenCloseFadeRate();
-                break;
-            case AnimType.Scale:
-                ScreenAnimation.CloseScale(AnimNode, AnimStartPosition(), cb);
-                TweenCloseFadeRate();
-                break;
-            case AnimType.Custom:
-                ClearFadeRate();
-                CloseAnim(cb);
-                break;
-            default:
-                ClearFadeRate();
-                cb();
-                break;
-        }
-    }
+    private void AnimClose(Action cb) =>
+        ScreenTransition.Close(this, _AnimCloseType, _CanvasGroup, AnimNode, AnimStartPosition(), cb);
 
-    private void SetFadeRateIfUsed(float rate)
-    {
-        if (FadeRate >= 0f)
-        {
-            FadeRate = rate;
-        }
-    }
+    internal void PlayCustomOpen(Action cb) => OpenAnim(cb);
 
-    private void ClearFadeRate()
-    {
-        if (!IsChild && FadeRate >= 0f)
-        {
-            FadeRate = 0f;
-        }
-    }
-
-    private void TweenFadeRate(float to, float sec, AnimationCurve? curve)
-    {
-        if (FadeRate < 0f)
-        {
-            return;
-        }
-
-        var handle = Tweens.Value(FadeRate, to, sec, v => FadeRate = v).SetTarget(this);
-        if (curve is not null)
-        {
-            handle.SetEase(curve);
-        }
-        else
-        {
-            handle.SetEase(Ease.Linear);
-        }
-    }
-
-    private void TweenCloseFadeRate()
-    {
-        if (!IsChild && FadeRate >= 0f)
-        {
-            Tweens.Value(FadeRate, 0f, ScreenAnimation.CloseSec, v => FadeRate = v).SetTarget(this).SetEase(Ease.Linear);
-        }
-    }
+    internal void PlayCustomClose(Action cb) => CloseAnim(cb);
 
     // One walk over the screen's buttons finds all four; the first of a name wins, in hierarchy order.
     private void FindStandardButtons()
