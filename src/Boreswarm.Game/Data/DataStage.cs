@@ -15,22 +15,12 @@ public sealed class DataStage : DataBase
 
     /// <summary>Loads the templates of a stage's two phases by its <see cref="OrderData.StageNo"/>; both are
     /// released when <paramref name="owner"/> is destroyed. A missing template is a load error naming its address,
-    /// unless <paramref name="isDigOptional"/> lets a stage whose dig ground is not authored yet play its hole phase
-    /// alone: that is then reported as a warning naming the address.</summary>
-    public static (GameObject? Hole, GameObject? Dig) LoadStage(OrderData order, GameObject? owner,
-        bool isDigOptional = false)
+    /// and gives none for that phase.</summary>
+    public static (GameObject? Hole, GameObject? Dig) LoadStage(OrderData order, GameObject? owner)
     {
         ArgumentNullException.ThrowIfNull(order);
         var hole = Loader.Load(Format(HolePath, order.StageNo), owner);
-        string dig = Format(DigPath, order.StageNo);
-        if (isDigOptional && !Loader.HasTemplate(dig))
-        {
-            // A content gap the developer must see in every build, so not the compiled-out development warning.
-            Log.Warning($"Stage {order.StageNo} has no dig template \"{dig}\" yet: it plays its hole phase only");
-            return (hole, null);
-        }
-
-        return (hole, Loader.Load(dig, owner));
+        return (hole, Loader.Load(Format(DigPath, order.StageNo), owner));
     }
 
     internal static string Format(string path, int number) => string.Format(CultureInfo.InvariantCulture, path, number);

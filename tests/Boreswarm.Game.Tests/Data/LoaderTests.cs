@@ -44,23 +44,18 @@ public sealed class LoaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, false, "Hole2", new[] { "Dig/2" }, new string[0])]
-    [InlineData(3, false, null, new[] { "Hole/3", "Dig/3" }, new string[0])]
-    [InlineData(2, true, "Hole2", new string[0], new[] { "Dig/2" })]
-    [InlineData(3, true, null, new[] { "Hole/3" }, new[] { "Dig/3" })]
-    public void A_missing_stage_template_is_reported_by_its_address(int stageNo, bool isDigOptional,
-        string? holeName, string[] errorAddresses, string[] warningAddresses)
+    [InlineData(2, "Hole2", new[] { "Dig/2" })]
+    [InlineData(3, null, new[] { "Hole/3", "Dig/3" })]
+    public void A_missing_stage_template_is_a_load_error_naming_its_address(int stageNo, string? holeName,
+        string[] missing)
     {
         var stage = new GameObject("Stage");
-        var (hole, dig) = DataStage.LoadStage(new DataStage.OrderData { StageNo = stageNo }, stage, isDigOptional);
+        var (hole, dig) = DataStage.LoadStage(new DataStage.OrderData { StageNo = stageNo }, stage);
         Assert.Equal(holeName, hole?.Name);
         Assert.Null(dig);
         var errors = runtime.Errors.ToList();
-        var warnings = runtime.LogSink.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
-        Assert.Equal(errorAddresses.Length, errors.Count);
-        Assert.Equal(warningAddresses.Length, warnings.Count);
-        Assert.All(errorAddresses, a => Assert.Contains(errors, m => m.Contains($"\"{a}\"", StringComparison.Ordinal)));
-        Assert.All(warningAddresses, a => Assert.Contains(warnings, m => m.Contains($"\"{a}\"", StringComparison.Ordinal)));
+        Assert.Equal(missing.Length, errors.Count);
+        Assert.All(missing, a => Assert.Contains(errors, m => m.Contains($"\"{a}\"", StringComparison.Ordinal)));
     }
 
     public static TheoryData<string, Func<GameObject, GameObject?>> RecordLoads => new()

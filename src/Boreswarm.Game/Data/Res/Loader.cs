@@ -99,10 +99,6 @@ public static class Loader
         return holder;
     }
 
-    /// <summary>Whether content holds an object template at <paramref name="path"/>. It lists the content folder:
-    /// for a check made once per scene, not per frame.</summary>
-    public static bool HasTemplate(string path) => Assets.ListTemplates().Contains(path, StringComparer.Ordinal);
-
     /// <summary>Gives back one load of <paramref name="asset"/> that was made without an owner. Loads with an owner
     /// are its to give back, so releasing more often than loading never takes another holder's reference; none, or
     /// an asset with no such load left, does nothing.</summary>
