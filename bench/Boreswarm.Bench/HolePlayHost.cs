@@ -22,12 +22,7 @@ internal sealed class HolePlayHost : IDisposable
         dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         string content = FindContent();
-        AppEnvironment.DataDir = dataDir;
-        AppEnvironment.ContentDir = content;
         GAUtility.Shutdown();
-        Scene.Init.Reset();
-        Autoplay.IsEnabled = true;
-        DeveloperStart.StageIndex = stageNo - 1;
         Host = new EngineHost(new EngineHostOptions
         {
             ContentRoot = content,
@@ -36,6 +31,7 @@ internal sealed class HolePlayHost : IDisposable
             Seed = 1,
             Platform = new HeadlessPlatform(450, 800),
         });
+        new GameOptions { DataDir = dataDir, Autoplay = true, StartStageIndex = stageNo - 1 }.AttachTo(Host);
         Scenes.Load("Init");
         RunUntilHole();
     }
@@ -66,8 +62,6 @@ internal sealed class HolePlayHost : IDisposable
     {
         Host.Dispose();
         GAUtility.Shutdown();
-        Autoplay.IsEnabled = false;
-        DeveloperStart.StageIndex = null;
         try
         {
             Directory.Delete(dataDir, recursive: true);

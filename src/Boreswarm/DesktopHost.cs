@@ -23,13 +23,18 @@ internal static class DesktopHost
     public static int Run(HostOptions options)
     {
         string content = options.Content ?? ContentLocator.Find();
-        AppEnvironment.ContentDir = content;
-        AppEnvironment.DataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        var gameOptions = new GameOptions
+        {
+            DataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable),
+            Autoplay = options.Autoplay,
+            StartStageIndex = options.Stage is { } stage ? stage - 1 : null,
+            StartDigDrills = options.Drills,
+        };
         if (options.DumpSave)
         {
             // stdout carries only the record
             Log.Sink = new ConsoleLogSink { MinimumLevel = LogLevel.Warning };
-            return SaveDump.Run(content, Console.Out);
+            return SaveDump.Run(content, gameOptions, Console.Out);
         }
 
         // Automated runs with a fixed step go as fast as they can; players get a steady 60.
@@ -78,9 +83,7 @@ internal static class DesktopHost
             host.TargetFrameRate = targetFps;
         }
 
-        Game.Autoplay.IsEnabled = options.Autoplay;
-        Game.DeveloperStart.StageIndex = options.Stage is { } stage ? stage - 1 : null;
-        Game.DeveloperStart.DigDrills = options.Drills;
+        gameOptions.AttachTo(host);
 
         // The game itself opens with its first boot scene; another content folder names its own scene.
         string? first = options.Scene ?? (options.Content is null ? FirstScene : null);

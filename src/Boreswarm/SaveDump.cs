@@ -10,13 +10,15 @@ namespace Boreswarm;
 /// </summary>
 internal static class SaveDump
 {
-    public static int Run(string contentDir, TextWriter output)
+    public static int Run(string contentDir, GameOptions options, TextWriter output)
     {
+        ArgumentNullException.ThrowIfNull(options);
         using var host = new EngineHost(new EngineHostOptions
         {
             ContentRoot = contentDir,
             Platform = new HeadlessPlatform(),
         });
+        options.AttachTo(host);
         int errorsBefore = Log.ErrorCount;
         var holder = new GameObject(nameof(SaveManager));
         holder.AddComponent<DontDestroy>();

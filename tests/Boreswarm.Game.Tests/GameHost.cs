@@ -19,15 +19,15 @@ internal sealed class GameHost : IDisposable
     private readonly string dataDir;
 
     /// <param name="contentDir">A content folder to play instead of the repository's (a patched copy).</param>
-    public GameHost(int screenWidth = 450, int screenHeight = 800, int seed = 1, string? contentDir = null)
+    /// <param name="startStageIndex">The developer start stage (an order index) of the run.</param>
+    /// <param name="startDigDrills">The developer dig start: drills the first stage digs with.</param>
+    public GameHost(int screenWidth = 450, int screenHeight = 800, int seed = 1, string? contentDir = null,
+        int? startStageIndex = null, int? startDigDrills = null)
     {
         dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         string content = contentDir ?? ContentLocator.Find();
-        AppEnvironment.DataDir = dataDir;
-        AppEnvironment.ContentDir = content;
         GAUtility.Shutdown();
-        Scene.Init.Reset();
         Boreswarm.Engine.Log.ResetCounts();
         Platform = new HeadlessPlatform(screenWidth, screenHeight);
         Host = new EngineHost(new EngineHostOptions
@@ -38,6 +38,8 @@ internal sealed class GameHost : IDisposable
             Seed = seed,
             Platform = Platform,
         });
+        new GameOptions { DataDir = dataDir, StartStageIndex = startStageIndex, StartDigDrills = startDigDrills }
+            .AttachTo(Host);
     }
 
     public EngineHost Host { get; }

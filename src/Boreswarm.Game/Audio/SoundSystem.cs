@@ -100,6 +100,7 @@ public class SoundSystem : Singleton<SoundSystem>
     {
     }
 
+    // Engine update: a service (see Singleton), which ticks after the managed phases.
     protected override void Update()
     {
         if (_Slots is null)

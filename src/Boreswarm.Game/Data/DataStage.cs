@@ -14,7 +14,8 @@ public sealed class DataStage : DataBase
     public IReadOnlyList<OrderData> Order { get; init; } = [];
 
     /// <summary>Loads the templates of a stage's two phases by its <see cref="OrderData.StageNo"/>; both are
-    /// released when <paramref name="owner"/> is destroyed.</summary>
+    /// released when <paramref name="owner"/> is destroyed. A missing template is a load error naming its address,
+    /// and gives none for that phase.</summary>
     public static (GameObject? Hole, GameObject? Dig) LoadStage(OrderData order, GameObject? owner)
     {
         ArgumentNullException.ThrowIfNull(order);

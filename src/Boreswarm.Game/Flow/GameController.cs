@@ -20,15 +20,6 @@ namespace Manager;
 /// </remarks>
 public sealed class GameController : Singleton<GameController>
 {
-    /// <summary>How a stage scene is entered.</summary>
-    public enum TransitionType
-    {
-        None = 0,
-        Top = 1,
-    }
-
-    private const float EmptyBoardClockRate = 5f;
-
     [NonSerialized]
     private readonly ReactiveProperty<GameStatus> _StatusStream = new(GameStatus.Init);
 
@@ -42,46 +33,10 @@ public sealed class GameController : Singleton<GameController>
     private bool _IsContinue;
 
     [NonSerialized]
-    private float _StageBuffHoleSize = 1f;
+    private readonly HoleFigures _Hole = new();
 
     [NonSerialized]
-    private float _StageBuffHoleGrowup = 1f;
-
-    [NonSerialized]
-    private float _StageBuffHoleTime = 1f;
-
-    [NonSerialized]
-    private bool _IsCalcRetryBuff;
-
-    [NonSerialized]
-    private float _HoleItemEffectiveSizeRate = 1f;
-
-    [NonSerialized]
-    private float _HoleItemEffectiveSpeedupSec;
-
-    [NonSerialized]
-    private float _HoleItemEffectiveSpeedupRate = 1f;
-
-    [NonSerialized]
-    private float _HoleItemEffectiveTimeAddSec;
-
-    [NonSerialized]
-    private readonly Subject<Unit> _HoleItemEffectiveStream = new();
-
-    [NonSerialized]
-    private readonly ReactiveProperty<int> _GrowupLv = new(0);
-
-    [NonSerialized]
-    private float _GrowupExp;
-
-    [NonSerialized]
-    private readonly ReactiveProperty<float> _HoleGrowupExpRate = new(0f);
-
-    [NonSerialized]
-    private readonly ReactiveProperty<float> _HoleLeftTime = new(0f);
-
-    /// <summary>Process-wide mark of how a stage scene is entered; it outlives every controller.</summary>
-    public static TransitionType Transition { get; set; } = TransitionType.Top;
+    private readonly DiamondPurse _Diamonds = new();
 
     public GameStatus GameStatus => _StatusStream.Value;
 
@@ -96,13 +51,25 @@ public sealed class GameController : Singleton<GameController>
 
     /// <summary>Added to the saved total by the diamond counter until the result screen animates the winnings in.
     /// </summary>
-    public int DiamondNumForAdjustment { get; set; }
+    public int DiamondNumForAdjustment
+    {
+        get => _Diamonds.ForAdjustment;
+        set => _Diamonds.ForAdjustment = value;
+    }
 
     /// <summary>Diamonds won in this attempt.</summary>
-    public int DiamondNum { get; set; }
+    public int DiamondNum
+    {
+        get => _Diamonds.Num;
+        set => _Diamonds.Num = value;
+    }
 
     /// <summary>Diamonds obtainable in this stage; <see cref="SkipStage"/> pays it out.</summary>
-    public int DiamondMax { get; set; }
+    public int DiamondMax
+    {
+        get => _Diamonds.Max;
+        set => _Diamonds.Max = value;
+    }
 
     /// <summary>The item a bonus stage rewards.</summary>
     public ItemDef BonusReward { get; set; } = ItemDef.None;
@@ -138,11 +105,11 @@ public sealed class GameController : Singleton<GameController>
     public int HoleUnitCount { get; set; }
 
     /// <summary>Experience inside the current hole level.</summary>
-    public float GrowupExp => _GrowupExp;
+    public float GrowupExp => _Hole.GrowupExp;
 
-    public int GrowupLv => _GrowupLv.Value;
+    public int GrowupLv => _Hole.GrowupLv.CurrentValue;
 
-    public float HoleLeftTime => _HoleLeftTime.Value;
+    public float HoleLeftTime => _Hole.LeftTime.CurrentValue;
 
     public bool IsContinue => _IsContinue;
 
@@ -186,61 +153,31 @@ public sealed class GameController : Singleton<GameController>
 
     public void SetNextStatus() => SetStatus(_NextStatus);
 
-    public ReadOnlyReactiveProperty<int> OnHoleGrowupLvObservable() => _GrowupLv;
+    public ReadOnlyReactiveProperty<int> OnHoleGrowupLvObservable() => _Hole.GrowupLv;
 
-    public ReadOnlyReactiveProperty<float> OnHoleGrowupExpRateObservable() => _HoleGrowupExpRate;
+    public ReadOnlyReactiveProperty<float> OnHoleGrowupExpRateObservable() => _Hole.GrowupExpRate;
 
-    public ReadOnlyReactiveProperty<float> OnHoleLeftTimeObservable() => _HoleLeftTime;
+    public ReadOnlyReactiveProperty<float> OnHoleLeftTimeObservable() => _Hole.LeftTime;
 
-    public Observable<Unit> OnHoleItemEffectiveObservable() => _HoleItemEffectiveStream;
+    public Observable<Unit> OnHoleItemEffectiveObservable() => _Hole.ItemEffective;
 
-    /// <summary>Books swallowed experience; at most one level-up per call, however large the gain.</summary>
+    /// <summary>Books swallowed experience; at most one level-up per call, however large the gain. The first
+    /// tutorial stage books none.</summary>
     public void AddGrowupExp(float exp)
     {
-        if (IsTutorialStage1)
+        if (!IsTutorialStage1)
         {
-            return;
+            _Hole.AddGrowupExp(HoleConfig, exp);
         }
-
-        var levels = HoleConfig.GrowupLvExp;
-        float need = levels[Math.Min(_GrowupLv.Value, levels.Count - 1)];
-        _GrowupExp += CalcHoleGrowup() * exp;
-        if (need <= _GrowupExp)
-        {
-            _GrowupExp -= need;
-            _GrowupLv.Value += 1;
-        }
-
-        // the rate is taken against the need of the level the gain started in, also after a level-up
-        _HoleGrowupExpRate.Value = need > 0f ? _GrowupExp / need : 0f;
     }
 
-    public float CalcHoleGrowup() => HoleConfig.HoleGrowupBase * _StageBuffHoleGrowup;
+    public float CalcHoleGrowup() => _Hole.Growup(HoleConfig);
 
-    public float CalcHoleSize()
-    {
-        var hole = HoleConfig;
-        return hole.HoleSizeBase * _StageBuffHoleSize * MathF.Pow(hole.GrowupLvupSize, _GrowupLv.Value) *
-               _HoleItemEffectiveSizeRate;
-    }
+    public float CalcHoleSize() => _Hole.Size(HoleConfig);
 
-    public float CalcHoleMoveSpeed()
-    {
-        var hole = HoleConfig;
-        return hole.HoleSpeedBase * MathF.Pow(hole.GrowupLvupSpeed, _GrowupLv.Value) * _HoleItemEffectiveSpeedupRate;
-    }
+    public float CalcHoleMoveSpeed() => _Hole.MoveSpeed(HoleConfig);
 
-    public float CalcHoleTime()
-    {
-        var game = Records.Game;
-        if (IsTutorialStage1)
-        {
-            return game.Tutorial.ShowExcellentSec;
-        }
-
-        float time = (game.Hole.HoleTimeBase * _StageBuffHoleTime) + _HoleItemEffectiveTimeAddSec;
-        return IsTutorialStage2 ? time + game.Tutorial.Stage2_TimeAddSec : time;
-    }
+    public float CalcHoleTime() => _Hole.Time(Records.Game, StageNo);
 
     /// <summary>A drill unit fell into the hole.</summary>
     public void GetHoleDrill(int id)
@@ -267,81 +204,54 @@ public sealed class GameController : Singleton<GameController>
     public void SetupHole()
     {
         var order = Records.Stage.Order;
-        _StageBuffHoleTime = 1f;
-        _StageBuffHoleSize = 1f;
-        _StageBuffHoleGrowup = 1f;
-        for (int i = 0; i < StageIndex && i < order.Count; i++)
-        {
-            _StageBuffHoleSize *= order[i].HoleSizeRate;
-            _StageBuffHoleGrowup *= order[i].GrowupRate;
-            _StageBuffHoleTime *= order[i].HoleTimeRate;
-        }
-
-        var current = StageIndex >= 0 && StageIndex < order.Count ? order[StageIndex] : null;
-        if (current is not null)
-        {
-            _StageBuffHoleGrowup *= current.GPRate;
-        }
-
-        if (_IsCalcRetryBuff)
+        _Hole.SetStageRates(StageRates.Hole(order, StageIndex));
+        if (_Hole.IsRetryBuffApplied)
         {
             CalcRetryBuff();
         }
 
         int retry = SaveHolder.Game.Stage.RetryCount;
-        int chips = current?.ReinforcedChip ?? 0;
-        var rates = HoleConfig.RetryReinforcedChipRate;
-        ReinforcedChip = retry != 0 && retry >= 0 && retry < rates.Count ? (int)MathF.Ceiling(rates[retry] * chips) : 0;
-        NextReinforcedChip = retry + 1 >= 0 && retry + 1 < rates.Count ? (int)MathF.Ceiling(rates[retry + 1] * chips) : 0;
-
-        _HoleLeftTime.Value = CalcHoleTime();
+        int chips = StageRates.At(order, StageIndex)?.ReinforcedChip ?? 0;
+        var shares = HoleConfig.RetryReinforcedChipRate;
+        ReinforcedChip = StageRates.ReinforcedChips(shares, retry, chips);
+        NextReinforcedChip = StageRates.ReinforcedChips(shares, retry + 1, chips);
+        _Hole.SetLeftTime(CalcHoleTime());
     }
 
     /// <summary>The failure bonus of hole size, experience and time; applied once the player has no reinforced
     /// chips left to spend, and again on every later hole set-up of the attempt.</summary>
     public void CalcRetryBuff()
     {
-        _IsCalcRetryBuff = true;
-        int retry = HoleSet.RetryCount;
-        var hole = HoleConfig;
-        float size = ByRetry(hole.RetrySizeRate, retry);
-        float growup = ByRetry(hole.RetryGrowupRate, retry);
-        float time = ByRetry(hole.RetryTimeRate, retry);
-        _StageBuffHoleSize *= size;
-        _StageBuffHoleGrowup *= growup;
-        _StageBuffHoleTime *= time;
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Size:x{0}, Growup:x{1}, Time:x{2}, retryCount:{3}",
-            size, growup, time, retry));
-        _HoleLeftTime.Value = CalcHoleTime();
-        _HoleItemEffectiveStream.OnNext(Unit.Default);
+        _Hole.ApplyRetryBuff(HoleConfig, HoleSet.RetryCount);
+        _Hole.SetLeftTime(CalcHoleTime());
+        _Hole.NotifyItemEffective();
     }
 
     public void SetHoleItemSizeup()
     {
-        _HoleItemEffectiveSizeRate = HoleConfig.ItemHoleSizeRate;
-        _HoleItemEffectiveStream.OnNext(Unit.Default);
+        _Hole.SetItemSizeup(HoleConfig);
+        _Hole.NotifyItemEffective();
     }
 
     public void SetHoleItemSpeedup()
     {
-        _HoleItemEffectiveSpeedupSec = HoleConfig.ItemHoleSpeedupSec;
-        _HoleItemEffectiveSpeedupRate = HoleConfig.ItemHoleSpeedupRate;
-        _HoleItemEffectiveStream.OnNext(Unit.Default);
+        _Hole.SetItemSpeedup(HoleConfig);
+        _Hole.NotifyItemEffective();
     }
 
     /// <summary>Extends the hole time; the countdown restarts from the full, extended time.</summary>
     public void SetHoleItemTimeAdd()
     {
-        _HoleItemEffectiveTimeAddSec = HoleConfig.ItemHoleTimeAddSec;
-        _HoleLeftTime.Value = CalcHoleTime();
-        _HoleItemEffectiveStream.OnNext(Unit.Default);
+        _Hole.SetItemTimeAdd(HoleConfig);
+        _Hole.SetLeftTime(CalcHoleTime());
+        _Hole.NotifyItemEffective();
     }
 
     /// <summary>After the revive offer's rewarded video: back to the hole board with the revive time.</summary>
     public void ReviveHole()
     {
         SetStatus(GameStatus.HolePrepare);
-        _HoleLeftTime.Value = HoleConfig.ReviveTime;
+        _Hole.SetLeftTime(HoleConfig.ReviveTime);
     }
 
     public void TransitionDig() => SetStatus(GameStatus.TransitionDig);
@@ -350,21 +260,10 @@ public sealed class GameController : Singleton<GameController>
     /// factors raised to the retry count.</summary>
     public void SetupDig()
     {
-        var order = Records.Stage.Order;
-        var stage = Records.Game.Stage;
-        float hp = 1f;
-        float atk = 1f;
-        for (int i = 0; i < StageIndex && i < order.Count; i++)
-        {
-            hp *= order[i].HpRate;
-            atk *= order[i].AtkRate;
-        }
-
-        int retry = HoleSet.RetryCount;
-        float retryHp = MathF.Pow(stage.RetryHpRate, retry);
-        float retryAtk = MathF.Pow(stage.RetryAtkRate, retry);
-        StageHpRate = hp * retryHp;
-        StageAtkRate = atk * retryAtk;
+        var (hp, atk, retryHp, retryAtk) =
+            StageRates.Drills(Records.Stage.Order, StageIndex, Records.Game.Stage, HoleSet.RetryCount);
+        StageHpRate = hp;
+        StageAtkRate = atk;
         Debug.Log(string.Format(CultureInfo.InvariantCulture,
             "HpRate:{0}, AtkRate:{1}\nRetryHpRate:{2}, RetryAtkRate:{3}\nability:{4}",
             StageHpRate, StageAtkRate, retryHp, retryAtk, HoleSet.DrillAdditionalAbility));
@@ -374,18 +273,12 @@ public sealed class GameController : Singleton<GameController>
     /// back after the last one) and save.</summary>
     public void Complete()
     {
-        var res = Core.Instance.res;
-        if (res is not { IsLoaded: true })
-        {
-            return;
-        }
-
+        var res = Records;
         var order = res.Stage.Order;
         var progress = SaveHolder.Game.Stage;
-        int nextIndex = StageIndex + 1;
-        if (nextIndex < 0 || nextIndex >= order.Count)
+        int nextIndex = StageRates.NextIndex(StageIndex, order.Count, res.Game.System.StageNoLoopStart, out bool isNewRound);
+        if (isNewRound)
         {
-            nextIndex = res.Game.System.StageNoLoopStart - 1;
             progress.Round += 1;
         }
 
@@ -424,11 +317,8 @@ public sealed class GameController : Singleton<GameController>
         _IsContinue = true;
         if (GroundManager is { IsAlive: true } ground)
         {
-            var template = LoadContinueTemplate();
-            if (template is not null)
-            {
-                Instantiate(template, ground.Transform);
-            }
+            // The continue keeps its template loaded while it lives; a missing one is reported by the loader.
+            Res.Loader.Instantiate("Continue", ground.Transform);
         }
         else
         {
@@ -453,8 +343,7 @@ public sealed class GameController : Singleton<GameController>
     /// (never, if the controller is gone by then).</summary>
     public void MoveDiamondResult(Action? cb)
     {
-        DiamondNumForAdjustment = 0;
-        DiamondNum = 0;
+        _Diamonds.Settle();
         Observable.Timer(TimeSpan.FromSeconds(1), TimeProviders.Scaled)
             .Subscribe(cb, static (_, callback) => callback?.Invoke())
             .AddTo(this);
@@ -485,42 +374,12 @@ public sealed class GameController : Singleton<GameController>
         }).AddTo(this);
     }
 
-    /// <summary>The hole countdown: it stands still in the first tutorial stage while units remain, and runs five
-    /// times faster elsewhere once the board is empty.</summary>
+    /// <summary>The hole countdown; the dig transition follows when it runs out.</summary>
+    // Engine update: a service (see Singleton), which ticks after the managed phases.
     protected override void Update()
     {
-        if (!IsStatus(GameStatus.Hole))
-        {
-            return;
-        }
-
-        float dt = Boreswarm.Engine.Time.DeltaTime;
-        if (IsTutorialStage1)
-        {
-            if (HoleUnitCount != 0)
-            {
-                return;
-            }
-
-            _HoleLeftTime.Value = MathF.Max(0f, _HoleLeftTime.Value - dt);
-        }
-        else
-        {
-            if (_HoleItemEffectiveSpeedupSec > 0f)
-            {
-                _HoleItemEffectiveSpeedupSec -= dt;
-                if (_HoleItemEffectiveSpeedupSec < 0f)
-                {
-                    _HoleItemEffectiveSpeedupRate = 1f;
-                }
-            }
-
-            // The countdown ends at zero: the last frame's overshoot is not time anyone has left.
-            float rate = HoleUnitCount <= 0 ? EmptyBoardClockRate : 1f;
-            _HoleLeftTime.Value = MathF.Max(0f, _HoleLeftTime.Value - (dt * rate));
-        }
-
-        if (_HoleLeftTime.Value <= 0f)
+        if (IsStatus(GameStatus.Hole) &&
+            _Hole.Tick(Boreswarm.Engine.Time.DeltaTime, IsTutorialStage1, HoleUnitCount))
         {
             TransitionDig();
         }
@@ -530,34 +389,9 @@ public sealed class GameController : Singleton<GameController>
     {
         _StatusStream.Dispose();
         _EventStream.Dispose();
-        _HoleItemEffectiveStream.Dispose();
-        _GrowupLv.Dispose();
-        _HoleGrowupExpRate.Dispose();
-        _HoleLeftTime.Dispose();
+        _Hole.Dispose();
         base.OnDestroy();
     }
 
-    private static float ByRetry(IReadOnlyList<float> rates, int retry) =>
-        rates[Math.Clamp(retry, 0, rates.Count - 1)];
-
-    // The winnings go into the save at once; the offset keeps the counter where it was until the result screen
-    // animates them in.
-    private void BookDiamonds()
-    {
-        SaveHolder.Game.Diamond += DiamondNumForAdjustment + DiamondNum;
-        DiamondNumForAdjustment = -DiamondNum;
-    }
-
-    private GameObject? LoadContinueTemplate()
-    {
-        try
-        {
-            return GameObject.Host.Assets.Load<GameObject>("Continue");
-        }
-        catch (ContentException e)
-        {
-            Debug.LogException(e, this);
-            return null;
-        }
-    }
+    private void BookDiamonds() => SaveHolder.Game.Diamond = _Diamonds.Book(SaveHolder.Game.Diamond);
 }

@@ -9,7 +9,7 @@ namespace Touch;
 /// The screen drag of the first touch as three streams of screen positions (pixels, Z 0): the frame the touch goes
 /// down, every frame it is held after that, and the frame it goes up.
 /// </summary>
-public sealed class DragScreen : Behaviour
+public sealed class DragScreen : ManagedBehaviour, IPostUpdate
 {
     [NonSerialized]
     private readonly Subject<Vector3> dragStart = new();
@@ -29,7 +29,10 @@ public sealed class DragScreen : Behaviour
 
     public Observable<Vector3> OnDragEnd() => dragEnd;
 
-    protected override void Update()
+    // After the frame's other updates, so that the drag reaches its readers for their next step.
+    protected override void Awake() => _PostUpdate = Step;
+
+    private void Step()
     {
         if (Instance.input is not { } input)
         {

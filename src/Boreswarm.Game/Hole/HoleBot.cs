@@ -10,7 +10,7 @@ namespace Game.Hole;
 /// screen it starts the stage, drags to begin the phase, then keeps a finger down and pulls the stick towards the
 /// nearest unit still on the board.
 /// </summary>
-public sealed class HoleBot : Behaviour
+public sealed class HoleBot : ManagedBehaviour, IPostUpdate
 {
     // Where the top screen keeps its start button.
     private const string StartButtonPath = "Root/Default/ButtonStart";
@@ -40,7 +40,9 @@ public sealed class HoleBot : Behaviour
     [NonSerialized]
     private readonly List<UnitBase> scratch = [];
 
-    protected override void Update()
+    protected override void Awake() => _PostUpdate = Step;
+
+    private void Step()
     {
         var pointer = GameObject.Host.Pointer;
         if (pointer is null || Instance.game is not { } game)

@@ -9,7 +9,7 @@ namespace Game.Hole;
 /// floor's contact point lies inside the opening, so a unit over it tumbles in and falls. The opening follows the
 /// hole and its radius follows the hole size.
 /// </summary>
-public sealed class HoleOpening : Behaviour, IContactFilter
+public sealed class HoleOpening : ManagedBehaviour, IContactFilter, IFixedUpdate, IPostUpdate
 {
     // The opening's radius per unit of hole size; the drawn hole uses the same proportion.
     private float _RadiusRate = 0.8f;
@@ -51,18 +51,27 @@ public sealed class HoleOpening : Behaviour, IContactFilter
         return (dx * dx) + (dz * dz) >= radius * radius;
     }
 
+    // Refreshed after the mover's step (it comes first on the hole) and again after the frame's updates, for the
+    // readers of the opening between steps.
+    protected override void Awake()
+    {
+        _FixedUpdate = Refresh;
+        _PostUpdate = Refresh;
+    }
+
     protected override void OnEnable()
     {
+        base.OnEnable();
         mover = GetComponent<Mover>();
         Refresh();
         Physics.AddContactFilter(this);
     }
 
-    protected override void OnDisable() => Physics.RemoveContactFilter(this);
-
-    protected override void FixedUpdate() => Refresh();
-
-    protected override void Update() => Refresh();
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Physics.RemoveContactFilter(this);
+    }
 
     private void Refresh()
     {

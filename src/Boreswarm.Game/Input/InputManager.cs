@@ -86,6 +86,7 @@ public sealed class InputManager : Singleton<InputManager>
         }
     }
 
+    // Engine update: its execution order samples the pointer before the managed loop, for every phase to see.
     protected override void Update()
     {
         if (!_IsSurplus)

@@ -4,7 +4,8 @@ namespace Core;
 
 /// <summary>
 /// A service of which one copy exists at a time, found lazily in the loaded scenes and cached until its object is
-/// destroyed.
+/// destroyed. Services keep the engine's callbacks rather than the managed loop's phases: the loop is itself one of
+/// them, and the services' per-frame work runs after every managed phase, which the game's flow is built on.
 /// </summary>
 public abstract class Singleton<T> : Behaviour
     where T : Singleton<T>

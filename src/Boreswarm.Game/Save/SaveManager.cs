@@ -44,7 +44,7 @@ public sealed partial class SaveManager : SaveSystem
 
     public bool IsLoaded => _SaveData is not null;
 
-    private SaveSettings Settings => settings ??= SaveSettings.Load(AppEnvironment.ContentDir);
+    private SaveSettings Settings => settings ??= SaveSettings.Load(GameOptions.For(GameObject.Host).ContentDir);
 
     /// <summary>The same as <see cref="Instance"/>; the flag changes nothing.</summary>
     public static SaveManager? LoadSaveData(bool isForce) => Instance;

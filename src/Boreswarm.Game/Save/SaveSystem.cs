@@ -34,7 +34,7 @@ public abstract class SaveSystem : Singleton<SaveSystem>
     public abstract SaveDataBase? _AppData { get; set; }
 
     /// <summary>The save file of the data folder, with the holder's cipher.</summary>
-    public SaveFile Files => files ??= new SaveFile(AppEnvironment.DataDir, new SaveCipher(AesKey, AesIV));
+    public SaveFile Files => files ??= new SaveFile(GameOptions.For(GameObject.Host).DataDir, new SaveCipher(AesKey, AesIV));
 
     protected override void Awake()
     {
@@ -122,7 +122,7 @@ public abstract class SaveSystem : Singleton<SaveSystem>
         var data = _AppData;
         if (data is not null && string.IsNullOrEmpty(data.System.InstallVersion))
         {
-            data.System.InstallVersion = AppEnvironment.AppVersion;
+            data.System.InstallVersion = GameOptions.For(GameObject.Host).AppVersion;
         }
 
         if (data is not null && data.System.Version != VersionCode)

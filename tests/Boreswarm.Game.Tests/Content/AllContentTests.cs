@@ -15,9 +15,8 @@ public sealed class AllContentTests
 
         // The boot scenes bring the save holder, which needs a data folder as the executable gives it.
         using var data = new Save.TempFolder();
-        Core.AppEnvironment.DataDir = data.Path;
-        Core.AppEnvironment.ContentDir = FindContent();
         using var host = new EngineHost(new EngineHostOptions { ContentRoot = FindContent() });
+        new Core.GameOptions { DataDir = data.Path }.AttachTo(host);
         int errors = Log.ErrorCount;
 
         foreach (var address in host.Assets.ListTemplates())

@@ -43,6 +43,21 @@ public sealed class LoaderTests : IDisposable
         Assert.Equal(1, runtime.Templates("Hole/1"));
     }
 
+    [Theory]
+    [InlineData(2, "Hole2", new[] { "Dig/2" })]
+    [InlineData(3, null, new[] { "Hole/3", "Dig/3" })]
+    public void A_missing_stage_template_is_a_load_error_naming_its_address(int stageNo, string? holeName,
+        string[] missing)
+    {
+        var stage = new GameObject("Stage");
+        var (hole, dig) = DataStage.LoadStage(new DataStage.OrderData { StageNo = stageNo }, stage);
+        Assert.Equal(holeName, hole?.Name);
+        Assert.Null(dig);
+        var errors = runtime.Errors.ToList();
+        Assert.Equal(missing.Length, errors.Count);
+        Assert.All(missing, a => Assert.Contains(errors, m => m.Contains($"\"{a}\"", StringComparison.Ordinal)));
+    }
+
     public static TheoryData<string, Func<GameObject, GameObject?>> RecordLoads => new()
     {
         { "Drill3", owner => new global::Data.DrillData { ID = 3 }.Load(owner) },

@@ -33,8 +33,6 @@ internal sealed class GroundFixture : IDisposable
 
     public GroundFixture(string[][] pieces, (Vector2 Centre, float Radius)[] clippers, float hp = 1f)
     {
-        AppEnvironment.DataDir = data.Path;
-        AppEnvironment.ContentDir = SaveTestFiles.ContentDir;
         GAUtility.Shutdown();
         Host = new EngineHost(new EngineHostOptions
         {
@@ -43,6 +41,7 @@ internal sealed class GroundFixture : IDisposable
             FixedDeltaTime = Frame,
             Platform = new HeadlessPlatform(450, 800),
         });
+        new GameOptions { DataDir = data.Path }.AttachTo(Host);
         try
         {
             Build(pieces, clippers, hp);

@@ -16,20 +16,10 @@ public sealed class StageGroundTests
     [MemberData(nameof(Stages))]
     public void The_developer_dig_start_skips_the_hole_and_builds_the_stage_ground(int stageIndex)
     {
-        using var host = new GameHost();
+        using var host = new GameHost(startStageIndex: stageIndex - 1, startDigDrills: 40);
         int errors = Log.ErrorCount;
-        DeveloperStart.StageIndex = stageIndex - 1;
-        DeveloperStart.DigDrills = 40;
-        try
-        {
-            host.Boot();
-            host.RunUntil(() => host.Game.IsStatus(GameStatus.Dig), 600);
-        }
-        finally
-        {
-            DeveloperStart.StageIndex = null;
-            DeveloperStart.DigDrills = null;
-        }
+        host.Boot();
+        host.RunUntil(() => host.Game.IsStatus(GameStatus.Dig), 600);
 
         var game = host.Game;
         Assert.Equal(40, game.HoleSet.Drills.Sum(d => d.Num));

@@ -26,8 +26,6 @@ internal sealed class FlowStage : IDisposable
     public FlowStage(Action<JsonObject>? game = null, params JsonObject[] stages)
     {
         CopyContent(game, stages);
-        AppEnvironment.DataDir = data.Path;
-        AppEnvironment.ContentDir = content.Path;
         GAUtility.Shutdown();
         LevelEventReporter.IsRetry = false;
         Host = new EngineHost(new EngineHostOptions
@@ -36,6 +34,7 @@ internal sealed class FlowStage : IDisposable
             FrameSeconds = Frame,
             FixedDeltaTime = Frame,
         });
+        new GameOptions { DataDir = data.Path }.AttachTo(Host);
 
         services = new GameObject("Services");
         services.SetActive(false);
@@ -114,7 +113,6 @@ internal sealed class FlowStage : IDisposable
         Host.Dispose();
         GAUtility.Shutdown();
         LevelEventReporter.IsRetry = false;
-        AppEnvironment.Reset();
         content.Dispose();
         data.Dispose();
     }

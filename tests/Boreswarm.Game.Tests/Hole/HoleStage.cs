@@ -24,8 +24,6 @@ internal sealed class HoleStage : IDisposable
 
     public HoleStage(int stageNo)
     {
-        AppEnvironment.DataDir = data.Path;
-        AppEnvironment.ContentDir = SaveTestFiles.ContentDir;
         GAUtility.Shutdown();
         Host = new EngineHost(new EngineHostOptions
         {
@@ -34,6 +32,7 @@ internal sealed class HoleStage : IDisposable
             FixedDeltaTime = Frame,
             Platform = new HeadlessPlatform(450, 800),
         });
+        new GameOptions { DataDir = data.Path }.AttachTo(Host);
         assets = Host.Assets;
 
         services = new GameObject("Services");
@@ -96,7 +95,6 @@ internal sealed class HoleStage : IDisposable
         Host.RunFrames(1);
         Host.Dispose();
         GAUtility.Shutdown();
-        AppEnvironment.Reset();
         data.Dispose();
     }
 

@@ -9,18 +9,12 @@ public sealed class SaveDumpTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
-    public SaveDumpTests() => AppEnvironment.DataDir = folder.Path;
-
-    public void Dispose()
-    {
-        AppEnvironment.Reset();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     private string Dump()
     {
         using var output = new StringWriter();
-        Assert.Equal(0, SaveDump.Run(SaveTestFiles.ContentDir, output));
+        Assert.Equal(0, SaveDump.Run(SaveTestFiles.ContentDir, new GameOptions { DataDir = folder.Path }, output));
         string text = output.ToString();
         Assert.EndsWith("\n", text, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', text.TrimEnd('\n'));
@@ -35,7 +29,7 @@ public sealed class SaveDumpTests : IDisposable
         Assert.Equal(512, new FileInfo(folder.File("game.bin")).Length);
         var expected = new SaveData();
         expected.System.SaveCount = 1;
-        expected.System.InstallVersion = AppEnvironment.AppVersion; // set by the load, saved with the next save
+        expected.System.InstallVersion = GameOptions.DefaultAppVersion; // set by the load, saved with the next save
         Assert.Equal(SaveJson.Write(expected), printed);
     }
 

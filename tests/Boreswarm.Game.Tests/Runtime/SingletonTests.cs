@@ -67,7 +67,7 @@ public sealed class SingletonTests
         var date = new DateTime(2024, 5, 6, 7, 8, 9, DateTimeKind.Local);
         using var runtime = new RuntimeHost(withUpdater: false, wallClock: new FixedWallClock(date));
         string dataDir = Directory.CreateTempSubdirectory("boreswarm-time-").FullName;
-        AppEnvironment.DataDir = dataDir;
+        new GameOptions { DataDir = dataDir }.AttachTo(runtime.Host);
         var services = new GameObject("Services");
         var save = services.AddComponent<SaveManager>();
         services.AddComponent<CollisionManager>();
@@ -87,7 +87,6 @@ public sealed class SingletonTests
         Assert.True(Instance.time.IsObtained);
         Assert.Equal(date, Instance.time.Date);
         Assert.Equal(date.Ticks, save.AppData.System.FirstRunDate);
-        AppEnvironment.Reset();
         Directory.Delete(dataDir, recursive: true);
     }
 

@@ -17,7 +17,7 @@ public sealed class SaveManagerTests : IDisposable
 
     public SaveManagerTests()
     {
-        AppEnvironment.DataDir = folder.Path;
+        new GameOptions { DataDir = folder.Path }.AttachTo(host);
         GAUtility.Shutdown();
         GAUtility.Initialize(analytics);
         file = new SaveFile(folder.Path, SaveTestFiles.GameCipher);
@@ -34,7 +34,6 @@ public sealed class SaveManagerTests : IDisposable
         host.RunFrames(1);
         host.Dispose();
         GAUtility.Shutdown();
-        AppEnvironment.Reset();
         folder.Dispose();
     }
 
@@ -64,13 +63,13 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(512, new FileInfo(file.GamePath).Length);
         Assert.Equal(SaveTestFiles.FreshInstallJson, file.Read());
         Assert.Equal(1, save.AppData.System.SaveCount);
-        Assert.Equal(AppEnvironment.AppVersion, save.AppData.System.InstallVersion);
+        Assert.Equal(GameOptions.DefaultAppVersion, save.AppData.System.InstallVersion);
         Assert.Empty(analytics.Events);
 
         save.Save();
         var second = SaveJson.Read<SaveData>(file.Read());
         Assert.Equal(2, second.System.SaveCount);
-        Assert.Equal(AppEnvironment.AppVersion, second.System.InstallVersion);
+        Assert.Equal(GameOptions.DefaultAppVersion, second.System.InstallVersion);
     }
 
     [Fact]
@@ -117,7 +116,7 @@ public sealed class SaveManagerTests : IDisposable
         var save = Create<SaveManager>();
 
         var defaults = new SaveData();
-        defaults.System.InstallVersion = AppEnvironment.AppVersion;
+        defaults.System.InstallVersion = GameOptions.DefaultAppVersion;
         Assert.Equal(SaveJson.Write(defaults), SaveJson.Write(save.AppData));
         Assert.Equal(bytes, File.ReadAllBytes(file.UnreadablePath));
         Assert.Empty(analytics.Events);

@@ -86,13 +86,13 @@ public sealed class ScreenFrameworkTests : IDisposable
     {
         eleven.SetAnimations(UIBase.AnimType.Alpha, UIBase.AnimType.Scale);
         ui.Show<ProbeEleven>(null);
-        game.RunSeconds(UIBase.AnimOpenScaleSec / 2);
+        game.RunSeconds(ScreenAnimation.OpenSec / 2);
         Assert.InRange(eleven.FadeRate, 0.4f, 0.6f);
 
         game.RunUntil(() => eleven.IsActive, 60);
         Assert.Equal(1f, eleven.FadeRate);
         eleven.Close();
-        game.RunSeconds(UIBase.AnimCloseScaleSec / 2);
+        game.RunSeconds(ScreenAnimation.CloseSec / 2);
         Assert.InRange(eleven.Node.LocalScale.X, 0.4f, 0.6f);
         Assert.InRange(eleven.FadeRate, 0.4f, 0.6f);
     }

@@ -58,7 +58,7 @@ public sealed class ResourceManager : Singleton<ResourceManager>
         isLoadAttempted = true;
         try
         {
-            records = DataRecords.Load(AppEnvironment.ContentDir);
+            records = DataRecords.Load(GameOptions.For(GameObject.Host).ContentDir);
         }
         catch (Boreswarm.Engine.ContentException e)
         {

@@ -63,6 +63,7 @@ public sealed class BatchManager : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // Engine late update: its execution order puts it after every other late update, which no managed phase can.
     protected override void LateUpdate() => UpdateGroups();
 
     protected override void OnDisable()

@@ -76,6 +76,7 @@ public sealed class FadeManager : Singleton<FadeManager>
 
     public void WhiteIn(float sec, Action? func) => StartIn(sec, func, Color.White);
 
+    // Engine update: a service (see Singleton), which ticks after the managed phases.
     protected override void Update()
     {
         if (_IsSurplus || _FadeState == Fade.None || !_IsFading)

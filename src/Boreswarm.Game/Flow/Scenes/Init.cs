@@ -1,7 +1,6 @@
 using Analytics;
 using Boreswarm.Engine;
 using Core;
-using R3;
 using Touch;
 
 namespace Scene;
@@ -10,14 +9,6 @@ namespace Scene;
 /// </summary>
 public sealed class Init : Behaviour
 {
-    private static readonly ReactiveProperty<bool> _IsSetup = new(false);
-
-    /// <summary>Delivers once, when (or at once if) the platform services have been set up.</summary>
-    public static Observable<bool> OnSetupObservable() => _IsSetup.Where(static v => v).Take(1);
-
-    /// <summary>Forgets the set-up (a new host in tests).</summary>
-    internal static void Reset() => _IsSetup.Value = false;
-
     protected override void Awake()
     {
         InputManager.SetMultiTouchEnabled(false);
@@ -32,7 +23,6 @@ public sealed class Init : Behaviour
 
     private void SetupSdk()
     {
-        _IsSetup.Value = true;
         if (!GAUtility.IsInitialized)
         {
             GAUtility.Initialize();

@@ -32,7 +32,7 @@ public sealed class Stage : Scene.Base, Scene.IStage
         base.Awake();
         _OnEnable = static () => InputManager.SetMultiTouchEnabled(true);
         _OnDisable = static () => InputManager.SetMultiTouchEnabled(false);
-        if (Autoplay.IsEnabled && GetComponent<Hole.HoleBot>() is null)
+        if (GameOptions.For(GameObject.Host).Autoplay && GetComponent<Hole.HoleBot>() is null)
         {
             GameObject.AddComponent<Hole.HoleBot>();
         }
@@ -62,7 +62,8 @@ public sealed class Stage : Scene.Base, Scene.IStage
         }
 
         var progress = save.Game.Stage;
-        ApplyDeveloperStart(progress, res.Stage.Order);
+        var options = GameOptions.For(GameObject.Host);
+        ApplyDeveloperStart(options.TakeStartStageIndex(), progress, res.Stage.Order);
         game.HoleSet.RetryCount = progress.RetryCount;
         var order = res.Stage.Order;
         int index = -1;
@@ -85,8 +86,7 @@ public sealed class Stage : Scene.Base, Scene.IStage
         game.StageNo = entry.StageNo;
         game.StageIndex = index;
         game.StageDisplayNo = progress.StageDisplayNo;
-        var hole = StageTemplates.Load(Data.DataStage.HolePath, entry.StageNo, this);
-        var dig = StageTemplates.Load(Data.DataStage.DigPath, entry.StageNo, this);
+        var (hole, dig) = Data.DataStage.LoadStage(entry, GameObject);
         if (dig is not null && Dig.DigTemplateCheck.Problem(dig, string.Format(
                 System.Globalization.CultureInfo.InvariantCulture, Data.DataStage.DigPath, entry.StageNo)) is { } fault)
         {
@@ -95,10 +95,9 @@ public sealed class Stage : Scene.Base, Scene.IStage
             dig = null;
         }
         _SceneController?.Setup(hole, dig);
-        if (DeveloperStart.DigDrills is { } drills)
+        if (options.TakeStartDigDrills() is { } drills)
         {
             // Taken once, like the developer start stage: a retry or the next stage plays its hole phase.
-            DeveloperStart.DigDrills = null;
             GameObject.AddComponent<DeveloperDig>().Setup(drills, _SceneController?.TransHole);
         }
     }
@@ -109,15 +108,14 @@ public sealed class Stage : Scene.Base, Scene.IStage
         _ActionStream.Dispose();
     }
 
-    // Taken once: a retry or the next stage then plays on from the save as usual.
-    private static void ApplyDeveloperStart(SaveData.StageData progress, IReadOnlyList<Data.DataStage.OrderData> order)
+    private static void ApplyDeveloperStart(int? startIndex, SaveData.StageData progress,
+        IReadOnlyList<Data.DataStage.OrderData> order)
     {
-        if (DeveloperStart.StageIndex is not { } index)
+        if (startIndex is not { } index)
         {
             return;
         }
 
-        DeveloperStart.StageIndex = null;
         if (index < 0 || index >= order.Count)
         {
             Debug.LogError($"--stage {index + 1}: the stage order has stages 1 to {order.Count}; playing the saved stage");

@@ -43,6 +43,7 @@ public sealed class AdsManager : Singleton<AdsManager>
         PollReachability();
     }
 
+    // Engine update: a service (see Singleton), which ticks after the managed phases.
     protected override void Update()
     {
         if (!_IsSurplus)

@@ -35,7 +35,7 @@ public sealed class SimulatedAdNetwork : Singleton<SimulatedAdNetwork>
 
     public AdNetworkSettings Settings
     {
-        get => settings ??= AdNetworkSettings.Load(AppEnvironment.ContentDir);
+        get => settings ??= AdNetworkSettings.Load(GameOptions.For(GameObject.Host).ContentDir);
         set => settings = value ?? throw new ArgumentNullException(nameof(value));
     }
 
@@ -141,6 +141,7 @@ public sealed class SimulatedAdNetwork : Singleton<SimulatedAdNetwork>
         Initialize(string.Empty);
     }
 
+    // Engine update: a service (see Singleton), which ticks after the managed phases.
     protected override void Update()
     {
         if (isSurplus)
@@ -176,19 +177,10 @@ public sealed class SimulatedAdNetwork : Singleton<SimulatedAdNetwork>
         }
     }
 
-    private void CreateOverlay()
-    {
-        try
-        {
-            var template = GameObject.Host.Assets.Load<GameObject>(SimulatedAdOverlay.TemplateAddress);
-            Overlay = Instantiate(template, Transform).GetComponent<SimulatedAdOverlay>();
-        }
-        catch (ContentException e)
-        {
-            // the ads still work without their picture
-            Debug.LogException(e, this);
-        }
-    }
+    // The overlay keeps its template loaded while it lives; without it (a load error, reported) the ads still
+    // work, only without their picture.
+    private void CreateOverlay() =>
+        Overlay = Res.Loader.Instantiate(SimulatedAdOverlay.TemplateAddress, Transform)?.GetComponent<SimulatedAdOverlay>();
 
     private void EarnReward(SimulatedAd ad)
     {

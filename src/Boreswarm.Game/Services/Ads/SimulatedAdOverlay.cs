@@ -68,7 +68,8 @@ public sealed class SimulatedAdOverlay : Behaviour
         Follow();
     }
 
-    // After the frame's gameplay, so an ad opened or closed this frame shows at once.
+    // Engine late update: after the frame's gameplay and the managed Late phase, so an ad opened or closed this
+    // frame shows at once.
     protected override void LateUpdate() => Follow();
 
     private void Follow()

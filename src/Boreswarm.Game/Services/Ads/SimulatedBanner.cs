@@ -22,6 +22,7 @@ public sealed class SimulatedBanner : AdBanner
         base.Start();
     }
 
+    // Engine update: a unit of the ad network service, polled in the services' pass after the network's tick.
     protected override void Update() => _Create?.Poll();
 
     protected internal override void LoadAd()

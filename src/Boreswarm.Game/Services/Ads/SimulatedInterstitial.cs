@@ -28,6 +28,7 @@ public sealed class SimulatedInterstitial : AdInterstitial
         _FirstLoad = new SimulatedUnitStart(this, () => _Ad.Load());
     }
 
+    // Engine update: a unit of the ad network service, polled in the services' pass after the network's tick.
     protected override void Update() => _FirstLoad?.Poll();
 
     protected override void ShowAd(Action? cb)

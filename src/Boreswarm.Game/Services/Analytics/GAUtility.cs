@@ -36,7 +36,7 @@ public static class GAUtility
     }
 
     /// <summary>Starts reporting to <c>analytics.jsonl</c> in the player's data folder; called once at boot.</summary>
-    public static void Initialize() => Initialize(Core.AppEnvironment.DataDir);
+    public static void Initialize() => Initialize(Core.GameOptions.Current.DataDir);
 
     /// <summary>Starts reporting to <c>analytics.jsonl</c> in <paramref name="dataFolder"/>.</summary>
     public static void Initialize(string dataFolder) =>

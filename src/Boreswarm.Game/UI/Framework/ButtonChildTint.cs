@@ -4,7 +4,7 @@ namespace Core.UI;
 
 /// <summary>The shared part of the button child tints: the nearest button above the graphic's parent and the
 /// optional canvas group that also decides whether the button is on.</summary>
-public abstract class ButtonChildTint : Behaviour
+public abstract class ButtonChildTint : ManagedBehaviour, IPostUpdate
 {
     /// <summary>The look of a switched-off button's child: 230/255.</summary>
     protected const float DisabledAlpha = 0.9019608f;
@@ -17,10 +17,14 @@ public abstract class ButtonChildTint : Behaviour
     [NonSerialized]
     private bool? _Last;
 
-    protected override void Awake() =>
+    // After the frame's updates, when the button's state for the frame is settled.
+    protected override void Awake()
+    {
         _Button = Transform.Parent?.GameObject.GetComponentInParent<Button>(true);
+        _PostUpdate = Follow;
+    }
 
-    protected override void Update()
+    private void Follow()
     {
         if (IsOrphan)
         {

@@ -13,14 +13,6 @@ namespace Core.UI;
 /// </summary>
 public abstract class UIBase : ManagedBehaviour
 {
-    public const float AnimOpenScaleSec = 0.45f;
-
-    public const float AnimCloseScaleSec = 0.2f;
-
-    /// <summary>The scale-in with its slight overshoot.</summary>
-    public static readonly AnimationCurve AnimOpenScale = new(
-        new Keyframe(0f, 0f, 0f, 2.2f), new Keyframe(0.7f, 1.03f, 0.3f, 0.3f), new Keyframe(1f, 1f, 0f, 0f));
-
     public enum StatusType
     {
         Inactive = 0,
@@ -96,6 +88,9 @@ public abstract class UIBase : ManagedBehaviour
 
     [NonSerialized]
     private bool _IsRemoved;
+
+    // Shared by every screen's button search, which runs on the main thread only.
+    private static readonly List<Button> ButtonScratch = [];
 
     public StatusType Status => _StreamOpenClose.Value;
 
@@ -179,10 +174,7 @@ public abstract class UIBase : ManagedBehaviour
                 .AddTo(this);
         }
 
-        _BtnClose = FindButton("ButtonClose");
-        _BtnBgClose = FindButton("ButtonBgClose");
-        _BtnDecide = FindButton("ButtonDecide");
-        _BtnCancel = FindButton("ButtonCancel");
+        FindStandardButtons();
         ButtonClickEvent(_BtnClose, Close);
         ButtonClickEvent(_BtnBgClose, Close);
         ButtonClickEvent(_BtnDecide, OnDecide);
@@ -333,41 +325,6 @@ public abstract class UIBase : ManagedBehaviour
 
     protected virtual void PlaySeCancel() => Instance.sound?.PlaySe(SoundManager.Se.Cancel);
 
-    public static void OpenAnimScale(Transform node, Vector3 startPos, Action? cb)
-    {
-        Tweens.Kill(node);
-        node.LocalScale = Vector3.Zero;
-        node.LocalPosition = startPos;
-        Tweens.Scale(node, Vector3.One, AnimOpenScaleSec).SetEase(AnimOpenScale);
-        Tweens.LocalMove(node, Vector3.Zero, AnimOpenScaleSec).SetEase(AnimOpenScale)
-            .OnComplete(() => cb?.Invoke());
-    }
-
-    public static void OpenAnimAlpha(CanvasGroup group, Action? cb)
-    {
-        group.Alpha = 0f;
-        Tweens.Value(0f, 1f, AnimOpenScaleSec, a => group.Alpha = a).SetTarget(group)
-            .OnComplete(() => cb?.Invoke());
-    }
-
-    public static void CloseAnimScale(Transform node, Vector3 endPos, Action? cb)
-    {
-        Tweens.Kill(node);
-        Tweens.Scale(node, Vector3.Zero, AnimCloseScaleSec).SetEase(Ease.Linear);
-        Tweens.LocalMove(node, endPos, AnimCloseScaleSec).SetEase(Ease.Linear).OnComplete(() => cb?.Invoke());
-    }
-
-    public static void CloseAnimAlpha(CanvasGroup group, Action? cb)
-    {
-        float from = group.Alpha;
-        Tweens.Value(from, 0f, AnimCloseScaleSec, a => group.Alpha = a).SetTarget(group)
-            .OnComplete(() =>
-            {
-                group.Alpha = 0f;
-                cb?.Invoke();
-            });
-    }
-
     private void OpenCore()
     {
         if (_PopupParam is not null)
@@ -409,114 +366,46 @@ public abstract class UIBase : ManagedBehaviour
 
     private Transform AnimNode => (_ScreenObject ?? GameObject).Transform;
 
-    private void AnimOpen(Action cb)
-    {
-        FadeRate = IsChild ? 1f : System.Math.Min(FadeRate, 0f);
-        Instance.ui?.SetScreenLock(true);
-        switch (_AnimOpenType)
-        {
-            case AnimType.Alpha when _CanvasGroup is not null:
-                OpenAnimAlpha(_CanvasGroup, cb);
-                TweenFadeRate(1f, AnimOpenScaleSec, null);
-                break;
-            case AnimType.Scale:
-                OpenAnimScale(AnimNode, AnimStartPosition(), cb);
-                TweenFadeRate(1f, AnimOpenScaleSec, AnimOpenScale);
-                break;
-            case AnimType.Custom:
-                SetFadeRateIfUsed(1f);
-                OpenAnim(cb);
-                break;
-            default:
-                SetFadeRateIfUsed(1f);
-                NextFrame(cb);
-                break;
-        }
-    }
+    private void AnimOpen(Action cb) =>
+        ScreenTransition.Open(this, _AnimOpenType, _CanvasGroup, AnimNode, AnimStartPosition(), cb);
 
-    private void AnimClose(Action cb)
-    {
-        Instance.ui?.SetScreenLock(true);
-        switch (_AnimCloseType)
-        {
-            case AnimType.Alpha when _CanvasGroup is not null:
-                CloseAnimAlpha(_CanvasGroup, cb);
-                TweenCloseFadeRate();
-                break;
-            case AnimType.Scale:
-                CloseAnimScale(AnimNode, AnimStartPosition(), cb);
-                TweenCloseFadeRate();
-                break;
-            case AnimType.Custom:
-                ClearFadeRate();
-                CloseAnim(cb);
-                break;
-            default:
-                ClearFadeRate();
-                cb();
-                break;
-        }
-    }
+    private void AnimClose(Action cb) =>
+        ScreenTransition.Close(this, _AnimCloseType, _CanvasGroup, AnimNode, AnimStartPosition(), cb);
 
-    private void SetFadeRateIfUsed(float rate)
-    {
-        if (FadeRate >= 0f)
-        {
-            FadeRate = rate;
-        }
-    }
+    internal void PlayCustomOpen(Action cb) => OpenAnim(cb);
 
-    private void ClearFadeRate()
-    {
-        if (!IsChild && FadeRate >= 0f)
-        {
-            FadeRate = 0f;
-        }
-    }
+    internal void PlayCustomClose(Action cb) => CloseAnim(cb);
 
-    private void TweenFadeRate(float to, float sec, AnimationCurve? curve)
+    // One walk over the screen's buttons finds all four; the first of a name wins, in hierarchy order.
+    private void FindStandardButtons()
     {
-        if (FadeRate < 0f)
+        if (_UI is null)
         {
             return;
         }
 
-        var handle = Tweens.Value(FadeRate, to, sec, v => FadeRate = v).SetTarget(this);
-        if (curve is not null)
-        {
-            handle.SetEase(curve);
-        }
-        else
-        {
-            handle.SetEase(Ease.Linear);
-        }
-    }
-
-    private void TweenCloseFadeRate()
-    {
-        if (!IsChild && FadeRate >= 0f)
-        {
-            Tweens.Value(FadeRate, 0f, AnimCloseScaleSec, v => FadeRate = v).SetTarget(this).SetEase(Ease.Linear);
-        }
-    }
-
-    private Button? FindButton(string name)
-    {
-        if (_UI is null)
-        {
-            return null;
-        }
-
-        var buttons = new List<Button>();
+        var buttons = ButtonScratch;
+        buttons.Clear();
         _UI.GetComponentsInChildren(true, buttons);
         foreach (var b in buttons)
         {
-            if (b.GameObject.Name == name)
+            switch (b.GameObject.Name)
             {
-                return b;
+                case "ButtonClose":
+                    _BtnClose ??= b;
+                    break;
+                case "ButtonBgClose":
+                    _BtnBgClose ??= b;
+                    break;
+                case "ButtonDecide":
+                    _BtnDecide ??= b;
+                    break;
+                case "ButtonCancel":
+                    _BtnCancel ??= b;
+                    break;
             }
         }
 
-        return null;
+        buttons.Clear();
     }
 }

@@ -166,6 +166,7 @@ public sealed class UIManager : PopupSystem
 
     public void RemovePressBack(PressBack press) => _PressBacks.Remove(press);
 
+    // Engine update: a service (see Singleton), which ticks after the managed phases.
     protected override void Update()
     {
         if (_IsSurplus || _IsScreenLock || _PressBacks.Count == 0)

@@ -12,7 +12,7 @@ namespace Game.UI;
 /// The screen before each stage: names the stage, shows the hole time, spends hole items and the reinforced chips
 /// granted after failures, and starts the hole phase on the touch-down of the start button.
 /// </summary>
-public sealed class Top : UIBase
+public sealed class Top : UIBase, IPostUpdate
 {
     private const float ChipGaugeSec = 0.1f;
     private const float ChipFlightSec = 0.5f;
@@ -126,7 +126,14 @@ public sealed class Top : UIBase
         }
     }
 
-    protected override void Update()
+    protected override void Awake()
+    {
+        base.Awake();
+        _PostUpdate = StepChipHold;
+    }
+
+    // The long press on the reinforced-chip button spends chips at the authored interval.
+    private void StepChipHold()
     {
         if (!isChipHeld || _BtnReinforcedChip is not { } chip)
         {
