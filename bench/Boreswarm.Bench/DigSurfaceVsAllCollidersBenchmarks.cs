@@ -16,7 +16,7 @@ namespace Boreswarm.Bench;
 /// global setup of the step benchmarks, as lines starting "// held".
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 10, iterationCount: 10, invocationCount: 1)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 20, iterationCount: 10, invocationCount: 1)]
 public class DigSurfaceVsAllCollidersBenchmarks
 {
     private const int Circles = 300;
