@@ -140,10 +140,13 @@ STAGES = {
 }
 
 def piece_hp(n, kind, index):
-    """Soft ground 0.5..1.0, hard 1.0..2.5, both rising gently with the stage and with depth inside the stage."""
+    """Block hit points. A drill spends its power (hit points x attack, 10 for the weakest kind) on every block it
+    touches while steered, and a swarm bores a tunnel several drills wide, so a weakest drill must clear a few
+    hundred soft blocks for a hole phase's catch of a few dozen drills to reach the goal. Soft ground 0.02..0.04,
+    hard 0.04..0.1, both rising gently with the stage and with depth inside the stage."""
     if kind == 'soft':
-        return round(min(1.0, 0.5 + 0.04 * (n - 1) + 0.12 * index), 2)
-    return round(min(2.5, 1.0 + 0.08 * (n - 1) + 0.3 * index), 2)
+        return round(min(0.04, 0.02 + 0.0015 * (n - 1) + 0.006 * index), 4)
+    return round(min(0.1, 0.04 + 0.0035 * (n - 1) + 0.01 * index), 4)
 
 # --- caves ---------------------------------------------------------------------------------------------------
 
@@ -411,6 +414,55 @@ def node(name, pos=None, rot=None, scale_=None, components=None, children=None, 
     if children: n['children'] = children
     return n
 
+# The goal's five poles, named as the goal records name them and standing on a floor below the goal's trigger. The
+# weakest is in the middle, under the tunnel's usual end; the richer ones stand further out, the last one authored
+# (whose fall clears the stage at once) at the edge, for a player who leads the swarm there.
+POLES = [('GoalPole01', 0.0, 0.6), ('GoalPole02', -1.5, 0.75), ('GoalPole03', 1.5, 0.9), ('GoalPole04', -3.0, 1.05),
+         ('GoalPole05', 3.0, 1.3)]
+POLE_WIDTH = 1.46   # side by side across the goal, with gaps too narrow for a drill
+
+def goal_area(gm):
+    poles = []
+    for i, (name, x, h) in enumerate(POLES):
+        poles.append(node(f'Pole{i + 1}', [x, 0, 0], children=[
+            node(name, [0, h / 2, 0], scale_=[POLE_WIDTH, h, 0.5], layer='Ground', components=[
+                {'type': 'MeshRenderer', 'primitive': 'Cube', 'material': f'@Materials/Dig/Pole{i + 1}'}])]))
+    return node('Goal', layer='Ground', components=[
+        {'type': 'BoxCollider2D', 'isTrigger': True, 'size': [COLS * BS, 2]},
+        {'type': 'Game.Dig.Goal', '_TransGoalPoleSet': f'{gm}/Goal/GoalPoleSet'}], children=[
+        node('GoalPoleSet', [0, -2.2, 0], children=poles),
+        node('Floor', [0, -2.7, 0], scale_=[COLS * BS + 0.2, 1, 1], layer='Ground', components=[
+            {'type': 'BoxCollider2D', 'size': [1, 1]}, {'type': 'Game.Dig.GoalFloor'},
+            {'type': 'MeshRenderer', 'primitive': 'Cube', 'material': '@Materials/Dig/GoalFloor'}]),
+    ])
+
+# Diamonds buried in solid ground, away from caves and walls, on every stage after the first; their own random
+# stream keeps the ground pictures as they are.
+def ground_diamonds(n, layout, open_):
+    if n < 2:
+        return []
+    rng = random.Random(9100 + n)
+    found, tries = [], 0
+    want = 3 + n // 3
+    while len(found) < want and tries < 2000:
+        tries += 1
+        i = rng.randrange(15, len(layout) - 10)
+        col = rng.randrange(8, COLS - 8)
+        if any(open_[i + dy][col + dx] for dy in (-2, 0, 2) for dx in (-2, 0, 2)):
+            continue
+        if any(abs(i - fi) < 25 for fi, _ in found):
+            continue
+        found.append((i, col))
+    out = []
+    for k, (i, col) in enumerate(sorted(found)):
+        x, y = (col + 0.5) * BS - COLS * BS / 2, -(layout[i] + 0.5) * BS
+        amount = 1 + (k % 3)
+        out.append(node(f'Diamond{k}', [x, y, -0.07], components=[{'type': 'Game.Dig.Diamond', '_Amount': amount}],
+                        children=[node('Shape', components=[
+                            {'type': 'CircleCollider2D', 'isTrigger': True, 'radius': 0.08}]),
+                            {'template': 'Dig/Gem'}]))
+    return out
+
 def build_stage(n, cfg):
     rng = random.Random(7100 + n)
     noise = Noise(rng)
@@ -455,15 +507,17 @@ def build_stage(n, cfg):
     children += [
         node('SideCollision', layer='Ground', components=[
             {'type': 'BoxCollider2D', 'size': [1, 1]}, {'type': 'BoxCollider2D', 'size': [1, 1]}]),
-        node('Goal', layer='Ground', components=[
-            {'type': 'BoxCollider2D', 'isTrigger': True, 'size': [COLS * BS, 2]}, {'type': 'Game.Dig.Goal'}]),
+        goal_area(gm),
         node('DigLine', [-3.9, 0, -0.05], scale_=[0.12, 0.03, 0.03], components=[
             {'type': 'MeshRenderer', 'primitive': 'Cube', 'material': '@Materials/Dig/DigLine'}]),
     ]
+    children += ground_diamonds(n, layout, open_)
     manager = node('GroundManager', [0, 0, 0], components=[{
         'type': 'Game.Dig.GroundManager', '_TransSideCollision': f'{gm}/SideCollision',
         '_Goal': f'{gm}/Goal:Game.Dig.Goal', '_DebugDigLine': f'{gm}/DigLine'}], children=children)
-    write(f'Dig/{n}.prefab.json', node(root, children=[manager]))
+    # The drills enter from just above the ground's middle.
+    drills = node('DrillManager', [0, 0.9, 0], components=[{'type': 'Game.Dig.DrillManager'}])
+    write(f'Dig/{n}.prefab.json', node(root, children=[manager, drills]))
     return stage_row, stats, len(clippers)
 
 write('Materials/Dig/DigLine.material.json', {'shader': 'Unlit', 'color': '#FF3B30FF'})

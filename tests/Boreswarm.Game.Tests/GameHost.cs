@@ -22,7 +22,7 @@ internal sealed class GameHost : IDisposable
     /// <param name="startStageIndex">The developer start stage (an order index) of the run.</param>
     /// <param name="startDigDrills">The developer dig start: drills the first stage digs with.</param>
     public GameHost(int screenWidth = 450, int screenHeight = 800, int seed = 1, string? contentDir = null,
-        int? startStageIndex = null, int? startDigDrills = null)
+        int? startStageIndex = null, int? startDigDrills = null, bool autoplay = false)
     {
         dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
@@ -38,8 +38,10 @@ internal sealed class GameHost : IDisposable
             Seed = seed,
             Platform = Platform,
         });
-        new GameOptions { DataDir = dataDir, StartStageIndex = startStageIndex, StartDigDrills = startDigDrills }
-            .AttachTo(Host);
+        new GameOptions
+        {
+            DataDir = dataDir, StartStageIndex = startStageIndex, StartDigDrills = startDigDrills, Autoplay = autoplay,
+        }.AttachTo(Host);
     }
 
     public EngineHost Host { get; }

@@ -53,6 +53,14 @@ public sealed record GameStateReport
     [JsonPropertyName("liveBlocks")]
     public int LiveBlocks { get; init; }
 
+    /// <summary>Drills in the drill manager's list.</summary>
+    [JsonPropertyName("drillsAlive")]
+    public int DrillsAlive { get; init; }
+
+    /// <summary>Goal poles broken in this attempt.</summary>
+    [JsonPropertyName("polesBroken")]
+    public int PolesBroken { get; init; }
+
     public static GameStateReport Capture()
     {
         var game = Instance.game;
@@ -70,6 +78,8 @@ public sealed record GameStateReport
         return new GameStateReport
         {
             DigLine = ground?.DigMinRow ?? 0,
+            DrillsAlive = game?.DrillManager?.DrillCount ?? 0,
+            PolesBroken = ground?.Goal?.PolesBroken ?? 0,
             GoalOpen = ground?.IsActiveGoal ?? false,
             LiveBlocks = colliders is null ? 0 : colliders.CountAll - colliders.CountInactive,
             Status = game?.GameStatus.ToString() ?? "None",

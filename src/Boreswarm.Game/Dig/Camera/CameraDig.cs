@@ -20,6 +20,10 @@ public sealed class CameraDig : ManagedBehaviour, IUpdate
     private float _GoalZoomDistance = 2f;
     private Vector2 _Offset;
 
+    // How far the rig may follow the swarm sideways (negative: no limit). A view that frames the ground's whole
+    // width only shows darkness beside it when it follows the swarm to a wall.
+    private float _LimitX = -1f;
+
     [NonSerialized]
     private Vector2 targetPos;
 
@@ -35,7 +39,7 @@ public sealed class CameraDig : ManagedBehaviour, IUpdate
     /// <summary>The drills followed; set from the authored drill manager, or by code.</summary>
     public IDrillTracks? Drills
     {
-        get => drills ??= _DrillManager as IDrillTracks;
+        get => drills ??= _DrillManager as IDrillTracks ?? Instance.game?.DrillManager as IDrillTracks;
         set => drills = value;
     }
 
@@ -75,7 +79,7 @@ public sealed class CameraDig : ManagedBehaviour, IUpdate
                 targetPos = sum / n;
                 sub = targetPos - rig + _Offset;
                 var moved = rig + (sub * dt * _DigSpeed);
-                t.Position = new Vector3(moved.X, moved.Y, pos.Z);
+                t.Position = new Vector3(LimitX(moved.X), moved.Y, pos.Z);
                 break;
             }
 
@@ -97,11 +101,13 @@ public sealed class CameraDig : ManagedBehaviour, IUpdate
                 sub = targetPos - rig + _Offset;
                 float x = rig.X + (sub.X * dt * _GoalSpeedX);
                 float y = MathF.Min(rig.Y + (sub.Y * dt * _GoalSpeedY), rig.Y);
-                t.Position = new Vector3(x, y, 0f);
+                t.Position = new Vector3(LimitX(x), y, 0f);
                 break;
             }
         }
     }
+
+    private float LimitX(float x) => _LimitX < 0f ? x : System.Math.Clamp(x, -_LimitX, _LimitX);
 
     private void Step()
     {

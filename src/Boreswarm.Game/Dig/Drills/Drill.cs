@@ -304,7 +304,15 @@ public class Drill : Behaviour
     {
         if (_Status == Status.Goal)
         {
-            other.GetComponentInParent<GoalPole>()?.OnHit(this, point, other);
+            if (other.GetComponentInParent<GoalPole>() is { } pole)
+            {
+                pole.OnHit(this, point, other);
+            }
+            else if (other.GetComponentInParent<GoalFloor>() is not null && IsLiving)
+            {
+                SetDead(other);
+            }
+
             return;
         }
 

@@ -246,7 +246,10 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
     private void Steer()
     {
         var input = Instance.input;
-        if (Instance.game?.IsStatus(GameStatus.Dig) != true)
+
+        // At the goal the player still leads the drills sideways (they drop by gravity alone), so a drill that
+        // landed beside the poles can be brought onto one.
+        if (Instance.game is not { } game || !(game.IsStatus(GameStatus.Dig) || game.IsStatus(GameStatus.Goal)))
         {
             force = null;
             return;

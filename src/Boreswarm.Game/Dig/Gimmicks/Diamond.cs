@@ -52,7 +52,35 @@ public sealed class Diamond : Behaviour
         }
 
         var ground = GetComponentInParent<GroundManager>() ?? Instance.game?.GroundManager as GroundManager;
-        if (ground is null || GetComponentInChildren<Collider2D>(true) is not { } shape)
+        if (ground is null)
+        {
+            return;
+        }
+
+        // The ground builds its grid when it starts too; a diamond that starts first waits for it.
+        if (ground.IsBuilt)
+        {
+            TieToBlocks(ground);
+        }
+        else
+        {
+            StartCoroutine(TieWhenBuilt(ground));
+        }
+    }
+
+    private System.Collections.IEnumerator TieWhenBuilt(GroundManager ground)
+    {
+        while (!ground.IsBuilt)
+        {
+            yield return null;
+        }
+
+        TieToBlocks(ground);
+    }
+
+    private void TieToBlocks(GroundManager ground)
+    {
+        if (GetComponentInChildren<Collider2D>(true) is not { } shape)
         {
             return;
         }

@@ -35,6 +35,7 @@ public sealed class Stage : Scene.Base, Scene.IStage
         if (GameOptions.For(GameObject.Host).Autoplay && GetComponent<Hole.HoleBot>() is null)
         {
             GameObject.AddComponent<Hole.HoleBot>();
+            GameObject.AddComponent<Dig.DigBot>();
         }
     }
 
