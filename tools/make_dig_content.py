@@ -463,6 +463,19 @@ def ground_diamonds(n, layout, open_):
                             {'template': 'Dig/Gem'}]))
     return out
 
+# Behind the ground a dim wall of the stage's soil, so a dug tunnel reads as a hollow in the earth; above it a dusk
+# sky the drills drop in from. Both sit behind the blocks' depth.
+def backdrop(theme, rows):
+    mid = hexrgb(THEMES[theme][0][2])
+    wall = '#%02X%02X%02XFF' % tuple(int(c * 0.5) for c in mid)
+    write(f'Materials/Dig/Back_{theme}.material.json', {'shader': 'Lit', 'color': wall})
+    return [
+        node('BackWall', [0, -(rows * BS + 3.2) / 2, 1.5], scale_=[COLS * BS, rows * BS + 3.2, 1], components=[
+            {'type': 'MeshRenderer', 'primitive': 'Quad', 'material': f'@Materials/Dig/Back_{theme}'}]),
+        node('Sky', [0, 8, 1.51], scale_=[16, 16, 1], components=[
+            {'type': 'MeshRenderer', 'primitive': 'Quad', 'material': '@Materials/Dig/Sky'}]),
+    ]
+
 def build_stage(n, cfg):
     rng = random.Random(7100 + n)
     noise = Noise(rng)
@@ -512,6 +525,7 @@ def build_stage(n, cfg):
             {'type': 'MeshRenderer', 'primitive': 'Cube', 'material': '@Materials/Dig/DigLine'}]),
     ]
     children += ground_diamonds(n, layout, open_)
+    children += backdrop(cfg['theme'], stage_row)
     manager = node('GroundManager', [0, 0, 0], components=[{
         'type': 'Game.Dig.GroundManager', '_TransSideCollision': f'{gm}/SideCollision',
         '_Goal': f'{gm}/Goal:Game.Dig.Goal', '_DebugDigLine': f'{gm}/DigLine'}], children=children)
@@ -521,6 +535,7 @@ def build_stage(n, cfg):
     return stage_row, stats, len(clippers)
 
 write('Materials/Dig/DigLine.material.json', {'shader': 'Unlit', 'color': '#FF3B30FF'})
+write('Materials/Dig/Sky.material.json', {'shader': 'Unlit', 'color': '#6E8FB0FF'})
 for n, cfg in STAGES.items():
     total, stats, clips = build_stage(n, cfg)
     parts = ', '.join(f'{kind} {rows}' + (f' hp {hp} colours {c}' if hp is not None else '')

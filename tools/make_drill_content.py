@@ -47,7 +47,8 @@ def mesh_parts(kind, length):
         model.append(part)
     # The unit stands on its base with the tip up; the model is centred on the body and turned tip-down, and the
     # spinning node's Z axis runs along it.
-    return {'name': 'Mesh', 'rotation': [90, 0, 0], 'children': [
+    # A little in front of the ground's face, so the swarm stays in sight among the debris it throws out.
+    return {'name': 'Mesh', 'position': [0, 0, -0.2], 'rotation': [90, 0, 0], 'children': [
         {'name': 'Model', 'position': [0, 0, r4(-length / 2)], 'rotation': [90, 0, 0], 'children': model}]}
 
 def gauge(radius):
@@ -64,7 +65,7 @@ def drill(kind, name, component, radius, colour, extra=None):
         dict({'type': component, '_ColorDead': colour}, **(extra or {})),
     ]
     return {'name': name, 'layer': 'Body', 'components': components,
-            'children': [mesh_parts(kind, radius * 2.6), gauge(radius)]}
+            'children': [mesh_parts(kind, radius * 5.0), gauge(radius)]}
 
 for kind in range(6):
     write(f'Drills/{kind}.prefab.json', drill(kind, f'Drill{kind}', 'Game.Dig.Drill', RADIUS[kind], body_colour(kind)))
@@ -92,7 +93,7 @@ write('Materials/Dig/GoalFloor.material.json', {'shader': 'Lit', 'color': '#3A2E
 gem = read('HoleItems/100.prefab.json')
 write('GoalDiamond.prefab.json', {'name': 'GoalDiamond', 'layer': 'Currency', 'scale': [0.03, 0.03, 0.03],
                                   'rotation': [-20, 0, 0], 'children': gem['children']})
-write('Dig/Gem.prefab.json', {'name': 'Gem', 'rotation': [-25, 0, 0], 'scale': [0.32, 0.32, 0.32],
+write('Dig/Gem.prefab.json', {'name': 'Gem', 'rotation': [-25, 0, 0], 'scale': [0.5, 0.5, 0.5],
                               'children': gem['children']})
 
 # After a continue: a disc that clears the ground where the last drill died while the swarm comes back.

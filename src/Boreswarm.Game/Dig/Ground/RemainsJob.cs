@@ -13,6 +13,7 @@ internal readonly struct RemainsJob(float dt) : IParallelJob<GroundManager.Nativ
     // Gravity of falling and blown-away remains: 0.15 g and 0.3 g, slow enough to read as debris in a small view.
     private const float FallGravity = 1.4715f;
     private const float ExplosionGravity = 2.943f;
+    private const float FallDepthSpeed = 0.3f;
 
     public void Execute(int index, ref GroundManager.NativeUpdateData d)
     {
@@ -47,7 +48,10 @@ internal readonly struct RemainsJob(float dt) : IParallelJob<GroundManager.Nativ
     {
         if (d.step == 0)
         {
-            d.velocity = new Vector3(0f, 0.2f, -0.6f);
+            // Falling remains drop away behind the ground's face, into the dug-out dark, rather than out towards
+            // the viewer: a steady dig breaks dozens of blocks a frame right where the swarm is, and a cloud of
+            // them in front of it would hide the drills.
+            d.velocity = new Vector3(0f, 0.2f, FallDepthSpeed);
             d.step = 1;
         }
 
