@@ -101,6 +101,22 @@ public abstract class ManagedBehaviour : Behaviour
     /// <summary>A component that never leaves the loop once registered, even while disabled.</summary>
     protected virtual bool _IsDontRemove => false;
 
+    private bool HasPhase
+    {
+        get
+        {
+            foreach (var w in actionWrapperes)
+            {
+                if (w is not null)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Looks up the phase markers on the object once and creates a wrapper for each declared phase.
     /// </summary>
     public void Cached()
@@ -145,7 +161,10 @@ public abstract class ManagedBehaviour : Behaviour
     protected override void OnEnable()
     {
         Cached();
-        if (!_IsEnabledMB && Instance.updater is { } updater)
+
+        // A component that joins no phase has nothing for the loop to run; leaving it out keeps pooled objects,
+        // rented and returned by the thousand while digging, off the loop's lists.
+        if (!_IsEnabledMB && HasPhase && Instance.updater is { } updater)
         {
             updater.AddManagedBehaviour(this);
         }
@@ -156,7 +175,7 @@ public abstract class ManagedBehaviour : Behaviour
 
     protected override void OnDisable()
     {
-        if (_IsEnabledMB && !_IsDontRemove && Instance.updater is { } updater)
+        if (_IsEnabledMB && !_IsDontRemove && HasPhase && Instance.updater is { } updater)
         {
             updater.RemoveManagedBehaviour(this);
         }

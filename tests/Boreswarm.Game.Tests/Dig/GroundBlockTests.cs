@@ -150,18 +150,11 @@ public sealed class GroundBlockTests
         return setter;
     }
 
+    // The lowest box out on rent: the remains falling away below every live block.
     private static Transform FindRemains(GroundFixture f)
     {
-        var roots = new List<GameObject>();
-        f.Host.Scenes.Active.GetRootObjects(roots);
-        foreach (var go in roots)
-        {
-            if (go.GetComponent<BlockRenderer>() is { } box && go.ActiveSelf)
-            {
-                return box.Transform;
-            }
-        }
-
-        throw new InvalidOperationException("no remains in the scene root");
+        var boxes = new List<BlockRenderer>();
+        f.Pools.GetComponentsInChildren(false, boxes);
+        return boxes.OrderBy(b => b.Transform.Position.Y).First().Transform;
     }
 }

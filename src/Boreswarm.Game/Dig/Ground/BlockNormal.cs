@@ -72,10 +72,6 @@ public sealed class BlockNormal : BlockBase
         _Status = Status.Active;
         SetActive(true);
         ActiveBlockRenderer();
-        if (_BlockRenderer is not null && _Setter is not null)
-        {
-            _BlockRenderer.Transform.SetParent(_Setter.Transform(), true);
-        }
     }
 
     public override void Break()
@@ -118,11 +114,13 @@ public sealed class BlockNormal : BlockBase
 
     public override Collider2D? GetCollider() => _BlockCollider?.Collider;
 
-    /// <summary>Forgets a collider its piece has already handed back to the pool.</summary>
-    internal void DropCollider(BlockCollider collider)
+    /// <summary>Hands its collider back (the piece does this for all its blocks at the goal).</summary>
+    internal void ReleaseCollider()
     {
-        if (_BlockCollider == collider)
+        if (_BlockCollider is not null)
         {
+            _BlockCollider.Block = null;
+            _BlockCollider.Finish();
             _BlockCollider = null;
         }
     }
@@ -136,12 +134,14 @@ public sealed class BlockNormal : BlockBase
                 return;
             }
 
-            var parent = _Setter?.Transform();
-            var go = Instance.pool?.Activate(PoolManager.Type.BlockCollider, _Pos, parent, null);
+            // Like the boxes, colliders stay under their pool's node; the piece keeps count of the ones its blocks
+            // hold, to hand them back at the goal.
+            var go = Instance.pool?.Activate(PoolManager.Type.BlockCollider, _Pos, null, null);
             _BlockCollider = go?.GetComponent<BlockCollider>();
             if (_BlockCollider is not null)
             {
                 _BlockCollider.Block = this;
+                (_Setter as GroundSetter)?.ColliderTaken(this);
             }
 
             return;
@@ -152,6 +152,7 @@ public sealed class BlockNormal : BlockBase
             _BlockCollider.Block = null;
             _BlockCollider.Finish();
             _BlockCollider = null;
+            (_Setter as GroundSetter)?.ColliderGiven(this);
         }
 
         if (_Status == Status.Active)

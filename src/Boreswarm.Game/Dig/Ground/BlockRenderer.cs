@@ -41,11 +41,10 @@ public sealed class BlockRenderer : HolderBase
         }
 
         _MeshRenderer?.SetPropertyBlock(p.Mpb);
+
+        // The box stays under its pool's node, which sits at the origin: moving thousands of boxes in and out of
+        // other nodes' child lists as they are rented and returned would cost a list search each time.
         var t = Transform;
-        if (t.Parent is not null)
-        {
-            t.SetParent(null, true);
-        }
 
         float s = p.Scale;
         float depth = s * depthRate;

@@ -65,7 +65,9 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
     private readonly Stack<Int2> search = new();
 
     [NonSerialized]
-    private int remainsBatchSize = 64;
+    // Up to this many remains move on the calling thread in one batch: the engine's parallel loop allocates a little
+    // each time it fans out, and moving a few thousand records takes well under a millisecond.
+    private int remainsBatchSize = 8192;
 
     public BlockBase?[][] Blocks => _Blocks;
 
@@ -105,7 +107,13 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
                 ProcBlock();
             }
 
-            trans.SetParent(null, true);
+            // Pooled boxes stay under their pool's node at the origin; anything else leaves its parent so that it
+            // moves in world space.
+            if (trans.Parent is { } parent && parent.GetComponent<PoolManager>() is null)
+            {
+                trans.SetParent(null, true);
+            }
+
             if (remainsCount == remainsData.Length)
             {
                 Array.Resize(ref remainsData, remainsData.Length * 2);

@@ -40,6 +40,9 @@ public sealed class GroundSetter : Behaviour, IGroundSetter, IAuthoredCheck
     [NonSerialized]
     private readonly Dictionary<Color32, MaterialPropertyBlock> paletteIndex = [];
 
+    [NonSerialized]
+    private readonly HashSet<BlockNormal> withColliders = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>The working copy drawn and cleared during play.</summary>
     public Texture2D? Tex => _Tex;
 
@@ -291,15 +294,22 @@ public sealed class GroundSetter : Behaviour, IGroundSetter, IAuthoredCheck
         }
     }
 
+    /// <summary>A block of this piece took a collider.</summary>
+    internal void ColliderTaken(BlockNormal block) => withColliders.Add(block);
+
+    /// <summary>A block of this piece gave its collider back.</summary>
+    internal void ColliderGiven(BlockNormal block) => withColliders.Remove(block);
+
+    /// <summary>Blocks of this piece holding a collider now.</summary>
+    public int CollidersHeld => withColliders.Count;
+
     private void ReleaseColliders()
     {
-        var colliders = new List<BlockCollider>();
-        GetComponentsInChildren(true, colliders);
-        foreach (var c in colliders)
+        foreach (var block in withColliders)
         {
-            (c.Block as BlockNormal)?.DropCollider(c);
-            c.Block = null;
-            c.Finish();
+            block.ReleaseCollider();
         }
+
+        withColliders.Clear();
     }
 }
