@@ -31,8 +31,6 @@ internal sealed class DigGroundHost : IDisposable
         dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         string content = FindContent();
-        AppEnvironment.DataDir = dataDir;
-        AppEnvironment.ContentDir = content;
         GAUtility.Shutdown();
         Host = new EngineHost(new EngineHostOptions
         {
@@ -42,6 +40,7 @@ internal sealed class DigGroundHost : IDisposable
             Seed = 1,
             Platform = new HeadlessPlatform(450, 800),
         });
+        new GameOptions { DataDir = dataDir }.AttachTo(Host);
 
         var services = new GameObject("Services");
         services.SetActive(false);
