@@ -8,7 +8,7 @@ namespace Boreswarm.Engine;
 /// Dynamic and kinematic bodies write their pose back to the transform after each step (X, Y and the rotation
 /// about Z); moving the transform in code moves the body.
 /// </summary>
-public sealed class Rigidbody2D : Behaviour
+public sealed class Rigidbody2D : Behaviour, IPhysicsMember
 {
     private RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
     private float mass = 1f;
@@ -27,6 +27,10 @@ public sealed class Rigidbody2D : Behaviour
     [NonSerialized] internal float PendingAngle;
     [NonSerialized] private Vector2 velocity;
     [NonSerialized] private float angularVelocity;
+
+    int IPhysicsMember.WorldIndex { get => WorldIndex; set => WorldIndex = value; }
+
+    uint IPhysicsMember.SeenVersion { get => SeenVersion; set => SeenVersion = value; }
 
     public RigidbodyType2D BodyType
     {
@@ -74,17 +78,14 @@ public sealed class Rigidbody2D : Behaviour
         }
     }
 
-    /// <summary>Linear damping.</summary>
+    /// <summary>Linear drag per second (see <see cref="DragRule"/>; Aether damps by the same rule).</summary>
     public float Drag
     {
         get => drag;
         set
         {
-            drag = value;
-            if (Body is not null)
-            {
-                Body.LinearDamping = value;
-            }
+            drag = DragRule.Clamp(value);
+            ApplyDrag();
         }
     }
 
@@ -93,11 +94,8 @@ public sealed class Rigidbody2D : Behaviour
         get => angularDrag;
         set
         {
-            angularDrag = value;
-            if (Body is not null)
-            {
-                Body.AngularDamping = value;
-            }
+            angularDrag = DragRule.Clamp(value);
+            ApplyDrag();
         }
     }
 
@@ -275,7 +273,7 @@ public sealed class Rigidbody2D : Behaviour
         HasPendingMove = true;
     }
 
-    protected override void OnEnable() => PhysicsWorld2D.For(GameObject.Host).AddBody(this);
+    protected override void OnEnable() => GameObject.Host.PhysicsWorlds.World2D.AddBody(this);
 
     protected override void OnDisable() => World?.RemoveBody(this);
 
@@ -284,8 +282,7 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Applies the authored settings to a freshly created body.</summary>
     internal void ConfigureBody(Body body, float scale)
     {
-        body.LinearDamping = drag;
-        body.AngularDamping = angularDrag;
+        ApplyDrag();
         body.IgnoreGravity = gravityScale != 1f;
         body.FixedRotation = freezeRotation;
         body.Enabled = simulated;
@@ -293,6 +290,15 @@ public sealed class Rigidbody2D : Behaviour
         {
             body.LinearVelocity = AetherConvert.ToPhysics(velocity, scale);
             body.AngularVelocity = angularVelocity * Mathf.Deg2Rad;
+        }
+    }
+
+    private void ApplyDrag()
+    {
+        if (Body is not null)
+        {
+            Body.LinearDamping = drag;
+            Body.AngularDamping = angularDrag;
         }
     }
 

@@ -8,7 +8,7 @@ namespace Boreswarm.Engine;
 /// A dynamic body writes its pose back to the transform after each step; a kinematic one follows its transform
 /// (or its velocity); moving the transform in code moves the body.
 /// </summary>
-public sealed class Rigidbody : Behaviour
+public sealed class Rigidbody : Behaviour, IPhysicsMember
 {
     private bool isKinematic;
     private bool useGravity = true;
@@ -22,6 +22,10 @@ public sealed class Rigidbody : Behaviour
     [NonSerialized] internal uint SeenVersion;
     [NonSerialized] private Vector3 velocity;
     [NonSerialized] private Vector3 angularVelocity;
+
+    int IPhysicsMember.WorldIndex { get => WorldIndex; set => WorldIndex = value; }
+
+    uint IPhysicsMember.SeenVersion { get => SeenVersion; set => SeenVersion = value; }
 
     public bool IsKinematic
     {
@@ -61,12 +65,13 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>Linear drag per second (see <see cref="DragRule"/>).</summary>
     public float Drag
     {
         get => drag;
         set
         {
-            drag = MathF.Max(value, 0f);
+            drag = DragRule.Clamp(value);
             World?.ApplyDamping(this);
         }
     }
@@ -76,7 +81,7 @@ public sealed class Rigidbody : Behaviour
         get => angularDrag;
         set
         {
-            angularDrag = MathF.Max(value, 0f);
+            angularDrag = DragRule.Clamp(value);
             World?.ApplyDamping(this);
         }
     }
@@ -221,9 +226,7 @@ public sealed class Rigidbody : Behaviour
 
     public void MoveRotation(Quaternion rotation) => Rotation = rotation;
 
-    internal (float Linear, float Angular) Damping => (drag, angularDrag);
-
-    protected override void OnEnable() => PhysicsWorld3D.For(GameObject.Host).AddBody(this);
+    protected override void OnEnable() => GameObject.Host.PhysicsWorlds.World3D.AddBody(this);
 
     protected override void OnDisable() => World?.RemoveBody(this);
 
@@ -235,6 +238,16 @@ public sealed class Rigidbody : Behaviour
         body.AffectedByGravity = useGravity;
         body.Velocity = JitterConvert.ToJitter(velocity);
         body.AngularVelocity = JitterConvert.ToJitter(angularVelocity);
+    }
+
+    /// <summary>Sets Jitter's per-step damping factors from the drags for steps of <paramref name="dt"/>.
+    /// </summary>
+    internal void ApplyDamping(float dt)
+    {
+        if (Body is not null)
+        {
+            Body.Damping = (DragRule.LossPerStep(drag, dt), DragRule.LossPerStep(angularDrag, dt));
+        }
     }
 
     internal void RememberVelocities()
