@@ -8,29 +8,20 @@ namespace Boreswarm.Engine;
 /// Dynamic and kinematic bodies write their pose back to the transform after each step (X, Y and the rotation
 /// about Z); moving the transform in code moves the body.
 /// </summary>
-public sealed class Rigidbody2D : Behaviour, IPhysicsMember
+public sealed class Rigidbody2D : PhysicsBody
 {
     private RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
-    private float mass = 1f;
-    private float drag;
-    private float angularDrag = 0.05f;
     private float gravityScale = 1f;
     private bool simulated = true;
     private bool freezeRotation;
 
     [NonSerialized] internal PhysicsWorld2D? World;
     [NonSerialized] internal Body? Body;
-    [NonSerialized] internal int WorldIndex = -1;
-    [NonSerialized] internal uint SeenVersion;
     [NonSerialized] internal bool HasPendingMove;
     [NonSerialized] internal Vector2 PendingPosition;
     [NonSerialized] internal float PendingAngle;
     [NonSerialized] private Vector2 velocity;
     [NonSerialized] private float angularVelocity;
-
-    int IPhysicsMember.WorldIndex { get => WorldIndex; set => WorldIndex = value; }
-
-    uint IPhysicsMember.SeenVersion { get => SeenVersion; set => SeenVersion = value; }
 
     public RigidbodyType2D BodyType
     {
@@ -65,37 +56,6 @@ public sealed class Rigidbody2D : Behaviour, IPhysicsMember
             {
                 Body.Enabled = value;
             }
-        }
-    }
-
-    public float Mass
-    {
-        get => mass;
-        set
-        {
-            mass = MathF.Max(value, 1e-4f);
-            World?.ApplyMass(this);
-        }
-    }
-
-    /// <summary>Linear drag per second (see <see cref="DragRule"/>; Aether damps by the same rule).</summary>
-    public float Drag
-    {
-        get => drag;
-        set
-        {
-            drag = DragRule.Clamp(value);
-            ApplyDrag();
-        }
-    }
-
-    public float AngularDrag
-    {
-        get => angularDrag;
-        set
-        {
-            angularDrag = DragRule.Clamp(value);
-            ApplyDrag();
         }
     }
 
@@ -293,12 +253,14 @@ public sealed class Rigidbody2D : Behaviour, IPhysicsMember
         }
     }
 
-    private void ApplyDrag()
+    private protected override void ApplyMass() => World?.ApplyMass(this);
+
+    private protected override void ApplyDrag()
     {
         if (Body is not null)
         {
-            Body.LinearDamping = drag;
-            Body.AngularDamping = angularDrag;
+            Body.LinearDamping = Drag;
+            Body.AngularDamping = AngularDrag;
         }
     }
 

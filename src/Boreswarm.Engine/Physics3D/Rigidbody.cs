@@ -8,24 +8,15 @@ namespace Boreswarm.Engine;
 /// A dynamic body writes its pose back to the transform after each step; a kinematic one follows its transform
 /// (or its velocity); moving the transform in code moves the body.
 /// </summary>
-public sealed class Rigidbody : Behaviour, IPhysicsMember
+public sealed class Rigidbody : PhysicsBody
 {
     private bool isKinematic;
     private bool useGravity = true;
-    private float mass = 1f;
-    private float drag;
-    private float angularDrag = 0.05f;
 
     [NonSerialized] internal PhysicsWorld3D? World;
     [NonSerialized] internal RigidBody? Body;
-    [NonSerialized] internal int WorldIndex = -1;
-    [NonSerialized] internal uint SeenVersion;
     [NonSerialized] private Vector3 velocity;
     [NonSerialized] private Vector3 angularVelocity;
-
-    int IPhysicsMember.WorldIndex { get => WorldIndex; set => WorldIndex = value; }
-
-    uint IPhysicsMember.SeenVersion { get => SeenVersion; set => SeenVersion = value; }
 
     public bool IsKinematic
     {
@@ -52,37 +43,6 @@ public sealed class Rigidbody : Behaviour, IPhysicsMember
             {
                 Body.AffectedByGravity = value;
             }
-        }
-    }
-
-    public float Mass
-    {
-        get => mass;
-        set
-        {
-            mass = MathF.Max(value, 1e-4f);
-            World?.ApplyMass(this);
-        }
-    }
-
-    /// <summary>Linear drag per second (see <see cref="DragRule"/>).</summary>
-    public float Drag
-    {
-        get => drag;
-        set
-        {
-            drag = DragRule.Clamp(value);
-            World?.ApplyDamping(this);
-        }
-    }
-
-    public float AngularDrag
-    {
-        get => angularDrag;
-        set
-        {
-            angularDrag = DragRule.Clamp(value);
-            World?.ApplyDamping(this);
         }
     }
 
@@ -240,13 +200,17 @@ public sealed class Rigidbody : Behaviour, IPhysicsMember
         body.AngularVelocity = JitterConvert.ToJitter(angularVelocity);
     }
 
+    private protected override void ApplyMass() => World?.ApplyMass(this);
+
+    private protected override void ApplyDrag() => World?.ApplyDamping(this);
+
     /// <summary>Sets Jitter's per-step damping factors from the drags for steps of <paramref name="dt"/>.
     /// </summary>
     internal void ApplyDamping(float dt)
     {
         if (Body is not null)
         {
-            Body.Damping = (DragRule.LossPerStep(drag, dt), DragRule.LossPerStep(angularDrag, dt));
+            Body.Damping = (DragRule.LossPerStep(Drag, dt), DragRule.LossPerStep(AngularDrag, dt));
         }
     }
 
