@@ -12,4 +12,8 @@ internal static class DragRule
     /// <summary>The share of its speed a body loses in one step: the damping factor of engines that scale
     /// velocity by <c>1 − factor</c>.</summary>
     public static float LossPerStep(float drag, float dt) => drag * dt / (1f + (drag * dt));
+
+    /// <summary>The damping coefficient for engines that scale velocity by <c>1 − coefficient · dt</c> each step
+    /// (Aether does), so that they follow this rule too.</summary>
+    public static float DampingCoefficient(float drag, float dt) => LossPerStep(drag, dt) / dt;
 }

@@ -46,10 +46,10 @@ public abstract class PhysicsBody : Behaviour, IPhysicsMember
     }
 
     /// <summary>Gives the engine body, if any, the current mass.</summary>
-    private protected abstract void ApplyMass();
+    internal abstract void ApplyMass();
 
     /// <summary>Gives the engine body, if any, the current drags.</summary>
-    private protected abstract void ApplyDrag();
+    internal abstract void ApplyDrag();
 
     private void SetDrag(float linear, float angular)
     {

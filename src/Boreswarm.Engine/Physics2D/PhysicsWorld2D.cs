@@ -23,6 +23,7 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
     private readonly List<(Rigidbody2D Body, AVector2 Velocity, float Angular)> moved = [];
     private Vector2 gravity = new(0f, -9.81f);
     private int nextId;
+    private float stepSeconds = 0.02f;
 
     public PhysicsWorld2D(EngineHost host, float scale = DefaultScale)
     {
@@ -42,6 +43,9 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
 
     public PhysicsQueries2D Queries { get; }
 
+    /// <summary>The length of the fixed step, which Aether's damping is set for.</summary>
+    public float StepSeconds => stepSeconds;
+
     public ContactTracker2D Contacts { get; }
 
     public Vector2 Gravity
@@ -56,6 +60,15 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
 
     public void FixedStep(float dt)
     {
+        if (MathF.Abs(dt - stepSeconds) > 1e-6f)
+        {
+            stepSeconds = dt;
+            for (int i = 0; i < Bodies.Count; i++)
+            {
+                Bodies[i].ApplyDrag();
+            }
+        }
+
         SyncTransforms();
         BeforeStep(dt);
         World.Step(dt);

@@ -253,14 +253,15 @@ public sealed class Rigidbody2D : PhysicsBody
         }
     }
 
-    private protected override void ApplyMass() => World?.ApplyMass(this);
+    internal override void ApplyMass() => World?.ApplyMass(this);
 
-    private protected override void ApplyDrag()
+    internal override void ApplyDrag()
     {
-        if (Body is not null)
+        if (Body is not null && World is not null)
         {
-            Body.LinearDamping = Drag;
-            Body.AngularDamping = AngularDrag;
+            float dt = World.StepSeconds;
+            Body.LinearDamping = DragRule.DampingCoefficient(Drag, dt);
+            Body.AngularDamping = DragRule.DampingCoefficient(AngularDrag, dt);
         }
     }
 

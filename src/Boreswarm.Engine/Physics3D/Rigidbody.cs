@@ -200,9 +200,9 @@ public sealed class Rigidbody : PhysicsBody
         body.AngularVelocity = JitterConvert.ToJitter(angularVelocity);
     }
 
-    private protected override void ApplyMass() => World?.ApplyMass(this);
+    internal override void ApplyMass() => World?.ApplyMass(this);
 
-    private protected override void ApplyDrag() => World?.ApplyDamping(this);
+    internal override void ApplyDrag() => World?.ApplyDamping(this);
 
     /// <summary>Sets Jitter's per-step damping factors from the drags for steps of <paramref name="dt"/>.
     /// </summary>
