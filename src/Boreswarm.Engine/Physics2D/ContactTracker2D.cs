@@ -34,8 +34,6 @@ internal sealed class ContactTracker2D
     /// <summary>The stamp the coming collection will carry.</summary>
     public int NextStamp => Stamp + 1;
 
-    public int PairCount => pairs.Count;
-
     /// <summary>Records the touching pairs of the step just taken and queues their events.</summary>
     public void Collect()
     {
