@@ -10,6 +10,10 @@ namespace Boreswarm.Engine;
 internal sealed class ColliderState2D(Collider2D collider) : IPhysicsMember
 {
     public readonly Collider2D Collider = collider;
+
+    // The collider's object and transform never change; held here, the per-step sync reads them in one hop.
+    public readonly GameObject GameObject = collider.GameObject;
+    public readonly Transform Transform = collider.Transform;
     public readonly List<Fixture> Fixtures = [];
 
     /// <summary>The world the collider is in play in.</summary>

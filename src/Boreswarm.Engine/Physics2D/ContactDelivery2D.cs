@@ -38,7 +38,7 @@ internal static class ContactDelivery2D
 
     private static void Deliver(ColliderState2D self, Callbacks flag, Collision2D? collision, Collider2D? other)
     {
-        var go = self.Collider.GameObject;
+        var go = self.GameObject;
         DeliverTo(go, flag, collision, other);
         if (self.Attached is { } rb && rb.GameObject != go)
         {

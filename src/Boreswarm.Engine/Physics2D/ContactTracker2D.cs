@@ -34,6 +34,9 @@ internal sealed class ContactTracker2D
     /// <summary>The stamp the coming collection will carry.</summary>
     public int NextStamp => Stamp + 1;
 
+    /// <summary>The pairs touching as of the last step.</summary>
+    public int PairCount => pairs.Count;
+
     /// <summary>Records the touching pairs of the step just taken and queues their events.</summary>
     public void Collect()
     {
@@ -176,7 +179,7 @@ internal sealed class ContactTracker2D
         var b = pair.B;
         return (a.RecheckStamp == Stamp || b.RecheckStamp == Stamp) && a.World == world && b.World == world &&
                !a.Collider.IsDestroyed && !b.Collider.IsDestroyed && (a.Attached is null || a.Attached != b.Attached) &&
-               settings.Collides2D(a.Collider.GameObject.Layer, b.Collider.GameObject.Layer) &&
+               settings.Collides2D(a.GameObject.Layer, b.GameObject.Layer) &&
                world.Queries.ShapesOverlap(a, b);
     }
 }

@@ -16,7 +16,7 @@ internal sealed class FixtureBuilder2D(World world, float scale, ProjectSettings
     /// </summary>
     public void Build(ColliderState2D c)
     {
-        var t = c.Collider.Transform;
+        var t = c.Transform;
         Body body;
         if (c.Attached is { Body: not null } rb)
         {
@@ -43,7 +43,7 @@ internal sealed class FixtureBuilder2D(World world, float scale, ProjectSettings
 
         shapes.Clear();
         c.Collider.BuildShapes(c.Placement, shapes);
-        int layer = c.Collider.GameObject.Layer;
+        int layer = c.GameObject.Layer;
         var category = (Category)(1u << layer);
         var mask = (Category)settings.CollisionMask2D(layer);
         foreach (var shape in shapes)
@@ -93,8 +93,8 @@ internal sealed class FixtureBuilder2D(World world, float scale, ProjectSettings
     public bool Unpark(ColliderState2D c)
     {
         var body = c.OwnBody!;
-        var t = c.Collider.Transform;
-        int layer = c.Collider.GameObject.Layer;
+        var t = c.Transform;
+        int layer = c.GameObject.Layer;
         if (c.ShapeDirty || layer != c.SeenLayer || ScaleChanged(c))
         {
             return false;
@@ -123,15 +123,15 @@ internal sealed class FixtureBuilder2D(World world, float scale, ProjectSettings
     /// <summary>Whether the lossy scale differs from the one the fixtures were built at.</summary>
     public static bool ScaleChanged(ColliderState2D c)
     {
-        var lossy = c.Collider.Transform.LossyScale;
+        var lossy = c.Transform.LossyScale;
         return Vector2.DistanceSquared(new Vector2(lossy.X, lossy.Y), c.Placement.Scale) > 1e-12f;
     }
 
     /// <summary>Where the collider sits in its rigidbody's space.</summary>
     public ShapePlacement2D PlacementInBody(ColliderState2D c, Rigidbody2D rb)
     {
-        var t = c.Collider.Transform;
-        if (rb.GameObject == c.Collider.GameObject)
+        var t = c.Transform;
+        if (rb.GameObject == c.GameObject)
         {
             return OwnPlacement(t);
         }

@@ -175,7 +175,7 @@ internal sealed class PhysicsQueries2D
 
     private bool OnCandidate(Fixture f)
     {
-        if (f.Tag is ColliderState2D c && (queryMask & (1 << c.Collider.GameObject.Layer)) != 0 &&
+        if (f.Tag is ColliderState2D c && (queryMask & (1 << c.GameObject.Layer)) != 0 &&
             c.QueryStamp != queryStamp)
         {
             c.QueryStamp = queryStamp;

@@ -48,6 +48,8 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
 
     public ContactTracker2D Contacts { get; }
 
+    public int PairCount => Contacts.PairCount;
+
     public Vector2 Gravity
     {
         get => gravity;
@@ -274,10 +276,10 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
 
     protected override void SetAttachedBody(ColliderState2D c, Rigidbody2D? rb) => c.Attached = rb;
 
-    protected override Transform TransformOf(ColliderState2D c) => c.Collider.Transform;
+    protected override Transform TransformOf(ColliderState2D c) => c.Transform;
 
     protected override bool StaysInPlay(ColliderState2D c) =>
-        !c.Collider.IsDestroyed && c.Collider.GameObject.ActiveInHierarchy;
+        !c.Collider.IsDestroyed && c.GameObject.ActiveInHierarchy;
 
     protected override void CollectSubtree(Rigidbody2D rb, List<ColliderState2D> results)
     {
@@ -314,8 +316,8 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
         for (int i = 0; i < Colliders.Count; i++)
         {
             var c = Colliders[i];
-            var t = c.Collider.Transform;
-            int layer = c.Collider.GameObject.Layer;
+            var t = c.Transform;
+            int layer = c.GameObject.Layer;
             if (t.Version == c.SeenVersion && !c.ShapeDirty && layer == c.SeenLayer)
             {
                 continue;
