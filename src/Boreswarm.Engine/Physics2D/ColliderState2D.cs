@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Boreswarm.Engine;
@@ -15,6 +16,9 @@ internal sealed class ColliderState2D(Collider2D collider) : IPhysicsMember
     public readonly GameObject GameObject = collider.GameObject;
     public readonly Transform Transform = collider.Transform;
     public readonly List<Fixture> Fixtures = [];
+
+    /// <summary>The overlap-test proxy of each fixture, in the same order.</summary>
+    public readonly List<DistanceProxy> Proxies = [];
 
     /// <summary>The world the collider is in play in.</summary>
     public PhysicsWorld2D? World;
@@ -46,6 +50,19 @@ internal sealed class ColliderState2D(Collider2D collider) : IPhysicsMember
     public int WorldIndex { get; set; } = -1;
 
     public uint SeenVersion { get; set; }
+
+    public void AddFixture(Fixture f)
+    {
+        Fixtures.Add(f);
+        Proxies.Add(new DistanceProxy(f.Shape, 0));
+    }
+
+    /// <summary>Forgets the fixtures (they are off their body already, or about to be).</summary>
+    public void ForgetFixtures()
+    {
+        Fixtures.Clear();
+        Proxies.Clear();
+    }
 
     public void MarkShapeDirty()
     {

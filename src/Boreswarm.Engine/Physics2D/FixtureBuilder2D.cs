@@ -53,7 +53,7 @@ internal sealed class FixtureBuilder2D(World world, float scale, ProjectSettings
             f.IsSensor = c.Collider.IsTrigger;
             f.CollisionCategories = category;
             f.CollidesWith = mask;
-            c.Fixtures.Add(f);
+            c.AddFixture(f);
         }
 
         shapes.Clear();
@@ -70,7 +70,7 @@ internal sealed class FixtureBuilder2D(World world, float scale, ProjectSettings
             f.Body?.Remove(f);
         }
 
-        c.Fixtures.Clear();
+        c.ForgetFixtures();
         if (c.OwnBody is not null)
         {
             world.Remove(c.OwnBody);

@@ -76,14 +76,14 @@ internal sealed class KinematicContacts2D
             return true;
         }
 
-        otherBody.GetTransform(out var otherTransform);
-        if (!Collision.TestOverlap(fixture.Shape, 0, other.Shape, 0, ref queryTransform, ref otherTransform))
+        if (fixture.Tag is not ColliderState2D a || other.Tag is not ColliderState2D b)
         {
             return true;
         }
 
-        if (fixture.Tag is not ColliderState2D a || other.Tag is not ColliderState2D b ||
-            !tracker.Touching(a, b, out var pair))
+        otherBody.GetTransform(out var otherTransform);
+        if (!ShapeOverlap2D.Test(a.Proxies[a.Fixtures.IndexOf(fixture)], queryTransform,
+                b.Proxies[b.Fixtures.IndexOf(other)], otherTransform) || !tracker.Touching(a, b, out var pair))
         {
             return true;
         }

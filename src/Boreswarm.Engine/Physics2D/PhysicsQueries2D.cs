@@ -37,13 +37,13 @@ internal sealed class PhysicsQueries2D
 
     public bool ShapesOverlap(ColliderState2D a, ColliderState2D b)
     {
-        foreach (var fa in a.Fixtures)
+        for (int i = 0; i < a.Fixtures.Count; i++)
         {
-            fa.Body.GetTransform(out var ta);
-            foreach (var fb in b.Fixtures)
+            a.Fixtures[i].Body.GetTransform(out var ta);
+            for (int j = 0; j < b.Fixtures.Count; j++)
             {
-                fb.Body.GetTransform(out var tb);
-                if (Collision.TestOverlap(fa.Shape, 0, fb.Shape, 0, ref ta, ref tb))
+                b.Fixtures[j].Body.GetTransform(out var tb);
+                if (ShapeOverlap2D.Test(a.Proxies[i], ta, b.Proxies[j], tb))
                 {
                     return true;
                 }
@@ -146,12 +146,19 @@ internal sealed class PhysicsQueries2D
         shape.ComputeAABB(out var aabb, ref xf, 0);
         FindCandidates(aabb, layerMask);
         results.Clear();
+        if (candidates.Count == 0)
+        {
+            return 0;
+        }
+
+        // The probe's proxy is made once per query (its fields are Aether's own), the candidates' are kept.
+        var proxy = new DistanceProxy(shape, 0);
         foreach (var c in candidates)
         {
-            foreach (var f in c.Fixtures)
+            for (int i = 0; i < c.Fixtures.Count; i++)
             {
-                f.Body.GetTransform(out var tf);
-                if (Collision.TestOverlap(shape, 0, f.Shape, 0, ref xf, ref tf))
+                c.Fixtures[i].Body.GetTransform(out var tf);
+                if (ShapeOverlap2D.Test(proxy, xf, c.Proxies[i], tf))
                 {
                     results.Add(c.Collider);
                     break;

@@ -215,7 +215,7 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
             }
 
             // The parked fixtures are off their body already; only the body is left to go.
-            c.Fixtures.Clear();
+            c.ForgetFixtures();
         }
 
         Rebuild(c, rb);
@@ -252,7 +252,7 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
         if (c.ParkedIn == this)
         {
             // Its fixtures are already off the body.
-            c.Fixtures.Clear();
+            c.ForgetFixtures();
             if (c.OwnBody!.World == World)
             {
                 World.Remove(c.OwnBody);
