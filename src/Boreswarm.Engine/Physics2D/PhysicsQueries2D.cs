@@ -11,7 +11,8 @@ namespace Boreswarm.Engine;
 /// <summary>
 /// Overlap tests against the 2D world as of the last step or sync: points, boxes, circles and colliders. Candidates
 /// come from the broadphase and are tested on their shapes. The probe shapes and lists are the world's own and
-/// reused, so a query allocates nothing.
+/// reused: a query allocates nothing but, when something lies under a box or circle, that probe's small overlap
+/// proxy.
 /// </summary>
 internal sealed class PhysicsQueries2D
 {
