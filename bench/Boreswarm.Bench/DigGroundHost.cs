@@ -70,7 +70,7 @@ internal sealed class DigGroundHost : IDisposable
 
     public float BlockSize { get; }
 
-    public PhysicsWorld2D Physics => PhysicsWorld2D.For(Host);
+    public PhysicsWorld2D Physics => Host.PhysicsWorlds.World2D;
 
     public void Frames(int n) => Host.RunFrames(n);
 

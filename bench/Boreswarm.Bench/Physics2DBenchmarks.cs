@@ -23,7 +23,7 @@ public class Physics2DDigBenchmarks
     public void Setup()
     {
         host = new EngineHost(new EngineHostOptions { FixedDeltaTime = 0.02f, FrameSeconds = 0.02 });
-        host.Loop.AddSystem(new PhysicsWorld2D(host, Scale));
+        host.PhysicsWorlds.Install2D(Scale);
         var pool = new GameObject("pool").AddComponent<BlockPool>();
         Physics2DWorldBuilder.Blocks(3_000, BlockSize);
         for (int i = 0; i < 300; i++)

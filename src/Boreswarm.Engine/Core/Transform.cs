@@ -158,10 +158,21 @@ public class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>Sets the world position and rotation with one change of the subtree instead of two.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Rotation = rotation;
-        Position = position;
+        if (parent is null)
+        {
+            localRotation = Quaternion.Normalize(rotation);
+            localPosition = position;
+        }
+        else
+        {
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+            localPosition = parent.InverseTransformPoint(position);
+        }
+
+        MarkDirty();
     }
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);

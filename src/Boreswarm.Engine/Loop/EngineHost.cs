@@ -47,6 +47,7 @@ public sealed class EngineHost : IDisposable
         }
 
         Loop.AddSystem(Ui);
+        PhysicsWorlds = new PhysicsWorlds(this);
     }
 
     public static EngineHost Current => current ?? throw new InvalidOperationException("No engine host is running");
@@ -123,6 +124,9 @@ public sealed class EngineHost : IDisposable
     internal BehaviourRegistry Registry { get; }
 
     internal CoroutineScheduler Coroutines { get; }
+
+    /// <summary>The 2D and 3D physics worlds, made on first use.</summary>
+    internal PhysicsWorlds PhysicsWorlds { get; }
 
     public bool IsDisposed { get; private set; }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Dynamics;
 
 namespace Boreswarm.Engine;
 
@@ -15,19 +14,8 @@ public abstract class Collider2D : Behaviour
     private bool isTrigger;
     private Vector2 offset;
 
-    [NonSerialized] internal readonly List<Fixture> Fixtures = [];
-    [NonSerialized] internal readonly List<Shape> ShapeBuffer = [];
-    [NonSerialized] internal PhysicsWorld2D? World;
-    [NonSerialized] internal PhysicsWorld2D? ParkedIn;
-    [NonSerialized] internal Body? OwnBody;
-    [NonSerialized] internal Rigidbody2D? Attached;
-    [NonSerialized] internal int Id;
-    [NonSerialized] internal int WorldIndex = -1;
-    [NonSerialized] internal uint SeenVersion;
-    [NonSerialized] internal int SeenLayer;
-    [NonSerialized] internal bool ShapeDirty;
-    [NonSerialized] internal int RecheckStamp;
-    [NonSerialized] internal ShapePlacement2D Placement;
+    /// <summary>The physics world's record of this collider, from the first time it joined a world.</summary>
+    [NonSerialized] internal ColliderState2D? PhysicsState;
 
     public bool IsTrigger
     {
@@ -35,9 +23,12 @@ public abstract class Collider2D : Behaviour
         set
         {
             isTrigger = value;
-            foreach (var f in Fixtures)
+            if (PhysicsState is not null)
             {
-                f.IsSensor = value;
+                foreach (var f in PhysicsState.Fixtures)
+                {
+                    f.IsSensor = value;
+                }
             }
         }
     }
@@ -54,7 +45,7 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>The body this collider is part of; none for a static collider.</summary>
-    public Rigidbody2D? AttachedRigidbody => Attached;
+    public Rigidbody2D? AttachedRigidbody => PhysicsState?.Attached;
 
     /// <summary>The world box around the shape as its transform stands now (Z extent 0).</summary>
     public Bounds Bounds
@@ -76,13 +67,13 @@ public abstract class Collider2D : Behaviour
     /// <summary>Whether the world point lies inside the shape, as the physics world holds it.</summary>
     public bool OverlapPoint(Vector2 point)
     {
-        if (World is null)
+        if (PhysicsState is not { World: { } world } state)
         {
             return false;
         }
 
-        var p = AetherConvert.ToPhysics(point, World.Scale);
-        foreach (var f in Fixtures)
+        var p = AetherConvert.ToPhysics(point, world.Scale);
+        foreach (var f in state.Fixtures)
         {
             if (f.TestPoint(ref p))
             {
@@ -97,27 +88,40 @@ public abstract class Collider2D : Behaviour
     public bool IsTouching(Collider2D other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        return World is not null && other.World == World && other != this && World.ShapesOverlap(this, other);
+        return PhysicsState is { World: { } world } state && other.PhysicsState is { } otherState &&
+               otherState.World == world && other != this && world.Queries.ShapesOverlap(state, otherState);
     }
 
     /// <summary>Whether this collider touches any collider on the layers of <paramref name="layerMask"/>.</summary>
-    public bool IsTouchingLayers(int layerMask = ~0) => World is not null && World.TouchesLayers(this, layerMask);
+    public bool IsTouchingLayers(int layerMask = ~0) =>
+        PhysicsState is { World: { } world } state && world.Queries.TouchesLayers(state, layerMask);
 
-    protected sealed override void OnEnable() => PhysicsWorld2D.For(GameObject.Host).AddCollider(this);
+    protected sealed override void OnEnable() => GameObject.Host.PhysicsWorlds.World2D.AddCollider(this);
 
     protected sealed override void OnDisable()
     {
+        if (PhysicsState is not { World: { } world } state)
+        {
+            return;
+        }
+
         if (IsDestroyed)
         {
-            World?.RemoveCollider(this);
+            world.RemoveCollider(state);
         }
         else
         {
-            World?.ParkCollider(this);
+            world.ParkCollider(state);
         }
     }
 
-    internal override void OnEngineDestroy() => (World ?? ParkedIn)?.RemoveCollider(this);
+    internal override void OnEngineDestroy()
+    {
+        if (PhysicsState is { } state)
+        {
+            (state.World ?? state.ParkedIn)?.RemoveCollider(state);
+        }
+    }
 
     /// <summary>Appends the shapes of this collider placed in its body (physics units).</summary>
     internal abstract void BuildShapes(in ShapePlacement2D placement, List<Shape> shapes);
@@ -125,11 +129,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>Grows the box by the shape placed in world units.</summary>
     internal abstract void ExtendBounds(in ShapePlacement2D placement, ref Vector2 min, ref Vector2 max);
 
-    protected void MarkShapeDirty()
-    {
-        ShapeDirty = true;
-        SeenVersion--;
-    }
+    protected void MarkShapeDirty() => PhysicsState?.MarkShapeDirty();
 
     protected static void Extend(Vector2 p, ref Vector2 min, ref Vector2 max)
     {

@@ -9,8 +9,8 @@ internal sealed class ContactPair2D
     public readonly Collision2D ForA = new();
     public readonly Collision2D ForB = new();
     public readonly Vector2[] Points = new Vector2[2];
-    public Collider2D A = null!;
-    public Collider2D B = null!;
+    public ColliderState2D A = null!;
+    public ColliderState2D B = null!;
     public bool IsTrigger;
     public int Stamp;
     public int PointCount;
@@ -21,13 +21,13 @@ internal sealed class ContactPair2D
     /// <summary>Velocity of B relative to A.</summary>
     public Vector2 RelativeVelocity;
 
-    public void Begin(Collider2D a, Collider2D b)
+    public void Begin(ColliderState2D a, ColliderState2D b)
     {
         A = a;
         B = b;
-        IsTrigger = a.IsTrigger || b.IsTrigger;
-        ForA.Set(a, b);
-        ForB.Set(b, a);
+        IsTrigger = a.Collider.IsTrigger || b.Collider.IsTrigger;
+        ForA.Set(a.Collider, b.Collider);
+        ForB.Set(b.Collider, a.Collider);
     }
 
     public void Publish()

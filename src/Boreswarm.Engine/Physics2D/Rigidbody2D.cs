@@ -8,20 +8,15 @@ namespace Boreswarm.Engine;
 /// Dynamic and kinematic bodies write their pose back to the transform after each step (X, Y and the rotation
 /// about Z); moving the transform in code moves the body.
 /// </summary>
-public sealed class Rigidbody2D : Behaviour
+public sealed class Rigidbody2D : PhysicsBody
 {
     private RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
-    private float mass = 1f;
-    private float drag;
-    private float angularDrag = 0.05f;
     private float gravityScale = 1f;
     private bool simulated = true;
     private bool freezeRotation;
 
     [NonSerialized] internal PhysicsWorld2D? World;
     [NonSerialized] internal Body? Body;
-    [NonSerialized] internal int WorldIndex = -1;
-    [NonSerialized] internal uint SeenVersion;
     [NonSerialized] internal bool HasPendingMove;
     [NonSerialized] internal Vector2 PendingPosition;
     [NonSerialized] internal float PendingAngle;
@@ -60,43 +55,6 @@ public sealed class Rigidbody2D : Behaviour
             if (Body is not null)
             {
                 Body.Enabled = value;
-            }
-        }
-    }
-
-    public float Mass
-    {
-        get => mass;
-        set
-        {
-            mass = MathF.Max(value, 1e-4f);
-            World?.ApplyMass(this);
-        }
-    }
-
-    /// <summary>Linear damping.</summary>
-    public float Drag
-    {
-        get => drag;
-        set
-        {
-            drag = value;
-            if (Body is not null)
-            {
-                Body.LinearDamping = value;
-            }
-        }
-    }
-
-    public float AngularDrag
-    {
-        get => angularDrag;
-        set
-        {
-            angularDrag = value;
-            if (Body is not null)
-            {
-                Body.AngularDamping = value;
             }
         }
     }
@@ -275,7 +233,7 @@ public sealed class Rigidbody2D : Behaviour
         HasPendingMove = true;
     }
 
-    protected override void OnEnable() => PhysicsWorld2D.For(GameObject.Host).AddBody(this);
+    protected override void OnEnable() => GameObject.Host.PhysicsWorlds.World2D.AddBody(this);
 
     protected override void OnDisable() => World?.RemoveBody(this);
 
@@ -284,8 +242,7 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Applies the authored settings to a freshly created body.</summary>
     internal void ConfigureBody(Body body, float scale)
     {
-        body.LinearDamping = drag;
-        body.AngularDamping = angularDrag;
+        ApplyDrag();
         body.IgnoreGravity = gravityScale != 1f;
         body.FixedRotation = freezeRotation;
         body.Enabled = simulated;
@@ -293,6 +250,18 @@ public sealed class Rigidbody2D : Behaviour
         {
             body.LinearVelocity = AetherConvert.ToPhysics(velocity, scale);
             body.AngularVelocity = angularVelocity * Mathf.Deg2Rad;
+        }
+    }
+
+    internal override void ApplyMass() => World?.ApplyMass(this);
+
+    internal override void ApplyDrag()
+    {
+        if (Body is not null && World is not null)
+        {
+            float dt = World.StepSeconds;
+            Body.LinearDamping = DragRule.DampingCoefficient(Drag, dt);
+            Body.AngularDamping = DragRule.DampingCoefficient(AngularDrag, dt);
         }
     }
 

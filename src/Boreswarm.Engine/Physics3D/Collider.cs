@@ -9,7 +9,7 @@ namespace Boreswarm.Engine;
 /// a <see cref="Rigidbody"/> on its object or an ancestor it is part of that body; without one it is static. It
 /// follows its transform's position, rotation and lossy scale.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, IPhysicsMember
 {
     private Vector3 center;
 
@@ -23,6 +23,10 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal Vector3 SeenOffset;
     [NonSerialized] internal Quaternion SeenRotation;
     [NonSerialized] internal bool ShapeDirty;
+
+    int IPhysicsMember.WorldIndex { get => WorldIndex; set => WorldIndex = value; }
+
+    uint IPhysicsMember.SeenVersion { get => SeenVersion; set => SeenVersion = value; }
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector3 Center
@@ -65,7 +69,7 @@ public abstract class Collider : Behaviour
     /// <summary>Whether this kind of collider may be part of a moving body.</summary>
     internal virtual bool CanMove => true;
 
-    protected sealed override void OnEnable() => PhysicsWorld3D.For(GameObject.Host).AddCollider(this);
+    protected sealed override void OnEnable() => GameObject.Host.PhysicsWorlds.World3D.AddCollider(this);
 
     protected sealed override void OnDisable() => World?.RemoveCollider(this);
 

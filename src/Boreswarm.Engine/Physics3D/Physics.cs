@@ -12,7 +12,7 @@ public static class Physics
         set => World.Gravity = value;
     }
 
-    private static PhysicsWorld3D World => PhysicsWorld3D.For(EngineHost.Current);
+    private static PhysicsWorld3D World => EngineHost.Current.PhysicsWorlds.World3D;
 
     /// <summary>Pushes transforms moved since the last step to the physics world now.</summary>
     public static void SyncTransforms() => World.SyncTransforms();

@@ -13,23 +13,17 @@ namespace Boreswarm.Engine;
 /// transforms to the bodies, wakes the bodies the contact filters may act on, steps single-threaded (so filters
 /// run on the main thread) with the deterministic solver, and writes the poses of moving bodies back.
 /// </summary>
-internal sealed class PhysicsWorld3D : IEngineSystem, IDisposable, INarrowPhaseFilter
+internal sealed class PhysicsWorld3D : BodyMembership<Rigidbody, Collider>, IEngineSystem, IDisposable,
+    INarrowPhaseFilter
 {
-    private static PhysicsWorld3D? last;
-
-    private readonly EngineHost host;
-    private readonly List<Rigidbody> bodies = [];
-    private readonly List<Collider> colliders = [];
     private readonly List<IContactFilter> filters = [];
     private readonly Dictionary<RigidBodyShape, Collider> owners = new(ReferenceEqualityComparer.Instance);
     private readonly List<RigidBodyShape> shapeBuffer = [];
-    private readonly List<Collider> scratch = [];
     private readonly INarrowPhaseFilter? previousFilter;
     private float stepSeconds = 0.02f;
 
-    public PhysicsWorld3D(EngineHost host)
+    public PhysicsWorld3D()
     {
-        this.host = host;
         // The regular solver's contact order is not repeatable between processes, even stepped on one thread;
         // the deterministic one solves each island with its contacts sorted by arbiter key, so a run with a fixed
         // step and seed replays exactly.
@@ -48,33 +42,14 @@ internal sealed class PhysicsWorld3D : IEngineSystem, IDisposable, INarrowPhaseF
         set => World.Gravity = JitterConvert.ToJitter(value);
     }
 
-    public static PhysicsWorld3D For(EngineHost host)
-    {
-        if (last is { } cached && cached.host == host)
-        {
-            return cached;
-        }
-
-        var world = host.Loop.GetSystem<PhysicsWorld3D>();
-        if (world is null)
-        {
-            ObjectDisposedException.ThrowIf(host.IsDisposed, host);
-            world = new PhysicsWorld3D(host);
-            host.Loop.AddSystem(world);
-        }
-
-        last = world;
-        return world;
-    }
-
     public void FixedStep(float dt)
     {
         if (MathF.Abs(dt - stepSeconds) > 1e-6f)
         {
             stepSeconds = dt;
-            foreach (var rb in bodies)
+            for (int i = 0; i < Bodies.Count; i++)
             {
-                ApplyDamping(rb);
+                ApplyDamping(Bodies[i]);
             }
         }
 
@@ -84,14 +59,7 @@ internal sealed class PhysicsWorld3D : IEngineSystem, IDisposable, INarrowPhaseF
         WriteBack();
     }
 
-    public void Dispose()
-    {
-        World.Dispose();
-        if (last == this)
-        {
-            last = null;
-        }
-    }
+    public void Dispose() => World.Dispose();
 
     public void AddFilter(IContactFilter filter)
     {
@@ -121,20 +89,9 @@ internal sealed class PhysicsWorld3D : IEngineSystem, IDisposable, INarrowPhaseF
         rb.Body = body;
         rb.ConfigureBody(body);
         rb.SeenVersion = t.Version;
-        rb.WorldIndex = bodies.Count;
-        bodies.Add(rb);
+        Bodies.Add(rb);
         ApplyDamping(rb);
-
-        rb.GameObject.GetComponentsInChildren(false, scratch);
-        foreach (var c in scratch)
-        {
-            if (c.World == this && c.Attached != rb && FindBody(c) == rb)
-            {
-                Rebuild(c, rb);
-            }
-        }
-
-        scratch.Clear();
+        AdoptSubtree(rb);
         ApplyMass(rb);
     }
 
@@ -146,44 +103,7 @@ internal sealed class PhysicsWorld3D : IEngineSystem, IDisposable, INarrowPhaseF
         }
 
         rb.RememberVelocities();
-        scratch.Clear();
-        foreach (var c in colliders)
-        {
-            if (c.Attached == rb)
-            {
-                scratch.Add(c);
-            }
-        }
-
-        foreach (var c in scratch)
-        {
-            RemoveShapes(c);
-            c.Attached = null;
-        }
-
-        World.Remove(rb.Body);
-        rb.Body = null;
-        rb.World = null;
-        int i = rb.WorldIndex;
-        var lastBody = bodies[^1];
-        bodies[i] = lastBody;
-        lastBody.WorldIndex = i;
-        bodies.RemoveAt(bodies.Count - 1);
-        rb.WorldIndex = -1;
-
-        foreach (var c in scratch)
-        {
-            if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
-            {
-                RemoveCollider(c);
-            }
-            else
-            {
-                Rebuild(c, FindBody(c));
-            }
-        }
-
-        scratch.Clear();
+        ReleaseBody(rb);
     }
 
     public void AddCollider(Collider c)
@@ -194,32 +114,18 @@ internal sealed class PhysicsWorld3D : IEngineSystem, IDisposable, INarrowPhaseF
         }
 
         c.World = this;
-        c.WorldIndex = colliders.Count;
-        colliders.Add(c);
+        Colliders.Add(c);
         Rebuild(c, FindBody(c));
     }
 
-    public void RemoveCollider(Collider c)
+    public override void RemoveCollider(Collider c)
     {
         if (c.World != this)
         {
             return;
         }
 
-        var rb = c.Attached;
-        RemoveShapes(c);
-        c.Attached = null;
-        if (rb?.Body is not null)
-        {
-            ApplyMass(rb);
-        }
-
-        int i = c.WorldIndex;
-        var lastCollider = colliders[^1];
-        colliders[i] = lastCollider;
-        lastCollider.WorldIndex = i;
-        colliders.RemoveAt(colliders.Count - 1);
-        c.WorldIndex = -1;
+        Withdraw(c);
         c.World = null;
     }
 
@@ -239,7 +145,7 @@ internal sealed class PhysicsWorld3D : IEngineSystem, IDisposable, INarrowPhaseF
         body.SetActivationState(true);
     }
 
-    public void ApplyMass(Rigidbody rb)
+    public override void ApplyMass(Rigidbody rb)
     {
         if (rb.Body is { } body && body.MotionType == MotionType.Dynamic && body.Shapes.Count > 0)
         {
@@ -248,19 +154,9 @@ internal sealed class PhysicsWorld3D : IEngineSystem, IDisposable, INarrowPhaseF
     }
 
     /// <summary>Converts the per-second drags to Jitter's per-step damping factors.</summary>
-    public void ApplyDamping(Rigidbody rb)
-    {
-        if (rb.Body is not { } body)
-        {
-            return;
-        }
+    public void ApplyDamping(Rigidbody rb) => rb.ApplyDamping(stepSeconds);
 
-        var (linear, angular) = rb.Damping;
-        float dt = stepSeconds;
-        body.Damping = (linear * dt / (1f + (linear * dt)), angular * dt / (1f + (angular * dt)));
-    }
-
-    public void SyncBody(Rigidbody rb)
+    public override void SyncBody(Rigidbody rb)
     {
         if (rb.Body is not { } body)
         {
@@ -274,38 +170,38 @@ internal sealed class PhysicsWorld3D : IEngineSystem, IDisposable, INarrowPhaseF
         rb.SeenVersion = t.Version;
     }
 
-    private Rigidbody? FindBody(Collider c)
-    {
-        if (!c.CanMove)
-        {
-            return null;
-        }
+    protected override bool InPlay(Rigidbody rb) => rb.Body is not null && rb.World == this;
 
-        for (var t = c.Transform; t is not null; t = t.Parent)
+    protected override void DestroyBody(Rigidbody rb)
+    {
+        World.Remove(rb.Body!);
+        rb.Body = null;
+        rb.World = null;
+    }
+
+    protected override Rigidbody? AttachedBody(Collider c) => c.Attached;
+
+    protected override void SetAttachedBody(Collider c, Rigidbody? rb) => c.Attached = rb;
+
+    protected override Transform TransformOf(Collider c) => c.Transform;
+
+    protected override bool CanJoinBody(Collider c) => c.CanMove;
+
+    protected override bool StaysInPlay(Collider c) => !c.IsDestroyed && c.GameObject.ActiveInHierarchy;
+
+    protected override void CollectSubtree(Rigidbody rb, List<Collider> results)
+    {
+        rb.GameObject.GetComponentsInChildren(false, results);
+        for (int i = results.Count - 1; i >= 0; i--)
         {
-            var rb = t.GameObject.GetComponent<Rigidbody>();
-            if (rb is { Body: not null } && rb.World == this)
+            if (results[i].World != this)
             {
-                return rb;
+                results.RemoveAt(i);
             }
         }
-
-        return null;
     }
 
-    private void Rebuild(Collider c, Rigidbody? rb)
-    {
-        var previous = c.Attached;
-        RemoveShapes(c);
-        c.Attached = rb;
-        BuildShapes(c);
-        if (previous is not null && previous != rb && previous.Body is not null)
-        {
-            ApplyMass(previous);
-        }
-    }
-
-    private void BuildShapes(Collider c)
+    protected override void BuildShapes(Collider c)
     {
         var t = c.Transform;
         var scale = t.LossyScale;
@@ -353,7 +249,7 @@ internal sealed class PhysicsWorld3D : IEngineSystem, IDisposable, INarrowPhaseF
         }
     }
 
-    private void RemoveShapes(Collider c)
+    protected override void RemoveShapes(Collider c)
     {
         foreach (var s in c.Shapes)
         {
@@ -393,18 +289,10 @@ internal sealed class PhysicsWorld3D : IEngineSystem, IDisposable, INarrowPhaseF
 
     public void SyncTransforms()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        SyncMovedBodies();
+        for (int i = 0; i < Colliders.Count; i++)
         {
-            var rb = bodies[i];
-            if (rb.Transform.Version != rb.SeenVersion)
-            {
-                SyncBody(rb);
-            }
-        }
-
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
+            var c = Colliders[i];
             var t = c.Transform;
             if (t.Version == c.SeenVersion && !c.ShapeDirty)
             {
@@ -451,9 +339,9 @@ internal sealed class PhysicsWorld3D : IEngineSystem, IDisposable, INarrowPhaseF
             var region = filters[f].Region;
             var min = region.Min;
             var max = region.Max;
-            for (int i = 0; i < bodies.Count; i++)
+            for (int i = 0; i < Bodies.Count; i++)
             {
-                var body = bodies[i].Body!;
+                var body = Bodies[i].Body!;
                 if (body.MotionType != MotionType.Dynamic || !Overlaps(body, min, max))
                 {
                     continue;
@@ -482,9 +370,9 @@ internal sealed class PhysicsWorld3D : IEngineSystem, IDisposable, INarrowPhaseF
 
     private void WriteBack()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < Bodies.Count; i++)
         {
-            var rb = bodies[i];
+            var rb = Bodies[i];
             var body = rb.Body!;
             if (body.MotionType == MotionType.Static || !body.IsActive)
             {

@@ -8,18 +8,13 @@ namespace Boreswarm.Engine;
 /// A dynamic body writes its pose back to the transform after each step; a kinematic one follows its transform
 /// (or its velocity); moving the transform in code moves the body.
 /// </summary>
-public sealed class Rigidbody : Behaviour
+public sealed class Rigidbody : PhysicsBody
 {
     private bool isKinematic;
     private bool useGravity = true;
-    private float mass = 1f;
-    private float drag;
-    private float angularDrag = 0.05f;
 
     [NonSerialized] internal PhysicsWorld3D? World;
     [NonSerialized] internal RigidBody? Body;
-    [NonSerialized] internal int WorldIndex = -1;
-    [NonSerialized] internal uint SeenVersion;
     [NonSerialized] private Vector3 velocity;
     [NonSerialized] private Vector3 angularVelocity;
 
@@ -48,36 +43,6 @@ public sealed class Rigidbody : Behaviour
             {
                 Body.AffectedByGravity = value;
             }
-        }
-    }
-
-    public float Mass
-    {
-        get => mass;
-        set
-        {
-            mass = MathF.Max(value, 1e-4f);
-            World?.ApplyMass(this);
-        }
-    }
-
-    public float Drag
-    {
-        get => drag;
-        set
-        {
-            drag = MathF.Max(value, 0f);
-            World?.ApplyDamping(this);
-        }
-    }
-
-    public float AngularDrag
-    {
-        get => angularDrag;
-        set
-        {
-            angularDrag = MathF.Max(value, 0f);
-            World?.ApplyDamping(this);
         }
     }
 
@@ -221,9 +186,7 @@ public sealed class Rigidbody : Behaviour
 
     public void MoveRotation(Quaternion rotation) => Rotation = rotation;
 
-    internal (float Linear, float Angular) Damping => (drag, angularDrag);
-
-    protected override void OnEnable() => PhysicsWorld3D.For(GameObject.Host).AddBody(this);
+    protected override void OnEnable() => GameObject.Host.PhysicsWorlds.World3D.AddBody(this);
 
     protected override void OnDisable() => World?.RemoveBody(this);
 
@@ -235,6 +198,20 @@ public sealed class Rigidbody : Behaviour
         body.AffectedByGravity = useGravity;
         body.Velocity = JitterConvert.ToJitter(velocity);
         body.AngularVelocity = JitterConvert.ToJitter(angularVelocity);
+    }
+
+    internal override void ApplyMass() => World?.ApplyMass(this);
+
+    internal override void ApplyDrag() => World?.ApplyDamping(this);
+
+    /// <summary>Sets Jitter's per-step damping factors from the drags for steps of <paramref name="dt"/>.
+    /// </summary>
+    internal void ApplyDamping(float dt)
+    {
+        if (Body is not null)
+        {
+            Body.Damping = (DragRule.LossPerStep(Drag, dt), DragRule.LossPerStep(AngularDrag, dt));
+        }
     }
 
     internal void RememberVelocities()

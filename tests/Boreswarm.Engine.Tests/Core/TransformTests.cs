@@ -74,6 +74,26 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void Setting_world_position_and_rotation_together_places_the_subtree_under_a_turned_scaled_parent()
+    {
+        var parent = Placed("p", new Vector3(3, -1, 2), new Vector3(0, 30, 90), new Vector3(2, 0.5f, 1));
+        var item = Placed("item", Vector3.Zero, Vector3.Zero, Vector3.One);
+        item.SetParent(parent, false);
+        var tip = Placed("tip", new Vector3(0, 1, 0), Vector3.Zero, Vector3.One);
+        tip.SetParent(item, false);
+        uint before = tip.Version;
+
+        var position = new Vector3(-4, 5, 1);
+        var rotation = Quat.Euler(0, 0, 45);
+        item.SetPositionAndRotation(position, rotation);
+
+        Near(position, item.Position);
+        Assert.True(MathF.Abs(Quaternion.Dot(rotation, item.Rotation)) > 1f - 1e-5f, $"rotation {item.Rotation}");
+        Near(item.TransformPoint(tip.LocalPosition), tip.Position);
+        Assert.NotEqual(before, tip.Version);
+    }
+
+    [Fact]
     public void Every_change_above_a_transform_bumps_its_version_even_before_anything_is_read_again()
     {
         // A reader that compares versions without reading the placement must still see every later move of an

@@ -142,6 +142,27 @@ public sealed class Physics2DPlacementTests : IDisposable
     }
 
     [Fact]
+    public void Box_queries_of_other_sizes_and_angles_in_a_row_each_test_their_own_box()
+    {
+        var block = new GameObject("block").AddComponent<BoxCollider2D>();
+        host.RunFrames(1);
+        var queries = new (Vector2 Size, float Angle, bool Hits)[]
+        {
+            (new Vector2(1.2f, 0.2f), 0f, true),
+            (new Vector2(0.8f, 0.2f), 0f, false),
+            (new Vector2(1.2f, 0.2f), 90f, false),
+            (new Vector2(0.2f, 1.2f), 90f, true),
+            (new Vector2(1.2f, 0.2f), 0f, true),
+        };
+
+        foreach (var (size, angle, hits) in queries)
+        {
+            var found = Physics2D.OverlapBox(new Vector2(1f, 0f), size, angle);
+            Assert.True(hits == (found == block), $"box {size} turned {angle}° found {found?.Name ?? "nothing"}");
+        }
+    }
+
+    [Fact]
     public void Queries_filter_by_layer_and_see_triggers()
     {
         var ground = new GameObject("ground") { Layer = LayerMask.NameToLayer("Ground") };

@@ -1,0 +1,72 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Boreswarm.Engine;
+
+/// <summary>
+/// What the 2D world keeps of one collider: its fixtures and the body they sit on, whether it is in play or parked,
+/// and what the world last saw of its transform, layer and shape. Made by the world the first time the collider
+/// joins one and kept for the collider's life, so switching a pooled collider off and on allocates nothing.
+/// </summary>
+internal sealed class ColliderState2D(Collider2D collider) : IPhysicsMember
+{
+    public readonly Collider2D Collider = collider;
+
+    // The collider's object and transform never change; held here, the per-step sync reads them in one hop.
+    public readonly GameObject GameObject = collider.GameObject;
+    public readonly Transform Transform = collider.Transform;
+    public readonly List<Fixture> Fixtures = [];
+
+    /// <summary>The overlap-test proxy of each fixture, in the same order.</summary>
+    public readonly List<DistanceProxy> Proxies = [];
+
+    /// <summary>The world the collider is in play in.</summary>
+    public PhysicsWorld2D? World;
+
+    /// <summary>The world holding the collider switched off, fixtures kept on the side.</summary>
+    public PhysicsWorld2D? ParkedIn;
+
+    /// <summary>The static body of a collider without a rigidbody.</summary>
+    public Body? OwnBody;
+
+    public Rigidbody2D? Attached;
+
+    /// <summary>Fresh each time the collider comes into play; orders and keys its contact pairs.</summary>
+    public int Id;
+
+    public int SeenLayer;
+    public bool ShapeDirty;
+
+    /// <summary>The step at whose end a lost contact is tested directly, because the fixtures were just rebuilt.
+    /// </summary>
+    public int RecheckStamp;
+
+    /// <summary>The last query that listed the collider, so a collider with several fixtures is listed once.
+    /// </summary>
+    public int QueryStamp;
+
+    public ShapePlacement2D Placement;
+
+    public int WorldIndex { get; set; } = -1;
+
+    public uint SeenVersion { get; set; }
+
+    public void AddFixture(Fixture f)
+    {
+        Fixtures.Add(f);
+        Proxies.Add(new DistanceProxy(f.Shape, 0));
+    }
+
+    /// <summary>Forgets the fixtures (they are off their body already, or about to be).</summary>
+    public void ForgetFixtures()
+    {
+        Fixtures.Clear();
+        Proxies.Clear();
+    }
+
+    public void MarkShapeDirty()
+    {
+        ShapeDirty = true;
+        SeenVersion--;
+    }
+}

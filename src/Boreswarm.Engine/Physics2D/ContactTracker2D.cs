@@ -1,0 +1,185 @@
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Boreswarm.Engine;
+
+/// <summary>
+/// Turns what touches after each step into enter, stay and exit events, one pair of colliders at a time, and
+/// delivers them after the step. Touching pairs come from Aether's contacts and, since Aether pairs nothing unless
+/// one body is dynamic, from <see cref="KinematicContacts2D"/>. Pairs and their collision records are pooled, so a
+/// steady contact allocates nothing.
+/// </summary>
+internal sealed class ContactTracker2D
+{
+    private readonly PhysicsWorld2D world;
+    private readonly ProjectSettings settings;
+    private readonly KinematicContacts2D kinematic;
+    private readonly Dictionary<ulong, ContactPair2D> pairs = [];
+    private readonly Stack<ContactPair2D> pairPool = new();
+    private readonly List<(ContactPair2D Pair, ContactEventKind Kind)> events = [];
+    private readonly List<ContactPair2D> ended = [];
+    private readonly List<ulong> endedKeys = [];
+    private bool dispatching;
+
+    public ContactTracker2D(PhysicsWorld2D world, ProjectSettings settings, MemberList<Rigidbody2D> bodies)
+    {
+        this.world = world;
+        this.settings = settings;
+        kinematic = new KinematicContacts2D(world, this, bodies);
+    }
+
+    /// <summary>Counts the steps whose contacts were collected.</summary>
+    public int Stamp { get; private set; }
+
+    /// <summary>The stamp the coming collection will carry.</summary>
+    public int NextStamp => Stamp + 1;
+
+    /// <summary>The pairs touching as of the last step.</summary>
+    public int PairCount => pairs.Count;
+
+    /// <summary>Records the touching pairs of the step just taken and queues their events.</summary>
+    public void Collect()
+    {
+        Stamp++;
+        var list = world.World.ContactList;
+        for (var contact = list.Next; contact is not null && contact != list; contact = contact.Next)
+        {
+            if (!contact.IsTouching ||
+                contact.FixtureA.Tag is not ColliderState2D a || contact.FixtureB.Tag is not ColliderState2D b ||
+                !Touching(a, b, out var pair))
+            {
+                continue;
+            }
+
+            contact.GetWorldManifold(out var normal, out var points);
+            int n = contact.Manifold.PointCount;
+            bool flip = pair.A != a;
+            pair.PointCount = n;
+            for (int i = 0; i < n; i++)
+            {
+                pair.Points[i] = AetherConvert.ToWorld(points[i], world.Scale);
+            }
+
+            var nrm = new Vector2(normal.X, normal.Y);
+            pair.Normal = flip ? -nrm : nrm;
+            pair.RelativeVelocity = RelativeVelocity(a, b, flip);
+        }
+
+        kinematic.Collect();
+
+        foreach (var (key, pair) in pairs)
+        {
+            if (pair.Stamp != Stamp && StillTouchingAfterRebuild(pair))
+            {
+                pair.Stamp = Stamp;
+                events.Add((pair, ContactEventKind.Stay));
+            }
+            else if (pair.Stamp != Stamp)
+            {
+                endedKeys.Add(key);
+                ended.Add(pair);
+                events.Add((pair, ContactEventKind.Exit));
+            }
+        }
+
+        foreach (var key in endedKeys)
+        {
+            pairs.Remove(key);
+        }
+
+        endedKeys.Clear();
+    }
+
+    /// <summary>Records that the two colliders touch this step; false when the pair was already recorded this
+    /// step or one side is no longer in play.</summary>
+    public bool Touching(ColliderState2D a, ColliderState2D b, out ContactPair2D pair)
+    {
+        pair = null!;
+        if (a == b || a.Collider.IsDestroyed || b.Collider.IsDestroyed || a.World != world || b.World != world)
+        {
+            return false;
+        }
+
+        if (a.Id > b.Id)
+        {
+            (a, b) = (b, a);
+        }
+
+        ulong key = ((ulong)(uint)a.Id << 32) | (uint)b.Id;
+        if (pairs.TryGetValue(key, out var existing))
+        {
+            if (existing.Stamp == Stamp)
+            {
+                return false;
+            }
+
+            existing.Stamp = Stamp;
+            events.Add((existing, ContactEventKind.Stay));
+            pair = existing;
+            return true;
+        }
+
+        pair = pairPool.Count > 0 ? pairPool.Pop() : new ContactPair2D();
+        pair.Begin(a, b);
+        pair.Stamp = Stamp;
+        pairs.Add(key, pair);
+        events.Add((pair, ContactEventKind.Enter));
+        return true;
+    }
+
+    /// <summary>Velocity of <paramref name="b"/>'s body relative to <paramref name="a"/>'s, in world units; turned
+    /// round when the pair holds them the other way.</summary>
+    public Vector2 RelativeVelocity(ColliderState2D a, ColliderState2D b, bool flip)
+    {
+        var va = a.Attached?.Body?.LinearVelocity ?? AVector2.Zero;
+        var vb = b.Attached?.Body?.LinearVelocity ?? AVector2.Zero;
+        var rel = AetherConvert.ToWorld(vb - va, world.Scale);
+        return flip ? -rel : rel;
+    }
+
+    /// <summary>Delivers the queued events in the order they were found, then returns ended pairs to the pool.
+    /// </summary>
+    public void Dispatch()
+    {
+        if (dispatching)
+        {
+            return;
+        }
+
+        dispatching = true;
+        try
+        {
+            for (int i = 0; i < events.Count; i++)
+            {
+                var (pair, kind) = events[i];
+                ContactDelivery2D.Deliver(pair, kind);
+            }
+        }
+        finally
+        {
+            events.Clear();
+            foreach (var pair in ended)
+            {
+                pair.Clear();
+                pairPool.Push(pair);
+            }
+
+            ended.Clear();
+            dispatching = false;
+        }
+    }
+
+    /// <summary>
+    /// Aether drops the contacts of a fixture that is rebuilt or of a body whose type changes, and finds them again
+    /// only a step later; a pair like that is tested directly, so the change does not read as exit and enter.
+    /// </summary>
+    private bool StillTouchingAfterRebuild(ContactPair2D pair)
+    {
+        var a = pair.A;
+        var b = pair.B;
+        return (a.RecheckStamp == Stamp || b.RecheckStamp == Stamp) && a.World == world && b.World == world &&
+               !a.Collider.IsDestroyed && !b.Collider.IsDestroyed && (a.Attached is null || a.Attached != b.Attached) &&
+               settings.Collides2D(a.GameObject.Layer, b.GameObject.Layer) &&
+               world.Queries.ShapesOverlap(a, b);
+    }
+}
