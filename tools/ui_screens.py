@@ -402,9 +402,16 @@ def game_scene():
                                            "ambientColor": [0.45, 0.45, 0.5, 1]}]}],
                        "components": [{"type": "Manager.BgmPlayer", "_BgmId": 0}]},
                       {"name": "Dig", "active": False, "children": [
-                          {"name": "CameraDig", "tag": "MainCamera", "position": [0, -2, -12],
-                           "components": [{"type": "Camera", "fieldOfView": 50, "backgroundColor": "#2A1E18FF",
-                                           "cullingMask": WORLD_MASK}]},
+                          # The rig follows the swarm (and zooms out at the goal); the camera looks at it from
+                          # in front of the ground.
+                          {"name": "DigRig", "position": [0, -4.5, 0],
+                           "components": [{"type": "Game.Dig.CameraDig", "_DigSpeed": 3, "_GoalSpeedX": 3,
+                                           "_GoalSpeedY": 4, "_GoalZoomDistance": 2, "_Offset": [0, -1.4],
+                                           "_LimitX": 0.4}],
+                           "children": [{"name": "CameraDig", "tag": "MainCamera", "position": [0, 0, -15],
+                                         "components": [{"type": "Camera", "fieldOfView": 50,
+                                                         "backgroundColor": "#2A1E18FF",
+                                                         "cullingMask": WORLD_MASK}]}]},
                           {"name": "Sun", "rotation": [40, -20, 0],
                            "components": [{"type": "Light", "color": [1, 1, 1, 1], "intensity": 1,
                                            "ambientColor": [0.45, 0.45, 0.5, 1]}]}],
@@ -420,6 +427,7 @@ def game_scene():
                  # camera service looks up once as it wakes.
                  {"name": "CameraManager", "components": [{"type": "Manager.CameraManager"}]},
                  {"template": "Effects/EffectManager"},
+                 {"template": "Dig/Pools/PoolManager"},
                  # Draws pooled boxes of one mesh together; idle while no group is registered.
                  {"name": "BatchManager", "components": [{"type": "Game.Rendering.BatchManager"}]},
              ]}
