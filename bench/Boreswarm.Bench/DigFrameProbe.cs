@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using System.Globalization;
+using Boreswarm.Engine;
+
+namespace Boreswarm.Bench;
+
+/// <summary>
+/// A plain measurement of the steady dig frame outside BenchmarkDotNet, to find what is slow or allocates: starts
+/// stage 10's dig with 300 drills and the bot, then times frames one by one and reads the thread's allocated bytes
+/// around each frame, around the 2D physics step (syncing transforms, the Aether step, writing poses back and
+/// collecting contacts) and around the contact callbacks that follow it. It prints the totals and per-frame
+/// figures of each part and the frames that allocated.
+/// </summary>
+public static class DigFrameProbe
+{
+    public const string Switch = "--dig-frames";
+
+    private const int StageNo = 10;
+    private const int Drills = 300;
+    private const int FramesListed = 20;
+
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
+        int warmUp = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 30;
+        using var play = new DigPlayHost(StageNo, Drills);
+        var step = new PartMeter();
+        var contacts = new PartMeter();
+        play.Host.Loop.AddSystem(new Mark(999, step, contacts, start: true));
+        play.Host.Loop.AddSystem(new Mark(1000, step, contacts, start: false));
+        for (int i = 0; i < warmUp; i++)
+        {
+            play.Frame();
+        }
+
+        step.Reset();
+        contacts.Reset();
+        var perFrame = new long[frames];
+        var frameTimes = new double[frames];
+        long total = 0;
+        int gcBefore = GC.CollectionCount(0);
+        var watch = new Stopwatch();
+        int measured = 0;
+        int drillsBefore = play.DrillCount;
+        for (; measured < frames && play.InDig; measured++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            watch.Start();
+            play.Frame();
+            watch.Stop();
+            frameTimes[measured] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            perFrame[measured] = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += perFrame[measured];
+        }
+
+        var inv = CultureInfo.InvariantCulture;
+        int n = Math.Max(1, measured);
+        Array.Sort(frameTimes, 0, measured);
+        Console.WriteLine(string.Format(inv,
+            "stage {0} dig: {1} frames after {2} warm-up frames; drills {3} -> {4}, {5} physics steps, {6} 2D pairs",
+            StageNo, measured, warmUp, drillsBefore, play.DrillCount, step.Count, play.Physics.PairCount));
+        Console.WriteLine(string.Format(inv, "  frame: {0:F3} ms mean, {1:F3} ms median, {2:F3} ms 90th percentile",
+            watch.Elapsed.TotalMilliseconds / n, frameTimes[measured / 2], frameTimes[measured * 9 / 10]));
+        Console.WriteLine(string.Format(inv, "  2D physics step: {0:F3} ms per step, {1} B in all",
+            step.Milliseconds / Math.Max(1, step.Count), step.Bytes));
+        Console.WriteLine(string.Format(inv, "  contact callbacks: {0:F3} ms per step, {1} B in all",
+            contacts.Milliseconds / Math.Max(1, contacts.Count), contacts.Bytes));
+        Console.WriteLine(string.Format(inv, "  allocated: {0} B in all, {1:F1} B per frame, gen-0 collections {2}",
+            total, (double)total / n, GC.CollectionCount(0) - gcBefore));
+        int allocating = 0;
+        for (int i = 0, shown = 0; i < measured; i++)
+        {
+            if (perFrame[i] == 0)
+            {
+                continue;
+            }
+
+            allocating++;
+            if (shown++ < FramesListed)
+            {
+                Console.WriteLine($"    frame +{i}: {perFrame[i]} B");
+            }
+        }
+
+        Console.WriteLine($"  frames that allocated: {allocating} of {measured}");
+        return 0;
+    }
+
+    private sealed class PartMeter
+    {
+        private long startBytes;
+        private long startTicks;
+
+        public int Count { get; private set; }
+
+        public long Bytes { get; private set; }
+
+        public double Milliseconds { get; private set; }
+
+        public void Begin()
+        {
+            startBytes = GC.GetAllocatedBytesForCurrentThread();
+            startTicks = Stopwatch.GetTimestamp();
+        }
+
+        public void End()
+        {
+            Milliseconds += Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
+            Bytes += GC.GetAllocatedBytesForCurrentThread() - startBytes;
+            Count++;
+        }
+
+        public void Reset()
+        {
+            Count = 0;
+            Bytes = 0;
+            Milliseconds = 0;
+        }
+    }
+
+    /// <summary>Runs just before (priority 999) or just after (priority 1000, added later) the 2D world in the
+    /// physics-step and contact-callback slots.</summary>
+    private sealed class Mark(int priority, PartMeter step, PartMeter contacts, bool start) : IEngineSystem
+    {
+        public int Priority => priority;
+
+        public void FixedStep(float dt)
+        {
+            if (start)
+            {
+                step.Begin();
+            }
+            else
+            {
+                step.End();
+            }
+        }
+
+        public void AfterFixedStep()
+        {
+            if (start)
+            {
+                contacts.Begin();
+            }
+            else
+            {
+                contacts.End();
+            }
+        }
+    }
+}

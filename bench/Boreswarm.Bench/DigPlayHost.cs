@@ -1,0 +1,119 @@
+using Analytics;
+using Boreswarm.Engine;
+using Core;
+using Game;
+using Game.Dig;
+using Manager;
+
+namespace Boreswarm.Bench;
+
+/// <summary>
+/// The real game from content/, headless on 1/60 s frames with a 0.02 s physics step, in a temporary data folder,
+/// started straight into a stage's dig with a given number of drills and the autoplay bot dragging the swarm down:
+/// it boots "Init" and runs until the dig is under way, every drill out and the bot steering.
+/// </summary>
+internal sealed class DigPlayHost : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    // The first seconds of a dig: the staggered entry has every drill out well within this.
+    private const int MaxFramesToDig = 60 * 60;
+
+    private readonly string dataDir;
+
+    public DigPlayHost(int stageNo, int drills)
+    {
+        dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        string content = FindContent();
+        GAUtility.Shutdown();
+        Host = new EngineHost(new EngineHostOptions
+        {
+            ContentRoot = content,
+            FrameSeconds = FrameSeconds,
+            FixedDeltaTime = 0.02f,
+            Seed = 1,
+            Platform = new HeadlessPlatform(450, 800),
+        });
+        new GameOptions
+        {
+            DataDir = dataDir,
+            Autoplay = true,
+            StartStageIndex = stageNo - 1,
+            StartDigDrills = drills,
+        }.AttachTo(Host);
+        Scenes.Load("Init");
+        if (!Host.RunUntil(IsDigging, MaxFramesToDig))
+        {
+            throw new InvalidOperationException(
+                $"the dig did not get going (status {Instance.game?.GameStatus}, {Drills?.DrillCount ?? 0} drills)");
+        }
+
+        StartDrills = Drills!.DrillCount;
+    }
+
+    public EngineHost Host { get; }
+
+    /// <summary>The drills there were when the dig got going.</summary>
+    public int StartDrills { get; }
+
+    public DrillManager? Drills => Instance.game?.DrillManager as DrillManager;
+
+    public GroundManager? Ground => Instance.game?.GroundManager as GroundManager;
+
+    public int DrillCount => Drills?.DrillCount ?? 0;
+
+    public bool InDig => Instance.game is { GameStatus: GameStatus.Dig };
+
+    public PhysicsWorld2D Physics => Host.PhysicsWorlds.World2D;
+
+    public void Frame() => Host.Tick(FrameSeconds);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GAUtility.Shutdown();
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>In the dig, every drill out of the entry and the bot's drag steering them.</summary>
+    private bool IsDigging()
+    {
+        if (!InDig || Drills is not { DrillCount: > 0, IsDig: true } drills)
+        {
+            return false;
+        }
+
+        var list = drills.Drills;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!list[i].IsActive)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // BenchmarkDotNet runs from a generated folder under bin/: the repository's content is up the tree.
+    private static string FindContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = System.IO.Path.Combine(dir.FullName, "content");
+            if (File.Exists(System.IO.Path.Combine(candidate, "ProjectSettings.json")))
+            {
+                return candidate;
+            }
+        }
+
+        throw new DirectoryNotFoundException("The game's content folder was not found above " + AppContext.BaseDirectory);
+    }
+}
