@@ -47,6 +47,26 @@ public sealed class DrillManagerTests
         Assert.Equal(config.AccelerationRate * Dt, manager.Speed, 3);
     }
 
+    [Fact(Skip = "DrillManager.Steer leaves the last frame's force in place while IsEnableDig is off and the finger " +
+        "stays down, so the swarm is still pushed while the plus panel's popup is open")]
+    public void With_steering_switched_off_a_held_finger_no_longer_pushes_the_swarm()
+    {
+        using var host = InDig(drills: 6);
+        var manager = (DrillManager)host.Game.DrillManager!;
+        var origin = new Vector2(225f, 400f);
+        host.Pointer.PressNow(origin);
+        host.Frames(1);
+        host.Pointer.MoveNow(origin + new Vector2(0f, -120f));
+        host.Frames(3);
+        Assert.NotNull(manager.Force);
+
+        manager.IsEnableDig = false;
+        host.Frames(1);
+
+        Assert.False(manager.IsDig);
+        Assert.Null(manager.Force);
+    }
+
     public static TheoryData<bool, bool, int, GameStatus> Endings => new()
     {
         // at the goal, bonus stage, drills left alive: the phase after the frame

@@ -78,4 +78,20 @@ public sealed class DrillSpawnTests
             Assert.InRange(frame * Frame, delay - 1e-4f, delay + Frame + 1e-4f);
         }
     }
+
+    [Fact(Skip = "Drill.UpdateEx returns before the entry countdown once the drill is at the goal: a drill still " +
+        "waiting for its entry never enters, is never spent, and the stage waits for it unless the last pole breaks")]
+    public void A_drill_still_waiting_for_its_entry_when_the_goal_is_reached_enters_all_the_same()
+    {
+        using var f = new DigFixture(GroundFixture.Solid(6), (0, 2));
+        var late = f.Spawn(0);
+        late.SetSpawnDelay(0.3f);
+        f.Game.SetStatus(Manager.GameStatus.Goal);
+        Assert.True(late.IsStatusGoal);
+
+        f.Frames(30);
+
+        Assert.True(late.IsActive, "the drill never entered, and the goal waits for it forever");
+        Assert.True(late.GameObject.ActiveSelf);
+    }
 }

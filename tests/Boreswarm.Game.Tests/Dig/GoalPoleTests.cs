@@ -1,6 +1,7 @@
 using System.Numerics;
 using Boreswarm.Engine;
 using Core;
+using Game;
 using Game.Dig;
 using Manager;
 
@@ -67,6 +68,21 @@ public sealed class GoalPoleTests
         Assert.True(drills[3].IsLiving);
         Assert.Equal(blow, drills[3].PoleAtk);
         Assert.Equal(diamonds + record.DiamondAmount, game.DiamondNum);
+    }
+
+    [Fact]
+    public void Each_kind_batters_the_poles_with_the_attack_of_its_place_among_the_stages_kinds_weakest_first()
+    {
+        using var host = DrillManagerTests.InDig(drills: 12);
+        var manager = (DrillManager)host.Game.DrillManager!;
+        var kinds = Assert.IsType<SceneController>(host.Game.SceneController).ExistDrillOrderWeaks.Select(k => k.ID)
+            .ToList();
+        Assert.True(kinds.Count >= 2, "stage 4 should have several drill kinds");
+        Assert.Equal(kinds.Order(), kinds);
+        var attacks = Instance.res!.Game.Goal.DrillAtks;
+
+        Assert.All(manager.Drills, d => Assert.Equal(attacks[kinds.IndexOf(d.DataDrill!.ID)], d.PoleAtk));
+        Assert.Equal(kinds.Count, manager.Drills.Select(d => d.PoleAtk).Distinct().Count());
     }
 
     [Theory]
