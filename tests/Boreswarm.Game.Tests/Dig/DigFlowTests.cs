@@ -116,7 +116,14 @@ public sealed class DigFlowTests
 
         Assert.True(started >= 0, "the continue digger never started");
         Assert.Equal(2, clock.FixedStepCount - started);
-        Assert.True(manager.DrillCount >= 4);
+        // The collected drills again, and the stage's strongest kind as reinforcement.
+        int reinforcement = Instance.res!.Game.Gameover.ContinueDrillNum;
+        Assert.Equal(4 + reinforcement, manager.DrillCount);
+        int strongest = ((SceneController)game.SceneController!).ExistDrillOrderWeaks[^1].ID;
+        var collected = game.HoleSet.Drills.ToDictionary(d => d.DrillId, d => d.Num);
+        collected[strongest] = collected.GetValueOrDefault(strongest) + reinforcement;
+        Assert.Equal(collected.OrderBy(k => k.Key),
+            manager.Drills.GroupBy(d => d.DataDrill!.ID).Select(g => KeyValuePair.Create(g.Key, g.Count())).OrderBy(k => k.Key));
         Assert.All(manager.Drills, d =>
             Assert.True(Vector2.Distance(new Vector2(d.Transform.Position.X, d.Transform.Position.Y), manager.DeadPos) < 0.05f,
                 $"a drill came back at {d.Transform.Position}, not at {manager.DeadPos}"));

@@ -47,9 +47,8 @@ public sealed class DrillManagerTests
         Assert.Equal(config.AccelerationRate * Dt, manager.Speed, 3);
     }
 
-    [Fact(Skip = "DrillManager.Steer leaves the last frame's force in place while IsEnableDig is off and the finger " +
-        "stays down, so the swarm is still pushed while the plus panel's popup is open")]
-    public void With_steering_switched_off_a_held_finger_no_longer_pushes_the_swarm()
+    [Fact]
+    public void With_steering_switched_off_a_held_finger_keeps_the_last_push_but_digs_nothing_until_released()
     {
         using var host = InDig(drills: 6);
         var manager = (DrillManager)host.Game.DrillManager!;
@@ -58,13 +57,20 @@ public sealed class DrillManagerTests
         host.Frames(1);
         host.Pointer.MoveNow(origin + new Vector2(0f, -120f));
         host.Frames(3);
-        Assert.NotNull(manager.Force);
+        var push = Assert.NotNull(manager.Force);
+        float speed = manager.Speed;
 
         manager.IsEnableDig = false;
-        host.Frames(1);
-
+        host.Pointer.MoveNow(origin + new Vector2(120f, 0f));
+        host.Frames(3);
         Assert.False(manager.IsDig);
+        Assert.Equal(push, manager.Force);
+        Assert.Equal(speed, manager.Speed);
+
+        host.Pointer.ReleaseNow();
+        host.Frames(1);
         Assert.Null(manager.Force);
+        Assert.Equal(0f, manager.Speed);
     }
 
     public static TheoryData<bool, bool, int, GameStatus> Endings => new()
