@@ -56,6 +56,65 @@ def diamond(w, h):
     return alpha
 
 
+def spinner(size, thickness):
+    # three quarters of a ring that fades out towards its tail; turned every frame it reads as a busy wheel
+    import math
+    r = size / 2
+    base = ring(size, thickness)
+    def alpha(x, y):
+        turn = (math.atan2(y - r, x - r) / (2 * math.pi)) % 1.0
+        return base(x, y) * (0.0 if turn > 0.8 else 0.15 + 0.85 * (1.0 - turn / 0.8))
+    return alpha
+
+
+def present(size):
+    # a gift box: a lid over a box with a gap for the ribbon
+    def alpha(x, y):
+        s = size
+        lid = 0.18 * s <= y <= 0.36 * s and 0.08 * s <= x <= 0.92 * s
+        box = 0.40 * s <= y <= 0.92 * s and 0.14 * s <= x <= 0.86 * s
+        ribbon = abs(x - s / 2) < 0.06 * s
+        bow = ((x - 0.38 * s) ** 2 + (y - 0.12 * s) ** 2) ** 0.5 < 0.09 * s or \
+            ((x - 0.62 * s) ** 2 + (y - 0.12 * s) ** 2) ** 0.5 < 0.09 * s
+        return 1.0 if (lid or box) and not ribbon else (0.55 if ribbon and 0.18 * s <= y <= 0.92 * s else (1.0 if bow else 0.0))
+    return alpha
+
+
+def item_size(size):
+    # the hole item that widens the hole: a disc inside a wider ring
+    r = size / 2
+    outer = ring(size, size * 0.1)
+    def alpha(x, y):
+        d = ((x - r) ** 2 + (y - r) ** 2) ** 0.5
+        return max(outer(x, y), max(0.0, min(1.0, r * 0.55 - d + 0.5)))
+    return alpha
+
+
+def item_speed(size):
+    # the hole item that speeds the hole up: two chevrons pointing right
+    def alpha(x, y):
+        a = 0.0
+        for x0 in (0.18 * size, 0.50 * size):
+            u = x - x0
+            v = abs(y - size / 2)
+            d = abs(u - (0.3 * size - v)) if 0 <= v <= 0.36 * size else 1e9
+            a = max(a, max(0.0, min(1.0, 0.08 * size - d)))
+        return a
+    return alpha
+
+
+def item_time(size):
+    # the hole item that adds time: a clock face with two hands
+    r = size / 2
+    face = ring(size, size * 0.1)
+    def alpha(x, y):
+        u, v = x - r, y - r
+        minute = abs(u) < 0.05 * size and -0.32 * size <= v <= 0.0
+        hour = abs(v) < 0.05 * size and 0.0 <= u <= 0.24 * size
+        return max(face(x, y), 1.0 if minute or hour else 0.0)
+    return alpha
+
+
 def check(size, thickness):
     # a tick: a short stroke down to the right, then a long one up to the right (image rows run downwards)
     pts = [(0.22 * size, 0.52 * size), (0.42 * size, 0.72 * size), (0.80 * size, 0.30 * size)]
@@ -92,3 +151,8 @@ if __name__ == "__main__":
     png(os.path.join(OUT, "Ring.png"), 128, 128, ring(128, 10))
     png(os.path.join(OUT, "Diamond.png"), 96, 84, diamond(96, 84))
     png(os.path.join(OUT, "Check.png"), 64, 64, check(64, 9))
+    png(os.path.join(OUT, "Spinner.png"), 128, 128, spinner(128, 16))
+    png(os.path.join(OUT, "Present.png"), 128, 128, present(128))
+    png(os.path.join(OUT, "ItemSize.png"), 96, 96, item_size(96))
+    png(os.path.join(OUT, "ItemSpeed.png"), 96, 96, item_speed(96))
+    png(os.path.join(OUT, "ItemTime.png"), 96, 96, item_time(96))
