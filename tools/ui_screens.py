@@ -291,6 +291,126 @@ def canvas_tutorial():
     ])
 
 
+# ---------------------------------------------------------------- end-of-stage screens
+def ad_badge(x):
+    # marks a button that plays a rewarded video
+    return node("Ad", [rect((70, 40), (x, 0)), image(YELLOW, "Pill", False)],
+                [label("Text", "AD", 24, stretch(), NAVY, outline=False)])
+
+
+def diamond_amount(name, value, y, size=64, icon=72):
+    return node(name, [rect((420, 90), (0, y))], [
+        node("Icon", [rect((icon, icon * 7 // 8), (-90, 0)), image(DIAMOND, "Diamond", False)]),
+        label("Amount", value, size, rect((240, 90), (50, 0)), align="MiddleLeft"),
+    ])
+
+
+def banner(caption, color, y=330):
+    return node("Banner", [rect((640, 150), (0, y)), image(color, "Banner", False)],
+                [label("Text", caption, 68, stretch())])
+
+
+def end_screen(name, comp, root_children):
+    # Created hidden by its loader and opened by its own code: the root starts inactive.
+    comp = dict({"type": "Game.UI." + name, "_IsDisablePopupBg": True, "_AnimOpenType": "Alpha",
+                 "_AnimCloseType": "Alpha"}, **comp)
+    root = node("Root", [stretch(), {"type": "CanvasGroup"}],
+                [node("Dim", [stretch(), image("#0B1222C8")])] + root_children, active=False)
+    return node(name, [stretch(), comp], [root])
+
+
+ITEM_COLORS = [BLUE, GREEN, ORANGE]
+
+
+def result():
+    bonus = button("ButtonAds", None, (440, 150), (0, -40), ORANGE, "ButtonWide", children=[
+        ad_badge(-170),
+        label("Rate", "x3 Bonus", 40, rect((320, 56), (30, 34)), YELLOW),
+        node("Icon", [rect((48, 42), (-30, -30)), image(DIAMOND, "Diamond", False)]),
+        label("Amount", "0", 44, rect((200, 56), (70, -30)), align="MiddleLeft"),
+    ])
+    present = node("Present", [rect((520, 120), (0, -190))], [
+        node("Box", [rect((96, 96), (-170, 0)), image(YELLOW, "Present", False)]),
+        label("Text", "Present!", 36, rect((220, 60), (-10, 0)), YELLOW),
+        node("Item", [rect((96, 96), (170, 0)), image(WHITE, "Circle", False)]),
+    ], active=False)
+    panel = node("Panel", [rect((560, 520), (0, -20)), image(NAVY, "Panel", False)], [
+        label("Caption", "Diamonds", 32, rect((520, 50), (0, 205)), GREY, outline=False),
+        diamond_amount("Diamonds", "0", 130),
+        bonus, present,
+    ])
+    flyer = node("FlyDiamond", [rect((48, 42)), image(DIAMOND, "Diamond", False)], active=False)
+    p = "#Root/"
+    comp = {"_TextDiamondAmount": p + "Panel/Diamonds/Amount:Text",
+            "_TextAdsDiamondAmount": p + "Panel/ButtonAds/Amount:Text",
+            "_TextAdsDiamondRate": p + "Panel/ButtonAds/Rate:Text",
+            "_BtnAds": p + "Panel/ButtonAds:Button", "_BtnNext": p + "ButtonNext:Button",
+            "_RectDiamond": p + "FlyDiamond:RectTransform", "_TransPresent": p + "Panel/Present",
+            "_ImagePresentItem": p + "Panel/Present/Item:Image",
+            "_SpritePresentItem": [SPR + "ItemSize.png", SPR + "ItemSpeed.png", SPR + "ItemTime.png"]}
+    return end_screen("Result", comp, [
+        banner("STAGE CLEAR!", GREEN), panel,
+        button("ButtonNext", "Next", (360, 110), (0, -400), BLUE, "ButtonWide", 48),
+        flyer,
+    ])
+
+
+def failed():
+    panel = node("Panel", [rect((560, 600), (0, -40)), image(NAVY, "Panel", False)], [
+        label("Caption", "Diamonds", 32, rect((520, 50), (0, 245)), GREY, outline=False),
+        diamond_amount("Diamonds", "0", 180, 56, 60),
+        node("Growup", [rect((480, 70), (0, 95)), image("#FFFFFF14", "Pill", False)], [
+            node("Icon", [rect((56, 56), (-200, 0)), image(YELLOW, "Circle", False)],
+                 [label("Text", "UP", 22, stretch(), NAVY, outline=False)]),
+            label("Caption", "Chips next try", 28, rect((300, 50), (-20, 0)), align="MiddleLeft"),
+            label("Amount", "0", 40, rect((100, 60), (175, 0)), YELLOW),
+        ]),
+        button("ButtonContinue", None, (440, 120), (0, -30), GREEN, "ButtonWide", children=[
+            ad_badge(-170), label("Text", "Continue", 44, rect((320, 70), (30, 0)))]),
+        button("ButtonSkip", None, (440, 110), (0, -170), ORANGE, "ButtonWide", children=[
+            ad_badge(-170), label("Text", "Skip stage", 40, rect((320, 70), (30, 0)))]),
+    ])
+    p = "#Root/"
+    comp = {"_BtnContinue": p + "Panel/ButtonContinue:Button", "_BtnSkip": p + "Panel/ButtonSkip:Button",
+            "_BtnRetry": p + "ButtonRetry:Button", "_TextGrowup": p + "Panel/Growup/Amount:Text",
+            "_TextDiamond": p + "Panel/Diamonds/Amount:Text"}
+    return end_screen("Failed", comp, [
+        banner("STAGE FAILED", RED, 360), panel,
+        button("ButtonRetry", "Retry", (360, 110), (0, -420), BLUE, "ButtonWide", 48),
+    ])
+
+
+def plus_panel_reward():
+    # Lives hidden in the stage's canvas and opens on request, like every popup.
+    panel = node("Panel", [rect((520, 600), (0, 0)), image(NAVY, "Panel", False)], [
+        label("Title", "More drills!", 48, rect((480, 70), (0, 230)), YELLOW),
+        node("Thumbnail", [rect((170, 170), (0, 95)), image(BLUE, "Circle", False)]),
+        label("Desc", "Drill No.1", 36, rect((480, 50), (0, -20))),
+        label("Amount", "+0", 64, rect((480, 80), (0, -80)), YELLOW),
+        button("ButtonDecide", None, (400, 110), (0, -175), GREEN, "ButtonWide", children=[
+            ad_badge(-150), label("Text", "Get", 44, rect((280, 70), (30, 0)))]),
+        button("ButtonClose", "No thanks", (280, 76), (0, -265), GREY, "ButtonSmall", 30),
+    ])
+    root = node("Root", [stretch(), {"type": "CanvasGroup"}],
+                [node("Dim", [stretch(), image("#0B1222C8")]), panel], active=False)
+    p = "#Root/Panel/"
+    comp = {"type": "Game.UI.PlusPanelReward", "_IsDisablePopupBg": True, "_AnimOpenType": "Scale",
+            "_AnimCloseType": "Scale", "_ImageThumbnail": p + "Thumbnail:Image", "_TextDesc": p + "Desc:Text",
+            "_TextAmount": p + "Amount:Text"}
+    return node("PlusPanelReward", [stretch(), comp], [root])
+
+
+def screen_lock():
+    # Over every scene while a screen waits on the game (a purchase, a video being fetched).
+    base = "#UIManager/CanvasScreenLock/Overlay/"
+    return canvas_root("CanvasScreenLock", 900, [
+        node("Overlay", [stretch(), image("#0B1222A0")], [
+            node("Spinner", [rect((110, 110), (0, 20)), image(YELLOW, "Spinner", False)]),
+            label("Text", "Please wait", 32, rect((400, 50), (0, -80))),
+        ], active=False),
+    ], [{"type": "Game.UI.ScreenLock", "_RectSpinner": base + "Spinner:RectTransform"}])
+
+
 # ---------------------------------------------------------------- scenes
 def service(name, comps, children=None):
     n = {"name": name, "components": [{"type": "Core.DontDestroy"}] + comps}
@@ -300,7 +420,8 @@ def service(name, comps, children=None):
 
 
 # Templates every stage asks for, kept resident from boot so that the stage's synchronous loads of them are instant.
-PRELOAD_PATHS = (["UI/Top", "UI/HudHole", "UI/HudDig", "CanvasTutorial"]
+PRELOAD_PATHS = (["UI/Top", "UI/HudHole", "UI/HudDig", "UI/Result", "UI/Failed", "UI/PlusPanelReward",
+                  "CanvasTutorial"]
                  + [f"Drills/Hole/{i}" for i in range(6)]
                  + [f"HoleItems/{i}" for i in (100, 101, 102)])
 
@@ -309,7 +430,8 @@ def game_boot():
     fade = service("FadeManager", [{"type": "Manager.FadeManager"}], [
         canvas_root("FadeCanvas", 1000, [node("Bg", [stretch(), image("#000000FF", raycast=False)])])])
     ui = service("UIManager", [{"type": "Core.UI.UIManager"}], [{"name": "EventSystem",
-                                                                 "components": [{"type": "EventSystem"}]}])
+                                                                 "components": [{"type": "EventSystem"}]},
+                                                                screen_lock()])
     return {"objects": [
         service("ManagedBehaviourUpdater", [{"type": "Core.ManagedBehaviourUpdater"}]),
         service("ResourceManager", [{"type": "Res.ResourceManager"}]),
@@ -330,9 +452,9 @@ def game_boot():
     ]}
 
 
-def loader(name, status):
+def loader(name, status, action="CreateAndShow"):
     return {"name": name, "layer": "UI", "components": [stretch(), {"type": "Core.UI.WaitForAndShowGameStatus",
-                                                                     "_GameStatus": status, "_Action": "CreateAndShow"}]}
+                                                                     "_GameStatus": status, "_Action": action}]}
 
 
 # Layer numbers as the project's layer table orders them.
@@ -419,6 +541,9 @@ def game_scene():
                   ]},
                  canvas_root("CanvasGame", 10, [
                      loader("Top", "Top"), loader("HudHole", "HolePrepare"), loader("HudDig", "DigPrepare"),
+                     # The end-of-stage screens are made hidden and open themselves after a moment.
+                     loader("Result", "Complete", "CreateOnly"), loader("Failed", "GameOver", "CreateOnly"),
+                     {"template": "UI/PlusPanelReward"},
                      {"name": "PopupBg", "layer": "UI", "components": [stretch(), {"type": "Core.UI.PopupBg"}],
                       "children": [node("Root", [stretch(), image("#0B1222B0")], active=False)]},
                  ], [{"type": "Core.UI.UIOperator"}][0:0]),
@@ -432,7 +557,8 @@ def game_scene():
                  {"name": "BatchManager", "components": [{"type": "Game.Rendering.BatchManager"}]},
              ]}
     return {"objects": [{"name": "GameController", "components": [{"type": "Manager.GameController"}]}, stage,
-                        {"name": "LevelEventReporter", "components": [{"type": "Analytics.LevelEventReporter"}]}]}
+                        {"name": "LevelEventReporter", "components": [{"type": "Analytics.LevelEventReporter"}]},
+                        {"name": "Review", "components": [{"type": "Game.UI.Review"}]}]}
 
 
 def shop_scene():
@@ -491,6 +617,9 @@ if __name__ == "__main__":
     write("content/UI/Top.prefab.json", top())
     write("content/UI/HudHole.prefab.json", hud_hole())
     write("content/UI/HudDig.prefab.json", hud_dig())
+    write("content/UI/Result.prefab.json", result())
+    write("content/UI/Failed.prefab.json", failed())
+    write("content/UI/PlusPanelReward.prefab.json", plus_panel_reward())
     write("content/CanvasTutorial.prefab.json", canvas_tutorial())
     write("content/Scenes/Init.scene.json", {"objects": [{"name": "Init", "components": [{"type": "Scene.Init"}]}]})
     write("content/Scenes/GameBoot.scene.json", game_boot())
