@@ -29,6 +29,7 @@ internal static class DesktopHost
             Autoplay = options.Autoplay,
             StartStageIndex = options.Stage is { } stage ? stage - 1 : null,
             StartDigDrills = options.Drills,
+            StopAfterStages = options.StopAfterStages,
         };
         if (options.DumpSave)
         {
@@ -116,7 +117,7 @@ internal static class DesktopHost
             double dt = options.FixedDt ?? (platform.IsHeadless ? HeadlessFrame : Math.Clamp(now - last, 0.0, LongestFrame));
             last = now;
             host.Tick(frame == 1 && options.FixedDt is null ? 1.0 / 60.0 : dt);
-            if (platform.CloseRequested)
+            if (platform.CloseRequested || IsStageQuotaMet(options, host))
             {
                 break;
             }
@@ -140,6 +141,9 @@ internal static class DesktopHost
 
         return Log.ErrorCount == 0 ? 0 : 1;
     }
+
+    private static bool IsStageQuotaMet(HostOptions options, EngineHost host) =>
+        options.StopAfterStages is { } stages && RunProgress.For(host).StagesCleared >= stages;
 
     private static bool Boot(string scene, EngineHost host)
     {

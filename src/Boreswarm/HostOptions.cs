@@ -23,6 +23,7 @@ internal sealed class HostOptions
           --drills N             developer start: skip the first stage's hole phase and dig with N drills,
                                  spread evenly over the kinds on its hole board
           --print-state          print one line of JSON with the game state at exit
+          --stop-after-stages N  end the run once N stages have been cleared
           --dump-save            print the save record as JSON and exit
           --help                 show this text
         """;
@@ -37,6 +38,9 @@ internal sealed class HostOptions
     /// <summary>Drills to start the first stage's dig with, skipping its hole phase; developer automation only.
     /// </summary>
     public int? Drills { get; private set; }
+
+    /// <summary>Stages to clear before the run ends; developer automation only.</summary>
+    public int? StopAfterStages { get; private set; }
 
     public double? FixedDt { get; private set; }
 
@@ -94,6 +98,9 @@ internal sealed class HostOptions
                     break;
                 case "--drills":
                     o.Drills = PositiveInt(a, Value(args, ref i));
+                    break;
+                case "--stop-after-stages":
+                    o.StopAfterStages = PositiveInt(a, Value(args, ref i));
                     break;
                 case "--frames":
                     o.Frames = PositiveInt(a, Value(args, ref i));

@@ -289,6 +289,7 @@ public sealed class GameController : Singleton<GameController>
         }
 
         BookDiamonds();
+        RunProgress.For(GameObject.Host).CountCleared();
         progress.PlayingStageNo = next;
         progress.RetryCount = 0;
         progress.Analytics.Reset();

@@ -61,6 +61,14 @@ public sealed record GameStateReport
     [JsonPropertyName("polesBroken")]
     public int PolesBroken { get; init; }
 
+    /// <summary>Stages cleared in this run.</summary>
+    [JsonPropertyName("stagesCleared")]
+    public int StagesCleared { get; init; }
+
+    /// <summary>The saved round: how often the stage order has been played through.</summary>
+    [JsonPropertyName("round")]
+    public int Round { get; init; }
+
     public static GameStateReport Capture()
     {
         var game = Instance.game;
@@ -91,6 +99,8 @@ public sealed record GameStateReport
             Diamonds = game?.DiamondNum ?? 0,
             Wallet = Instance.save?.Game.Diamond ?? 0,
             Board = EngineHost.HasCurrent ? BoardDigest() : "",
+            StagesCleared = EngineHost.HasCurrent ? RunProgress.Current.StagesCleared : 0,
+            Round = Instance.save?.Game.Stage.Round ?? 0,
         };
     }
 

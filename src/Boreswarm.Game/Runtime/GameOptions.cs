@@ -45,6 +45,9 @@ public sealed class GameOptions
     /// <summary>Developer automation: a bot plays the stages.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Developer automation: the run ends once this many stages have been cleared.</summary>
+    public int? StopAfterStages { get; init; }
+
     /// <summary>Developer automation: the stage-order index the first stage scene of the run plays, in place of the
     /// save's stage (the save is changed to it, as if the player had reached it).</summary>
     public int? StartStageIndex
