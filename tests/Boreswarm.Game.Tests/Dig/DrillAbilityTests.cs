@@ -1,5 +1,9 @@
+using System.Numerics;
+using Core;
 using Data;
+using Game;
 using Game.Dig;
+using Manager;
 
 namespace Boreswarm.Game.Tests.Dig;
 
@@ -40,5 +44,83 @@ public sealed class DrillAbilityTests
         float spawnSec = f.Records.Game.Drill.SpawnSec;
         f.Frames((int)MathF.Ceiling(spawnSec / GroundFixture.Frame) + 1);
         Assert.All(extra, d => Assert.True(d.IsActive && d.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_dying_drill_splits_into_weaker_drills_of_the_weakest_kind_whose_own_deaths_set_off_nothing()
+    {
+        using var host = DrillManagerTests.InDig(drills: 6);
+        var manager = (DrillManager)host.Game.DrillManager!;
+        var weakest = ((SceneController)host.Game.SceneController!).ExistDrillOrderWeaks[0];
+        var division = new DrillAA_Division
+        {
+            Type = DrillAdditionalAbilityType.Division, Prob = 100, Num = 2, HpRate = 0.5f, AtkRate = 0.25f,
+        };
+        manager.SetAdditionalAbility(division);
+        var dying = manager.Drills[0];
+        var at = dying.Transform.Position;
+        var before = manager.Drills.ToList();
+
+        dying.SetDead(null);
+
+        var split = manager.Drills.Except(before).ToList();
+        Assert.Equal(2, split.Count);
+        float rate = Instance.res!.Game.Goal.DivisionDrillAtkRate;
+        float poleAtk = Instance.res.Game.Goal.DrillAtks[0] * rate;
+        Assert.All(split, d =>
+        {
+            Assert.IsType<DrillDivision>(d);
+            Assert.Equal(weakest.ID, d.DataDrill!.ID);
+            Assert.True(Vector3.Distance(at, d.Transform.Position) < 0.05f);
+            Assert.Equal(0.5f * d.MaxHp, d.Hp, 4);
+            Assert.Equal(poleAtk, d.PoleAtk, 4);
+        });
+
+        host.Frames(1);
+        int count = manager.DrillCount;
+        split[0].SetDead(null);
+        host.Frames(1);
+        Assert.Equal(count - 1, manager.DrillCount);
+    }
+
+    [Fact]
+    public void A_dying_drill_with_recovery_heals_every_other_drill_by_its_share_of_what_each_has_left()
+    {
+        using var host = DrillManagerTests.InDig(drills: 4);
+        var manager = (DrillManager)host.Game.DrillManager!;
+        manager.SetAdditionalAbility(new DrillAA_Recovery
+        {
+            Type = DrillAdditionalAbilityType.Recovery, Prob = 100, Amount = 0.5f,
+        });
+        var others = manager.Drills.Skip(1).ToList();
+        float[] left = [0.2f, 0.5f, 0.8f];
+        for (int i = 0; i < others.Count; i++)
+        {
+            others[i].SetStats(left[i] * others[i].MaxHp, others[i].Atk, others[i].MaxHp);
+        }
+
+        manager.Drills[0].SetDead(null);
+
+        float[] healed = [0.3f, 0.75f, 1f];
+        for (int i = 0; i < others.Count; i++)
+        {
+            Assert.Equal(healed[i] * others[i].MaxHp, others[i].Hp, 3);
+        }
+    }
+
+    [Fact(Skip = "The special weapon templates SpWeaponDrill01 and SpWeaponDrill02 are not in the content: choosing " +
+        "Sp2 reports a load error and keeps the swarm as it was")]
+    public void The_second_special_weapon_replaces_the_swarm_at_the_places_of_its_lowest_drills()
+    {
+        using var host = DrillManagerTests.InDig(drills: 5);
+        var manager = (DrillManager)host.Game.DrillManager!;
+        var lowest = manager.Drills.Select(d => d.Transform.Position).OrderBy(p => p.Y).Take(3).ToList();
+        var old = manager.Drills.ToList();
+
+        manager.SetAdditionalAbility(new DrillAA_Sp2 { Type = DrillAdditionalAbilityType.Sp2, Rate = 2f, Num = 3 });
+
+        Assert.Equal(3, manager.DrillCount);
+        Assert.Empty(manager.Drills.Intersect(old));
+        Assert.Equal(lowest.OrderBy(p => p.X), manager.Drills.Select(d => d.Transform.Position).OrderBy(p => p.X));
     }
 }

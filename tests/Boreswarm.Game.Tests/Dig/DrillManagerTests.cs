@@ -25,6 +25,10 @@ public sealed class DrillManagerTests
         host.Pointer.PressNow(origin);
         host.Frames(1);
         Assert.Equal(5f + (config.AccelerationRate * Dt), manager.Speed, 3);
+
+        // The finger has not moved yet: no direction and no push, but the drills dig.
+        Assert.Equal(Vector2.Zero, manager.Force);
+        Assert.True(manager.IsDig);
         host.Pointer.MoveNow(origin + new Vector2(0f, -120f));
         host.Frames(1);
         Assert.Equal(5f + (2f * config.AccelerationRate * Dt), manager.Speed, 3);

@@ -54,6 +54,9 @@ public sealed class DrillSpawnTests
         int[] made = [0, 0, 0, 0, 3, 3, 3, 5, 5, 5];
         Assert.NotEqual(made, drills.Select(d => d.DataDrill!.ID));
 
+        // Made on one point, the drills are spread apart a little so that none starts on top of another.
+        Assert.Equal(drills.Count, drills.Select(d => d.Transform.Position).Distinct().Count());
+
         // The constructor ran the first frame of the dig.
         var released = new Dictionary<Drill, int>();
         for (int frame = 1; frame <= 120 && released.Count < drills.Count; frame++)
