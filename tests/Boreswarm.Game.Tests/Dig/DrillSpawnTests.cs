@@ -82,8 +82,7 @@ public sealed class DrillSpawnTests
         }
     }
 
-    [Fact(Skip = "Drill.UpdateEx returns before the entry countdown once the drill is at the goal: a drill still " +
-        "waiting for its entry never enters, is never spent, and the stage waits for it unless the last pole breaks")]
+    [Fact]
     public void A_drill_still_waiting_for_its_entry_when_the_goal_is_reached_enters_all_the_same()
     {
         using var f = new DigFixture(GroundFixture.Solid(6), (0, 2));

@@ -114,11 +114,8 @@ public class Drill : Behaviour
 
     public virtual void UpdateEx(bool isDig)
     {
-        if (_Status != Status.Dig)
-        {
-            return;
-        }
-
+        // The entry runs at the goal too: a drill still waiting when the goal is reached would otherwise never
+        // enter, never be spent, and hold the stage open.
         if (!_IsActive)
         {
             _Timer += Time.DeltaTime;
@@ -129,6 +126,11 @@ public class Drill : Behaviour
                 float power = Instance.res?.Game.Drill.SpawnPowerY ?? 0f;
                 _Rigid?.AddForce(new Vector2(0f, power), ForceMode2D.Impulse);
             }
+        }
+
+        if (_Status != Status.Dig)
+        {
+            return;
         }
 
         _IsDig = isDig;
