@@ -55,8 +55,10 @@ public sealed class GoalPoleTests
         Assert.Equal(diamonds, game.DiamondNum);
         Assert.Equal(GameStatus.Goal, game.GameStatus);
 
+        int icons = DiamondIcons();
         drills[2].OnHit(collider, at);
         Assert.True(pole.IsBreak);
+        Assert.Equal(icons + record.DiamondAmount, DiamondIcons());
         Assert.Equal(0f, pole.Hp);
         Assert.Equal(1, goal.PolesBroken);
         Assert.Equal(diamonds + record.DiamondAmount, game.DiamondNum);
@@ -106,5 +108,35 @@ public sealed class GoalPoleTests
         Assert.Equal(survives, drill.IsLiving);
         host.Frames(1);
         Assert.Equal(survives ? 4 : 3, manager.DrillCount);
+    }
+
+    [Fact]
+    public void A_blow_of_exactly_the_poles_hit_points_brings_it_down()
+    {
+        using var host = DrillManagerTests.InDig(drills: 4);
+        var game = host.Game;
+        var manager = (DrillManager)game.DrillManager!;
+        var pole = ((GroundManager)game.GroundManager!).Goal!.Poles.First(p => !p.IsLast);
+        game.SetStatus(GameStatus.Goal);
+        var drill = manager.Drills[0];
+        drill.PoleAtk = pole.Hp;
+
+        drill.OnHit(pole.GetComponentInChildren<BoxCollider2D>()!, Vector2.Zero);
+
+        Assert.True(pole.IsBreak);
+        Assert.False(drill.IsLiving);
+    }
+
+    // The diamond icons a broken pole launches towards the counter.
+    private static int DiamondIcons()
+    {
+        var scene = Scenes.Active;
+        int n = 0;
+        for (int r = 0; r < scene.RootCount; r++)
+        {
+            n += scene.GetRoot(r).Name.StartsWith("GoalDiamond", StringComparison.Ordinal) ? 1 : 0;
+        }
+
+        return n;
     }
 }
