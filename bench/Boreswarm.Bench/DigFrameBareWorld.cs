@@ -68,7 +68,7 @@ internal sealed class DigFrameBareWorld
     {
         foreach (var f in body.FixtureList)
         {
-            if (f.Tag is Collider2D c && c.GetComponent<BlockCollider>() is not null)
+            if (f.Tag is ColliderState2D { GameObject: var go } && go.GetComponent<BlockCollider>() is not null)
             {
                 return true;
             }

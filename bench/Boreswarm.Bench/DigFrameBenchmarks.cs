@@ -11,17 +11,21 @@ namespace Boreswarm.Bench;
 /// blocks, the ground bringing blocks to life and the falling remains. <see cref="BareAetherStep"/> is one step of
 /// a plain Aether world holding a copy of the dig's drills and live block colliders, with the steering force on
 /// every drill and nothing of the engine or the game around it. An iteration is <see cref="FramesPerIteration"/>
-/// frames or steps; before one, the dig is started again (outside the measurement) when drills run low or it has
-/// left the dig, so that every measured frame has about 300 drills digging.
+/// frames or steps; before one, the dig is started again (outside the measurement) when drills run low, it has
+/// left the dig, or it is older than <see cref="OldestDigFrames"/>, so that every measured frame has about 300
+/// drills digging in the first half of the ground. (The dig grows dearer as it goes down: every block bordering the
+/// dug-out hollow keeps a live collider, and the hollow only grows. The swarm reaches the goal after about 26 s.)
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 12, invocationCount: FramesPerIteration)]
 public class DigFrameBenchmarks
 {
     private const int StageNo = 10;
     private const int Drills = 300;
     private const int FewestDrills = 250;
-    private const int FramesPerIteration = 60;
+    private const int FramesPerIteration = 120;
+    private const int OldestDigFrames = 60 * 12;
     private const float StepSeconds = 0.02f;
 
     private DigPlayHost? play;
@@ -66,6 +70,11 @@ public class DigFrameBenchmarks
 
         float push = Instance.res?.Game.Drill.AccelerationMax ?? 5f;
         bare = DigFrameBareWorld.CopyOf(play!.Physics, new System.Numerics.Vector2(0f, -push));
+        if (bare.DrillCount < FewestDrills || bare.BlockCount == 0)
+        {
+            throw new InvalidOperationException(
+                $"the copy holds {bare.DrillCount} drills and {bare.BlockCount} block boxes");
+        }
     }
 
     [Benchmark]
@@ -74,5 +83,7 @@ public class DigFrameBenchmarks
     [Benchmark]
     public void BareAetherStep() => bare!.Step(StepSeconds);
 
-    private bool NeedsRestart() => play is null || !play.InDig || play.DrillCount < FewestDrills;
+    private bool NeedsRestart() =>
+        play is null || !play.InDig || play.DrillCount < FewestDrills ||
+        play.FramesIntoDig + FramesPerIteration > OldestDigFrames;
 }

@@ -18,6 +18,7 @@ public static class DigFrameProbe
     private const int StageNo = 10;
     private const int Drills = 300;
     private const int FramesListed = 20;
+    private const int ReportEvery = 300;
 
     public static int Run(string[] args)
     {
@@ -52,6 +53,10 @@ public static class DigFrameProbe
             frameTimes[measured] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             perFrame[measured] = GC.GetAllocatedBytesForCurrentThread() - before;
             total += perFrame[measured];
+            if ((measured + 1) % ReportEvery == 0)
+            {
+                Report(play, measured + 1, watch.Elapsed.TotalMilliseconds);
+            }
         }
 
         var inv = CultureInfo.InvariantCulture;
@@ -84,7 +89,45 @@ public static class DigFrameProbe
         }
 
         Console.WriteLine($"  frames that allocated: {allocating} of {measured}");
+        Console.WriteLine($"  remains moving: {play.Ground?.RemainsCount ?? 0}");
+        MeasureBareStep(play);
         return 0;
+    }
+
+    private static double lastReportMs;
+
+    // How the dig's load grows as it goes deeper: the frame time of the last stretch, the bodies and contacts of
+    // the 2D world, the remains moving and the swarm's depth.
+    private static void Report(DigPlayHost play, int frame, double elapsedMs)
+    {
+        var world = play.Physics.World;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "  frame {0}: {1:F3} ms per frame over the last {2}; {3} bodies, {4} contacts, {5} remains, {6} drills at y {7:F2}",
+            frame, (elapsedMs - lastReportMs) / ReportEvery, ReportEvery, world.BodyList.Count, world.ContactCount,
+            play.Ground?.RemainsCount ?? 0, play.DrillCount, play.Drills?.CenterPos.Y ?? 0f));
+        lastReportMs = elapsedMs;
+    }
+
+    /// <summary>Times steps of a bare Aether world holding a copy of the dig's drills and live block colliders.
+    /// </summary>
+    private static void MeasureBareStep(DigPlayHost play)
+    {
+        const int steps = 200;
+        float push = Core.Instance.res?.Game.Drill.AccelerationMax ?? 5f;
+        var bare = DigFrameBareWorld.CopyOf(play.Physics, new System.Numerics.Vector2(0f, -push));
+        bare.Step(0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < steps; i++)
+        {
+            bare.Step(0.02f);
+        }
+
+        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / steps;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "  bare Aether step ({0} drills, {1} block boxes, {2} contacts): {3:F3} ms per step, {4:F0} B per step",
+            bare.DrillCount, bare.BlockCount, bare.World.ContactCount, ms, (double)bytes / steps));
     }
 
     private sealed class PartMeter

@@ -67,7 +67,14 @@ internal sealed class DigPlayHost : IDisposable
 
     public PhysicsWorld2D Physics => Host.PhysicsWorlds.World2D;
 
-    public void Frame() => Host.Tick(FrameSeconds);
+    /// <summary>Frames run since the dig got going.</summary>
+    public int FramesIntoDig { get; private set; }
+
+    public void Frame()
+    {
+        Host.Tick(FrameSeconds);
+        FramesIntoDig++;
+    }
 
     public void Dispose()
     {
