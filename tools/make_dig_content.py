@@ -142,11 +142,13 @@ STAGES = {
 def piece_hp(n, kind, index):
     """Block hit points. A drill spends its power (hit points x attack, 10 for the weakest kind) on every block it
     touches while steered, and a swarm bores a tunnel several drills wide, so a weakest drill must clear a few
-    hundred soft blocks for a hole phase's catch of a few dozen drills to reach the goal. Soft ground 0.02..0.04,
-    hard 0.04..0.1, both rising gently with the stage and with depth inside the stage."""
+    hundred soft blocks for a hole phase's catch of a few dozen drills to reach the goal. Soft ground 0.03..0.06,
+    hard 0.06..0.15, both rising gently with the stage and with depth inside the stage."""
+    # The three tutorial stages are dug with the few drills a first hole phase brings: softer still.
+    ease = 0.6 if n <= 3 else 1.0
     if kind == 'soft':
-        return round(min(0.04, 0.02 + 0.0015 * (n - 1) + 0.006 * index), 4)
-    return round(min(0.1, 0.04 + 0.0035 * (n - 1) + 0.01 * index), 4)
+        return round(ease * min(0.06, 0.03 + 0.002 * (n - 1) + 0.008 * index), 4)
+    return round(ease * min(0.15, 0.06 + 0.005 * (n - 1) + 0.015 * index), 4)
 
 # --- caves ---------------------------------------------------------------------------------------------------
 
