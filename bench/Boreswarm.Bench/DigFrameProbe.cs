@@ -112,9 +112,27 @@ public static class DigFrameProbe
     /// </summary>
     private static void MeasureBareStep(DigPlayHost play)
     {
-        const int steps = 200;
         float push = Core.Instance.res?.Game.Drill.AccelerationMax ?? 5f;
-        var bare = DigFrameBareWorld.CopyOf(play.Physics, new System.Numerics.Vector2(0f, -push));
+        var steer = new System.Numerics.Vector2(0f, -push);
+        TimeBareSteps(DigFrameBareWorld.CopyOf(play.Physics, steer), "bare Aether step");
+
+        // Aether's continuous collision builds two distance proxies, each with a new vertex array, for every
+        // time-of-impact test: the same copy stepped without it shows what that costs.
+        bool continuous = nkast.Aether.Physics2D.Settings.ContinuousPhysics;
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+        try
+        {
+            TimeBareSteps(DigFrameBareWorld.CopyOf(play.Physics, steer), "the same without continuous collision");
+        }
+        finally
+        {
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = continuous;
+        }
+    }
+
+    private static void TimeBareSteps(DigFrameBareWorld bare, string name)
+    {
+        const int steps = 200;
         bare.Step(0.02f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
@@ -126,8 +144,8 @@ public static class DigFrameProbe
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / steps;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "  bare Aether step ({0} drills, {1} block boxes, {2} contacts): {3:F3} ms per step, {4:F0} B per step",
-            bare.DrillCount, bare.BlockCount, bare.World.ContactCount, ms, (double)bytes / steps));
+            "  {0} ({1} drills, {2} block boxes, {3} contacts): {4:F3} ms per step, {5:F0} B per step",
+            name, bare.DrillCount, bare.BlockCount, bare.World.ContactCount, ms, (double)bytes / steps));
     }
 
     private sealed class PartMeter
