@@ -300,8 +300,8 @@ def ad_badge(x):
 
 def diamond_amount(name, value, y, size=64, icon=72):
     return node(name, [rect((420, 90), (0, y))], [
-        node("Icon", [rect((icon, icon * 7 // 8), (-90, 0)), image(DIAMOND, "Diamond", False)]),
-        label("Amount", value, size, rect((240, 90), (50, 0)), align="MiddleLeft"),
+        node("Icon", [rect((icon, icon * 7 // 8), (-60, 0)), image(DIAMOND, "Diamond", False)]),
+        label("Amount", value, size, rect((240, 90), (104, 0)), align="MiddleLeft"),
     ])
 
 
@@ -326,8 +326,8 @@ def result():
     bonus = button("ButtonAds", None, (440, 150), (0, -40), ORANGE, "ButtonWide", children=[
         ad_badge(-170),
         label("Rate", "x3 Bonus", 40, rect((320, 56), (30, 34)), YELLOW),
-        node("Icon", [rect((48, 42), (-30, -30)), image(DIAMOND, "Diamond", False)]),
-        label("Amount", "0", 44, rect((200, 56), (70, -30)), align="MiddleLeft"),
+        node("Icon", [rect((48, 42), (-10, -30)), image(DIAMOND, "Diamond", False)]),
+        label("Amount", "0", 44, rect((200, 56), (126, -30)), align="MiddleLeft"),
     ])
     present = node("Present", [rect((520, 120), (0, -190))], [
         node("Box", [rect((96, 96), (-170, 0)), image(YELLOW, "Present", False)]),
@@ -362,7 +362,7 @@ def failed():
         node("Growup", [rect((480, 70), (0, 95)), image("#FFFFFF14", "Pill", False)], [
             node("Icon", [rect((56, 56), (-200, 0)), image(YELLOW, "Circle", False)],
                  [label("Text", "UP", 22, stretch(), NAVY, outline=False)]),
-            label("Caption", "Chips next try", 28, rect((300, 50), (-20, 0)), align="MiddleLeft"),
+            label("Caption", "Chips next try", 28, rect((300, 50), (0, 0)), align="MiddleLeft"),
             label("Amount", "0", 40, rect((100, 60), (175, 0)), YELLOW),
         ]),
         button("ButtonContinue", None, (440, 120), (0, -30), GREEN, "ButtonWide", children=[
@@ -382,14 +382,14 @@ def failed():
 
 def plus_panel_reward():
     # Lives hidden in the stage's canvas and opens on request, like every popup.
-    panel = node("Panel", [rect((520, 600), (0, 0)), image(NAVY, "Panel", False)], [
-        label("Title", "More drills!", 48, rect((480, 70), (0, 230)), YELLOW),
-        node("Thumbnail", [rect((170, 170), (0, 95)), image(BLUE, "Circle", False)]),
-        label("Desc", "Drill No.1", 36, rect((480, 50), (0, -20))),
-        label("Amount", "+0", 64, rect((480, 80), (0, -80)), YELLOW),
-        button("ButtonDecide", None, (400, 110), (0, -175), GREEN, "ButtonWide", children=[
+    panel = node("Panel", [rect((520, 660), (0, 0)), image(NAVY, "Panel", False)], [
+        label("Title", "More drills!", 48, rect((480, 70), (0, 265)), YELLOW),
+        node("Thumbnail", [rect((170, 170), (0, 130)), image(BLUE, "Circle", False)]),
+        label("Desc", "Drill No.1", 36, rect((480, 50), (0, 15))),
+        label("Amount", "+0", 64, rect((480, 80), (0, -50)), YELLOW),
+        button("ButtonDecide", None, (400, 110), (0, -160), GREEN, "ButtonWide", children=[
             ad_badge(-150), label("Text", "Get", 44, rect((280, 70), (30, 0)))]),
-        button("ButtonClose", "No thanks", (280, 76), (0, -265), GREY, "ButtonSmall", 30),
+        button("ButtonClose", "No thanks", (280, 76), (0, -262), GREY, "ButtonSmall", 30),
     ])
     root = node("Root", [stretch(), {"type": "CanvasGroup"}],
                 [node("Dim", [stretch(), image("#0B1222C8")]), panel], active=False)

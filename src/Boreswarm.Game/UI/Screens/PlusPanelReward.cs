@@ -61,13 +61,19 @@ public sealed class PlusPanelReward : UIBase
             _TextAmount.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", offer.Amount);
         }
 
-        string address = string.Format(CultureInfo.InvariantCulture, ThumbnailFormat, id);
-        string file = System.IO.Path.Combine(GameObject.Host.ContentRoot ?? ".", address);
-        if (_ImageThumbnail is not null && File.Exists(file))
+        // Without an offer picture of its own the kind shows with the picture its hole counter uses.
+        string? address = Existing(ThumbnailFormat, id) ?? Existing(GetDrillUI.ThumbnailFormat, id);
+        if (_ImageThumbnail is not null && address is not null)
         {
             _ImageThumbnail.Sprite = Res.Loader.Load<Sprite>(address, GameObject);
             // The template's tint marks a kind without a picture; a picture shows in its own colours.
             _ImageThumbnail.Color = Color.White;
         }
+    }
+
+    private string? Existing(string format, int id)
+    {
+        string address = string.Format(CultureInfo.InvariantCulture, format, id);
+        return File.Exists(System.IO.Path.Combine(GameObject.Host.ContentRoot ?? ".", address)) ? address : null;
     }
 }
