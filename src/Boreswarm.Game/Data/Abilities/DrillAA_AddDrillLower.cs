@@ -13,5 +13,8 @@ public sealed class DrillAA_AddDrillLower : DrillAdditionalAbilityBase
     /// kind, the largest when fewer are present, 0 when none.</summary>
     public int PickDrillId(IEnumerable<int> presentKindIds) => AddDrillPick.Pick(presentKindIds, LowerCount, false);
 
+    /// <summary>The kind this record adds to the swarm in play.</summary>
+    public override int GetDrillId() => PickDrillId(AddDrillPick.PresentKinds());
+
     public override string GetDesc(string desc) => Fill(desc, Text(Amount), Text(GetDrillId() + 1));
 }
