@@ -9,9 +9,12 @@ namespace Boreswarm.Bench;
 /// stage 10's dig with 300 drills and the bot, then times frames one by one and reads the thread's allocated bytes
 /// around each frame, around the 2D physics step (syncing transforms, the Aether step, writing poses back and
 /// collecting contacts) and around the contact callbacks that follow it. It prints the totals and per-frame
-/// figures of each part and the frames that allocated.
+/// figures of each part, the frames that allocated and how the load grows as the swarm goes down; then one step of
+/// a bare Aether copy of the dig's bodies, with and without continuous collision; then a second dig without the
+/// end-screen bot.
+/// Run with: dotnet run -c Release --project bench/Boreswarm.Bench -- --dig-frames [frames] [warm-up frames]
 /// </summary>
-public static class DigFrameProbe
+internal static class DigFrameProbe
 {
     public const string Switch = "--dig-frames";
 
@@ -24,7 +27,19 @@ public static class DigFrameProbe
     {
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
         int warmUp = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 30;
-        using var play = new DigPlayHost(StageNo, Drills);
+        using (var play = new DigPlayHost(StageNo, Drills))
+        {
+            Measure(play, frames, warmUp);
+            MeasureBareStep(play);
+        }
+
+        MeasureWithoutScreenBot(frames);
+        return 0;
+    }
+
+    private static void Measure(DigPlayHost play, int frames, int warmUp)
+    {
+        lastReportMs = 0;
         var step = new PartMeter();
         var contacts = new PartMeter();
         play.Host.Loop.AddSystem(new Mark(999, step, contacts, start: true));
@@ -90,8 +105,31 @@ public static class DigFrameProbe
 
         Console.WriteLine($"  frames that allocated: {allocating} of {measured}");
         Console.WriteLine($"  remains moving: {play.Ground?.RemainsCount ?? 0}");
-        MeasureBareStep(play);
-        return 0;
+    }
+
+    // The end-screen bot looks for a result or failure screen every frame; the dig's own cost is the frame without
+    // it (the dig bot still steers).
+    private static void MeasureWithoutScreenBot(int frames)
+    {
+        using var play = new DigPlayHost(StageNo, Drills);
+        if (EngineObject.FindFirstObjectByType<Game.UI.ScreenBot>() is { } bot)
+        {
+            bot.Enabled = false;
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        int measured = 0;
+        for (; measured < frames && play.InDig; measured++)
+        {
+            play.Frame();
+        }
+
+        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "  without the end-screen bot, from the dig's start: {0} frames, {1:F3} ms and {2:F0} B per frame",
+            measured, ms / Math.Max(1, measured), (double)bytes / Math.Max(1, measured)));
     }
 
     private static double lastReportMs;
@@ -101,10 +139,20 @@ public static class DigFrameProbe
     private static void Report(DigPlayHost play, int frame, double elapsedMs)
     {
         var world = play.Physics.World;
+        int empty = 0;
+        foreach (var body in world.BodyList)
+        {
+            if (body.FixtureList.Count == 0)
+            {
+                empty++;
+            }
+        }
+
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "  frame {0}: {1:F3} ms per frame over the last {2}; {3} bodies, {4} contacts, {5} remains, {6} drills at y {7:F2}",
-            frame, (elapsedMs - lastReportMs) / ReportEvery, ReportEvery, world.BodyList.Count, world.ContactCount,
-            play.Ground?.RemainsCount ?? 0, play.DrillCount, play.Drills?.CenterPos.Y ?? 0f));
+            "  frame {0}: {1:F3} ms per frame over the last {2}; {3} bodies ({4} without fixtures), {5} contacts, " +
+            "{6} remains, {7} drills at y {8:F2}",
+            frame, (elapsedMs - lastReportMs) / ReportEvery, ReportEvery, world.BodyList.Count, empty,
+            world.ContactCount, play.Ground?.RemainsCount ?? 0, play.DrillCount, play.Drills?.CenterPos.Y ?? 0f));
         lastReportMs = elapsedMs;
     }
 
