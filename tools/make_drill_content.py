@@ -1,9 +1,11 @@
 #!/usr/bin/env python3
 """Writes the dig-phase bodies: the drill templates Drills/{ID} (their meshes taken from the hole units
 Drills/Hole/{ID}, turned to bore downwards), the division drill DrillAADivision, the goal pole fragments
-GoalPole_frags, the flying goal diamond GoalDiamond, the continue digger Continue and their materials.
+GoalPole_frags, the flying goal diamond GoalDiamond, the continue digger Continue, the clearing effects a dying drill sets off
+(DrillAABlackhole, DrillAAExplosion, DrillAABeam), the two special weapons (SpWeaponDrill01, SpWeaponDrill02) and
+their materials.
 Run from the repository root after tools/make_hole_content.py; the output is committed content."""
-import json, os
+import json, math, os
 
 ROOT = 'content'
 
@@ -102,4 +104,120 @@ write('Continue.prefab.json', {'name': 'Continue', 'layer': 'Attack', 'component
     {'type': 'CircleCollider2D', 'isTrigger': True, 'radius': 0.7},
     {'type': 'Game.Dig.Digger', 'enabled': False, '_BlockBehaviorType': 'Explosion'},
     {'type': 'Game.Dig.Continue'}]})
-print('drills, division drill, pole fragments, goal diamond, gem and continue written')
+
+# The clearing effects. A block is 0.075 across and the dig is seen from about 15 units, so each look is drawn large
+# and bright enough to read against the ground; every look is authored for a radius (or box) of one and scaled by
+# the effect to the ability's size. The faces sit in front of the ground (negative Z) like the drills.
+write('Materials/Dig/AbilityGlow.material.json', {'shader': 'Particle', 'color': [1, 1, 1, 1], 'floats': {'_Additive': 1}})
+write('Materials/Dig/BlackholeCore.material.json', {'shader': 'Unlit', 'color': '#12051FFF'})
+write('Materials/Dig/BlackholeRim.material.json', {'shader': 'Unlit', 'color': '#8A3CFFFF'})
+write('Materials/Dig/BlackholeArm.material.json', {'shader': 'Unlit', 'color': '#C58CFFFF'})
+write('Materials/Dig/ExplosionFlash.material.json', {'shader': 'Unlit', 'color': '#FFD166FF'})
+write('Materials/Dig/ExplosionCore.material.json', {'shader': 'Unlit', 'color': '#FFF4D6FF'})
+write('Materials/Dig/BeamEdge.material.json', {'shader': 'Unlit', 'color': '#35C8FFFF'})
+write('Materials/Dig/BeamCore.material.json', {'shader': 'Unlit', 'color': '#E6FBFFFF'})
+
+def particles(name, colour, end, speed, lifetime, size, shape, radius, rate=0, bursts=None, duration=1.0,
+              looping=False, gravity=0.0, position=None, simulation='World'):
+    node = {'name': name, 'components': [{
+        'type': 'ParticleSystem', 'material': '@Materials/Dig/AbilityGlow', 'looping': looping, 'playOnAwake': False,
+        'duration': duration, 'startColor': colour, 'colorOverLifetimeStart': [1, 1, 1, 1],
+        'colorOverLifetimeEnd': end, 'startSpeed': speed, 'startLifetime': lifetime, 'startSize': size,
+        'gravityModifier': gravity, 'emissionRate': rate, 'shape': shape, 'shapeRadius': radius, 'shapeAngle': 25,
+        'simulationSpace': simulation, 'sizeOverLifetimeEnd': 0.2, 'bursts': bursts or []}]}
+    if position:
+        node['position'] = position
+    return node
+
+def shape(name, primitive, material, position, scale, rotation=None):
+    node = {'name': name, 'position': position, 'scale': scale,
+            'components': [{'type': 'MeshRenderer', 'primitive': primitive, 'material': material}]}
+    if rotation:
+        node['rotation'] = rotation
+    return node
+
+def area_root(name, component, collider_kind, collider, behaviour, effect, area_active):
+    area = {'name': 'Area', 'layer': 'Attack', 'active': area_active, 'components': [
+        dict({'type': collider_kind, 'isTrigger': True}, **collider),
+        {'type': 'Game.Dig.Digger', '_BlockBehaviorType': behaviour}]}
+    return {'name': name, 'layer': 'Attack', 'components': [
+        {'type': 'Rigidbody2D', 'bodyType': 'Kinematic'}, component], 'children': [area, effect]}
+
+# The black hole: a dark disc with a violet rim and four curved arms that turn, particles drawn in from the edge.
+arms = []
+for i in range(4):
+    for j in range(5):
+        a = i * 90 + j * 22
+        r = 0.35 + j * 0.14
+        arms.append(shape(f'Arm{i}_{j}', 'Cube', '@Materials/Dig/BlackholeArm',
+                          [r4(r * math.cos(math.radians(a))), r4(r * math.sin(math.radians(a))), -0.31],
+                          [r4(0.22 - j * 0.025), 0.06, 0.02], [0, 0, a + 90]))
+hole_effect = {'name': 'Effect', 'active': False, 'children': [
+    shape('Rim', 'Cylinder', '@Materials/Dig/BlackholeRim', [0, 0, -0.28], [1.1, 0.02, 1.1], [90, 0, 0]),
+    shape('Core', 'Cylinder', '@Materials/Dig/BlackholeCore', [0, 0, -0.3], [0.8, 0.02, 0.8], [90, 0, 0]),
+    {'name': 'Swirl', 'children': arms},
+    particles('Inflow', [0.75, 0.5, 1, 1], [0.3, 0.1, 0.6, 0], [-1.2, -0.8], [0.6, 0.9], [0.06, 0.12], 'Sphere', 1.0,
+              rate=80, duration=0.8, looping=True, position=[0, 0, -0.35])]}
+write('DrillAABlackhole.prefab.json', area_root(
+    'DrillAABlackhole', {'type': 'Game.Dig.DrillAABlackhole', '_Collider': '#Area:CircleCollider2D',
+                         '_TransEffect': '#Effect'},
+    'CircleCollider2D', {'radius': 0.5}, 'Blackhole', hole_effect, False))
+
+# The explosion: an orange flash around a white-hot core, sparks and smoke thrown out. The circle clears from the
+# start; the look fades within the two seconds the area lasts.
+blast_effect = {'name': 'Effect', 'active': False, 'components': [
+    # The flash is only the first moment of the blast.
+    {'type': 'Game.Dig.AbilityFlash', '_Targets': ['#Effect/Flash', '#Effect/Core'], '_Sec': 0.5}], 'children': [
+    shape('Flash', 'Cylinder', '@Materials/Dig/ExplosionFlash', [0, 0, -0.3], [1.9, 0.02, 1.9], [90, 0, 0]),
+    shape('Core', 'Cylinder', '@Materials/Dig/ExplosionCore', [0, 0, -0.32], [1.0, 0.02, 1.0], [90, 0, 0]),
+    particles('Sparks', [1, 0.8, 0.35, 1], [1, 0.25, 0.05, 0], [2.5, 5], [0.35, 0.7], [0.08, 0.16], 'Sphere', 0.3,
+              bursts=[{'time': 0, 'count': 60}], duration=0.8, gravity=0.5, position=[0, 0, -0.36]),
+    particles('Smoke', [0.45, 0.4, 0.38, 0.8], [0.2, 0.2, 0.2, 0], [0.6, 1.4], [0.8, 1.3], [0.2, 0.35], 'Sphere', 0.6,
+              bursts=[{'time': 0.05, 'count': 24}], duration=1.4, gravity=-0.1, position=[0, 0, -0.34])]}
+blast = area_root('DrillAAExplosion', {'type': 'Game.Dig.DrillAAExplosion', '_Collider': '#Area:CircleCollider2D',
+                                       '_TransEffect': '#Effect'},
+                  'CircleCollider2D', {'radius': 0.5}, 'Explosion', blast_effect, True)
+write('DrillAAExplosion.prefab.json', blast)
+
+# The beam: a pale core between two cyan edges, a box of one by one scaled to the ability's width and height,
+# with sparks rising along it.
+beam_effect = {'name': 'Effect', 'active': False, 'children': [
+    shape('Edge', 'Cube', '@Materials/Dig/BeamEdge', [0, 0, -0.3], [1, 1, 0.02]),
+    shape('Core', 'Cube', '@Materials/Dig/BeamCore', [0, 0, -0.31], [0.5, 1, 0.02]),
+    particles('Sparks', [0.6, 0.95, 1, 1], [0.2, 0.6, 1, 0], [0.5, 1.5], [0.3, 0.6], [0.05, 0.1], 'Sphere', 0.5,
+              rate=120, duration=2, looping=True, gravity=-0.3, position=[0, 0, -0.35])]}
+write('DrillAABeam.prefab.json', area_root(
+    'DrillAABeam', {'type': 'Game.Dig.DrillAABeam', '_Sec': 2, '_Collider': '#Area:BoxCollider2D',
+                    '_TransEffect': '#Effect'},
+    'BoxCollider2D', {'size': [1, 1]}, 'Disappear', beam_effect, False))
+
+# The first special weapon: a hub with three arms that swing out from it, a blade on each arm's end. Each arm sits
+# on its own pivot so its length (its Y scale) does not stretch the blade; the blades carry the triggers.
+write('Materials/Dig/SpHub.material.json', {'shader': 'Lit', 'color': '#D9A441FF'})
+write('Materials/Dig/SpArm.material.json', {'shader': 'Lit', 'color': '#8C96A0FF'})
+write('Materials/Dig/SpBlade.material.json', {'shader': 'Lit', 'color': '#E8ECF0FF'})
+pivots = []
+for i in range(3):
+    pivots.append({'name': f'Pivot{i}', 'rotation': [0, 0, i * 120], 'children': [
+        {'name': 'Arm', 'scale': [1, 0.05, 1], 'children': [
+            shape('Bar', 'Cube', '@Materials/Dig/SpArm', [0, 0.5, -0.2], [0.06, 1, 0.06])]},
+        {'name': 'Blade', 'layer': 'Body', 'position': [0, 0.1, 0], 'components': [
+            {'type': 'CircleCollider2D', 'isTrigger': True, 'radius': 0.17}], 'children': [
+            shape('Edge', 'Cube', '@Materials/Dig/SpBlade', [0, 0, -0.2], [0.34, 0.1, 0.08], [0, 0, 0]),
+            shape('Edge2', 'Cube', '@Materials/Dig/SpBlade', [0, 0, -0.2], [0.1, 0.34, 0.08], [0, 0, 0]),
+            shape('Tip', 'Cylinder', '@Materials/Dig/SpHub', [0, 0, -0.24], [0.12, 0.03, 0.12], [90, 0, 0])]}]})
+write('SpWeaponDrill01.prefab.json', {'name': 'SpWeaponDrill01', 'layer': 'Body', 'components': [
+    {'type': 'Rigidbody2D', 'mass': 4, 'drag': 2.5, 'angularDrag': 1, 'gravityScale': 1, 'freezeRotation': True},
+    {'type': 'CircleCollider2D', 'radius': 0.16},
+    {'type': 'Game.Dig.SpWeaponDrill01', '_ColorDead': [0.85, 0.64, 0.25, 1], '_LengthArm': 1, '_AnimSec': 1,
+     '_RotSpeed': -45, '_TransArms': [f'#Pivot{i}/Arm' for i in range(3)],
+     '_TransBlades': [f'#Pivot{i}/Blade' for i in range(3)]}],
+    'children': [{'name': 'Mesh', 'children': [
+        shape('Hub', 'Cylinder', '@Materials/Dig/SpHub', [0, 0, -0.2], [0.32, 0.1, 0.32], [90, 0, 0]),
+        shape('Cap', 'Cylinder', '@Materials/Dig/SpArm', [0, 0, -0.26], [0.16, 0.04, 0.16], [90, 0, 0])]}] + pivots})
+
+# The second special weapon: the swarm turned into a few giant drills, the strongest kind's look, bigger and gilded.
+titan = drill(5, 'SpWeaponDrill02', 'Game.Dig.Drill', 0.13, [0.85, 0.64, 0.25, 1])
+write('SpWeaponDrill02.prefab.json', titan)
+print('drills, division drill, pole fragments, goal diamond, gem, continue, clearing effects and special weapons '
+      'written')

@@ -108,8 +108,7 @@ public sealed class DrillAbilityTests
         }
     }
 
-    [Fact(Skip = "The special weapon templates SpWeaponDrill01 and SpWeaponDrill02 are not in the content: choosing " +
-        "Sp2 reports a load error and keeps the swarm as it was")]
+    [Fact]
     public void The_second_special_weapon_replaces_the_swarm_at_the_places_of_its_lowest_drills()
     {
         using var host = DrillManagerTests.InDig(drills: 5);
@@ -121,6 +120,18 @@ public sealed class DrillAbilityTests
 
         Assert.Equal(3, manager.DrillCount);
         Assert.Empty(manager.Drills.Intersect(old));
-        Assert.Equal(lowest.OrderBy(p => p.X), manager.Drills.Select(d => d.Transform.Position).OrderBy(p => p.X));
+        // Each special drill stands where one of the three lowest stood, give or take the small jitter every drill
+        // gets when it is set up.
+        var places = manager.Drills.Select(d => d.Transform.Position).OrderBy(p => p.Y).ToList();
+        for (int i = 0; i < places.Count; i++)
+        {
+            Assert.True(Vector3.Distance(lowest[i], places[i]) < 0.03f, $"{places[i]} is not at {lowest[i]}");
+        }
+
+        Assert.All(manager.Drills, d =>
+        {
+            Assert.Equal("SpWeaponDrill02", d.GameObject.Name);
+            Assert.Equal(2f * d.DataDrill!.Hp * host.Game.StageHpRate, d.MaxHp, 3);
+        });
     }
 }

@@ -106,7 +106,7 @@ public class Drill : Behaviour
         CalcPoleAtk();
     }
 
-    public void SetSpawnDelay(float delay)
+    public virtual void SetSpawnDelay(float delay)
     {
         _SpawnDelay = delay;
         GameObject.SetActive(delay <= 0f);

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Boreswarm.Engine;
+using Data;
+using Game.Dig;
+
+namespace Boreswarm.Game.Tests.Dig;
+
+/// <summary>The clearing areas a dying drill sets off: where they clear, how long they keep the deep blocks in their
+/// box detectable, and when they go.</summary>
+[Collection(HostCollection.Name)]
+public sealed class ClearingEffectTests
+{
+    private const float Radius = 0.6f;
+
+    [Fact]
+    public void A_black_hole_below_the_swarm_sucks_in_its_circle_for_sixty_steps_then_shrinks_away()
+    {
+        using var f = new DigFixture(GroundFixture.Solid(60), (0, 1));
+        var hole = Die<DrillAABlackhole>(f, new DrillAA_BlackHole
+        {
+            Type = DrillAdditionalAbilityType.Blackhole, Prob = 100, SpawnWidth = 0f, DistanceY = 2f, Radius = 2 * Radius,
+        });
+        var lowest = f.Manager.Drills.Min(d => d.Transform.Position.Y);
+        Assert.Equal(lowest - 2f, hole.Transform.Position.Y, 3);
+        var area = hole.Collider ?? throw new Xunit.Sdk.XunitException("hole.Collider is missing");
+        Assert.Equal(Radius, area.Radius);
+        Assert.True(area.GameObject.ActiveSelf);
+        Assert.Equal(BlockBehaviorType.Blackhole, area.GetComponent<Digger>()!.BehaviorType);
+        var corner = Corner(f, hole.Transform.Position);
+
+        f.Frames(2);
+        Assert.Null(Cell(f, hole.Transform.Position));
+        Assert.NotNull(corner.GetCollider());
+        f.Frames(DrillAABlackhole.DetectionSteps - 3);
+        Assert.True(area.GameObject.ActiveSelf);
+        Assert.NotNull(corner.GetCollider());
+
+        f.Frames(1);
+        Assert.False(area.GameObject.ActiveSelf);
+        Assert.Null(corner.GetCollider());
+        var effect = hole.Effect ?? throw new Xunit.Sdk.XunitException("hole.Effect is missing");
+        f.Frames(10);
+        Assert.True(hole.GameObject.ActiveSelf);
+        Assert.InRange(effect.LocalScale.X, 0.01f, Radius * 0.99f);
+        float shrink = effect.GameObject.GetComponentInChildren<ParticleSystem>(true)!.Duration;
+        f.Frames((int)MathF.Ceiling(shrink / GroundFixture.Frame) + 1);
+        Assert.False(hole.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_explosion_where_the_drill_died_blows_its_circle_away_for_two_seconds()
+    {
+        using var f = new DigFixture(GroundFixture.Solid(60), (0, 1));
+        var dying = f.Manager.Drills[0];
+        dying.Transform.Position = new Vector3(0.3f, -1.5f, 0f);
+        var blast = Die<DrillAAExplosion>(f, new DrillAA_Explosion
+        {
+            Type = DrillAdditionalAbilityType.Explosion, Prob = 100, Radius = 2 * Radius,
+        });
+        Assert.True(Vector3.Distance(new Vector3(0.3f, -1.5f, 0f), blast.Transform.Position) < 1e-4f);
+        Assert.Equal(BlockBehaviorType.Explosion, blast.Collider!.GetComponent<Digger>()!.BehaviorType);
+        var corner = Corner(f, blast.Transform.Position);
+
+        f.Frames(2);
+        Assert.Null(Cell(f, blast.Transform.Position));
+        int steps = (int)MathF.Round(DrillAAExplosion.Seconds / GroundFixture.Frame);
+        f.Frames(steps - 3);
+        Assert.True(blast.GameObject.ActiveSelf);
+        Assert.NotNull(corner.GetCollider());
+
+        f.Frames(2);
+        Assert.False(blast.GameObject.ActiveSelf);
+        Assert.Null(corner.GetCollider());
+    }
+
+    [Fact]
+    public void A_beam_below_the_swarm_makes_its_box_vanish_for_its_seconds()
+    {
+        using var f = new DigFixture(GroundFixture.Solid(60), (0, 1));
+        var beam = Die<DrillAABeam>(f, new DrillAA_Beam
+        {
+            Type = DrillAdditionalAbilityType.Beam, Prob = 100, SpawnWidth = 0f, DistanceY = 2f, Width = 0.3f, Height = 1.5f,
+        });
+        Assert.Equal(2f, beam.Sec);
+        var box = beam.Collider ?? throw new Xunit.Sdk.XunitException("beam.Collider is missing");
+        Assert.Equal(new Vector2(0.3f, 1.5f), box.Size);
+        Assert.Equal(BlockBehaviorType.Disappear, box.GetComponent<Digger>()!.BehaviorType);
+        var at = beam.Transform.Position;
+        var inside = Cell(f, at + new Vector3(0f, 0.6f, 0f));
+        Assert.NotNull(inside);
+
+        f.Frames(2);
+        Assert.Null(Cell(f, at));
+        Assert.Null(Cell(f, at + new Vector3(0f, 0.6f, 0f)));
+        Assert.NotNull(Cell(f, at + new Vector3(0.3f, 0f, 0f)));
+        f.Frames((int)MathF.Round(beam.Sec / GroundFixture.Frame) - 3);
+        Assert.True(beam.GameObject.ActiveSelf);
+
+        f.Frames(2);
+        Assert.False(beam.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_death_ability_that_does_not_come_up_sets_off_nothing()
+    {
+        using var f = new DigFixture(GroundFixture.Solid(20), (0, 1));
+        f.Manager.SetAdditionalAbility(new DrillAA_Explosion { Type = DrillAdditionalAbilityType.Explosion, Prob = 0, Radius = 1f });
+        f.Manager.Drills[0].SetDead(null);
+        Assert.Null(f.Ground.Ground.GameObject.GetComponentInChildren<DrillAAExplosion>(true));
+    }
+
+    // The first drill dies with the ability in play; the effect it sets off, made under the ground.
+    private static T Die<T>(DigFixture f, DrillAdditionalAbilityBase ability)
+        where T : Component
+    {
+        f.Manager.SetAdditionalAbility(ability);
+        f.Manager.Drills[0].SetDead(null);
+        return Assert.Single(f.Ground.Ground.GameObject.GetComponentsInChildren<T>(true));
+    }
+
+    // The block at the world point, while it is still on the grid.
+    private static BlockBase? Cell(DigFixture f, Vector3 p)
+    {
+        var g = f.Ground;
+        float half = g.Columns * g.BlockSize / 2f;
+        return g.Ground.GetBlock((int)MathF.Floor((p.X + half) / g.BlockSize), (int)MathF.Floor(-p.Y / g.BlockSize));
+    }
+
+    // A deep block in the corner of the circle's box, well outside the circle: it has a collider only while the
+    // area keeps its box detectable.
+    private static BlockBase Corner(DigFixture f, Vector3 centre)
+    {
+        var block = Assert.IsAssignableFrom<BlockBase>(Cell(f, centre + new Vector3(Radius * 0.95f, Radius * 0.95f, 0f)));
+        Assert.NotNull(block.GetCollider());
+        return block;
+    }
+}
