@@ -6,6 +6,11 @@ if (args.Length > 0 && args[0] == HoleFrameProbe.Switch)
     return HoleFrameProbe.Run(args);
 }
 
+if (args.Length > 0 && args[0] == DigFrameProbe.Switch)
+{
+    return DigFrameProbe.Run(args);
+}
+
 // Runs the benchmarks named on the command line (BenchmarkDotNet's --filter), or asks which.
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

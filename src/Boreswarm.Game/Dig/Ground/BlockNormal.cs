@@ -27,6 +27,9 @@ public sealed class BlockNormal : BlockBase
 
     public Vector3 Pos => _Pos;
 
+    /// <summary>Where its piece keeps it in the list of blocks holding a collider; −1 when it holds none.</summary>
+    internal int ColliderSlot { get; set; } = -1;
+
     public override void Setup(SetupParam param)
     {
         base.Setup(param);

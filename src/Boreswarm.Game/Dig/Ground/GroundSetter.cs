@@ -41,7 +41,7 @@ public sealed class GroundSetter : Behaviour, IGroundSetter, IAuthoredCheck
     private readonly Dictionary<Color32, MaterialPropertyBlock> paletteIndex = [];
 
     [NonSerialized]
-    private readonly HashSet<BlockNormal> withColliders = new(ReferenceEqualityComparer.Instance);
+    private readonly List<BlockNormal> withColliders = [];
 
     /// <summary>The working copy drawn and cleared during play.</summary>
     public Texture2D? Tex => _Tex;
@@ -295,18 +295,44 @@ public sealed class GroundSetter : Behaviour, IGroundSetter, IAuthoredCheck
     }
 
     /// <summary>A block of this piece took a collider.</summary>
-    internal void ColliderTaken(BlockNormal block) => withColliders.Add(block);
+    internal void ColliderTaken(BlockNormal block)
+    {
+        if (block.ColliderSlot >= 0)
+        {
+            return;
+        }
+
+        block.ColliderSlot = withColliders.Count;
+        withColliders.Add(block);
+    }
 
     /// <summary>A block of this piece gave its collider back.</summary>
-    internal void ColliderGiven(BlockNormal block) => withColliders.Remove(block);
+    internal void ColliderGiven(BlockNormal block)
+    {
+        int i = block.ColliderSlot;
+        if (i < 0 || i >= withColliders.Count || withColliders[i] != block)
+        {
+            return;
+        }
+
+        // The last block takes the slot: blocks come and go by the thousand while digging.
+        int last = withColliders.Count - 1;
+        var moved = withColliders[last];
+        withColliders[i] = moved;
+        moved.ColliderSlot = i;
+        withColliders.RemoveAt(last);
+        block.ColliderSlot = -1;
+    }
 
     /// <summary>Blocks of this piece holding a collider now.</summary>
     public int CollidersHeld => withColliders.Count;
 
     private void ReleaseColliders()
     {
-        foreach (var block in withColliders)
+        for (int i = withColliders.Count - 1; i >= 0; i--)
         {
+            var block = withColliders[i];
+            block.ColliderSlot = -1;
             block.ReleaseCollider();
         }
 

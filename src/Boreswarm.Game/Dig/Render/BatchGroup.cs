@@ -13,6 +13,10 @@ public sealed class BatchGroup
     private readonly List<Renderer?> colorSources = [];
     private readonly Dictionary<Transform, int> indexOf = new(ReferenceEqualityComparer.Instance);
 
+    // The transform version each index's matrix was last copied at; a slot that changed hands is marked stale.
+    private readonly List<uint> copiedVersions = [];
+    private readonly List<bool> copied = [];
+
     internal BatchGroup(int indexBatch, Mesh mesh, Material? mat, InstancedMeshRenderer brg)
     {
         IndexBatch = indexBatch;
@@ -54,6 +58,8 @@ public sealed class BatchGroup
 
         transforms.Add(trans);
         colorSources.Add(colorSource);
+        copiedVersions.Add(0);
+        copied.Add(false);
     }
 
     internal bool Remove(Transform trans)
@@ -71,10 +77,13 @@ public sealed class BatchGroup
             transforms[i] = transforms[last];
             colorSources[i] = colorSources[last];
             indexOf[transforms[i]] = i;
+            copied[i] = false;
         }
 
         transforms.RemoveAt(last);
         colorSources.RemoveAt(last);
+        copiedVersions.RemoveAt(last);
+        copied.RemoveAt(last);
         return true;
     }
 
@@ -96,10 +105,29 @@ public sealed class BatchGroup
         }
 
         var fallback = Mat?.Color ?? Color.White;
+        int capacity = BRG.Capacity;
         BRG.SetCount(transforms.Count, out var matrices, out var colors);
+        if (BRG.Capacity != capacity)
+        {
+            // Grown arrays start empty: copy every matrix once more.
+            for (int i = 0; i < copied.Count; i++)
+            {
+                copied[i] = false;
+            }
+        }
+
+        // Most boxes of a dig stand still for seconds; only moved ones have their matrix copied again.
         for (int i = 0; i < matrices.Length; i++)
         {
-            matrices[i] = transforms[i].LocalToWorldMatrix;
+            var t = transforms[i];
+            uint version = t.Version;
+            if (!copied[i] || copiedVersions[i] != version)
+            {
+                matrices[i] = t.LocalToWorldMatrix;
+                copiedVersions[i] = version;
+                copied[i] = true;
+            }
+
             colors[i] = colorSources[i]?.DrawColor ?? fallback;
         }
     }
@@ -117,5 +145,7 @@ public sealed class BatchGroup
         transforms.Clear();
         colorSources.Clear();
         indexOf.Clear();
+        copiedVersions.Clear();
+        copied.Clear();
     }
 }
