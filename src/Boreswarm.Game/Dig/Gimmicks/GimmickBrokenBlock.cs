@@ -1,0 +1,82 @@
+using System.Collections;
+using Boreswarm.Engine;
+
+namespace Game.Dig;
+
+/// <summary>
+/// A large block with hit points of its own, dug like any ground block: each drill that hits it trades its power
+/// against what is left. When it breaks, its intact look gives way to pieces that fly outwards like blown-up blocks
+/// and are gone two seconds later.
+/// </summary>
+public sealed partial class GimmickBrokenBlock : BlockCollider
+{
+    private const float PiecesSec = 2f;
+
+    private float _Hp = 10f;
+
+    private Transform? _TransMesh;
+
+    private Transform? _TransMeshFrags;
+
+    [NonSerialized]
+    private readonly List<Transform> pieces = [];
+
+    [NonSerialized]
+    private readonly GroundManager.SettingsParamData flight = new() { behaviorType = BlockBehaviorType.Explosion };
+
+    public IReadOnlyList<Transform> Pieces => pieces;
+
+    /// <summary>Breaks into flying pieces; run by its block once its hit points are spent.</summary>
+    public override void Finish()
+    {
+        _TransMesh?.GameObject.SetActive(false);
+        if (_TransMeshFrags is null)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+
+        _TransMeshFrags.GameObject.SetActive(true);
+        if (_Collider is not null)
+        {
+            _Collider.Enabled = false;
+        }
+
+        pieces.Clear();
+        for (int i = 0; i < _TransMeshFrags.ChildCount; i++)
+        {
+            pieces.Add(_TransMeshFrags.GetChild(i));
+        }
+
+        var ground = GetComponentInParent<GroundManager>();
+        flight.centerPos = Transform.Position;
+        foreach (var piece in pieces)
+        {
+            flight.trans = piece;
+            ground?.AddUpdateData(flight, false);
+        }
+
+        flight.trans = null;
+        StartCoroutine(GatherPieces());
+    }
+
+    protected override void Awake()
+    {
+        _Collider = GetComponentInChildren<Collider2D>(true);
+        Block = new BlockBrokenBlock(this, _Hp);
+    }
+
+    private IEnumerator GatherPieces()
+    {
+        yield return new WaitForSeconds(PiecesSec);
+        foreach (var piece in pieces)
+        {
+            if (piece is { IsAlive: true })
+            {
+                piece.SetParent(_TransMeshFrags, true);
+            }
+        }
+
+        GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Collections;
+using System.Numerics;
+using Boreswarm.Engine;
+using Core;
+using Res;
+
+namespace Game.Dig;
+
+/// <summary>The drills a plus panel pours out of its opening: the first alone, then three per physics step, so a
+/// large panel spreads its new bodies over several steps.</summary>
+internal static class PanelPour
+{
+    public const float FinishSec = 5f;
+
+    public static IEnumerator Pour(Data.DrillData? data, int num, Vector3 at)
+    {
+        if (data is null || Instance.game?.DrillManager is not DrillManager manager)
+        {
+            yield break;
+        }
+
+        var template = manager.DAA_Type == Data.DrillAdditionalAbilityType.Sp2
+            ? Loader.Load("SpWeaponDrill02", manager.GameObject)
+            : data.Load(manager.GameObject);
+        if (template is null)
+        {
+            yield break;
+        }
+
+        for (int i = 0; i < num; i++)
+        {
+            var go = EngineObject.Instantiate(template, manager.Transform);
+            go.Transform.Position = new Vector3(at.X, at.Y, 0f);
+            go.GetComponent<Drill>()?.Setup(manager, data);
+            if (i % 3 == 0)
+            {
+                yield return Def.WaitForFixedUpdateCache;
+            }
+        }
+    }
+}
