@@ -465,6 +465,38 @@ def ground_diamonds(n, layout, open_):
                             {'template': 'Dig/Gem'}]))
     return out
 
+# The gimmicks of stages 4 to 10, spread down each stage's depth near the middle, where a swarm usually digs. Each
+# kind comes alone the first time it appears and joins the others later. Their own random stream keeps the ground
+# pictures as they are. Entries: (template, depth as a share of the stage's solid rows, overrides).
+GIMMICKS = {
+    4: [('PlusPanel', 0.25, {}), ('PlusPanel', 0.7, {'_Num': 15})],
+    5: [('Toge', 0.2, {'_Num': 4}), ('Bomb', 0.42, {}), ('PlusPanel', 0.62, {'_Num': 12}), ('Toge', 0.8, {'_Num': 5})],
+    6: [('Blackhole', 0.22, {}), ('MinusBallSetter', 0.42, {}), ('PlusPanel', 0.6, {}), ('Bomb', 0.8, {})],
+    7: [('FixedMetal', 0.2, {}), ('BrokenBlock', 0.38, {'_Hp': 30}), ('FixedStone', 0.55, {}),
+        ('PlusPanel', 0.7, {'_Num': 12}), ('Toge', 0.85, {'_Num': 5})],
+    8: [('Windmill', 0.2, {}), ('Missile', 0.38, {}), ('PlusPanel', 0.58, {'_Num': 15}), ('Bomb', 0.75, {}),
+        ('MinusBallSetter', 0.88, {})],
+    9: [('WCannon', 0.2, {}), ('PlusPanelSelection', 0.38, {}), ('Blackhole', 0.55, {}), ('Toge', 0.7, {'_Num': 6}),
+        ('FixedMetal', 0.85, {})],
+    10: [('PlusPanelReward', 0.15, {}), ('Missile', 0.3, {}), ('WCannon', 0.45, {}), ('Windmill', 0.58, {}),
+         ('BrokenBlock', 0.7, {'_Hp': 40}), ('FixedStone', 0.8, {}), ('MinusBallSetter', 0.9, {})],
+}
+GIMMICK_TYPES = {'PlusPanel': 'GimmickPlusPanel', 'PlusPanelReward': 'GimmickPlusPanelReward', 'Toge': 'GimmickToge',
+                 'MinusBallSetter': 'MinusBallSetter', 'BrokenBlock': 'GimmickBrokenBlock'}
+
+def stage_gimmicks(n, layout):
+    rng = random.Random(9300 + n)
+    out = []
+    for k, (template, depth, fields) in enumerate(GIMMICKS.get(n, [])):
+        row = layout[min(len(layout) - 1, int(depth * len(layout)))]
+        # The missile flies down and to the right from its launch point, so it starts left of the middle.
+        x = rng.uniform(-2.0, -1.2) if template == 'Missile' else rng.uniform(-1.0, 1.0)
+        entry = {'template': f'Dig/Gimmicks/{template}', 'name': f'{template}{k}', 'position': [r4(x), r4(-row * BS), 0]}
+        if fields:
+            entry['components'] = [dict({'type': f'Game.Dig.{GIMMICK_TYPES[template]}'}, **fields)]
+        out.append(entry)
+    return out
+
 # Behind the ground a dim wall of the stage's soil, so a dug tunnel reads as a hollow in the earth; above it a dusk
 # sky the drills drop in from. Both sit behind the blocks' depth.
 def backdrop(theme, rows):
@@ -527,6 +559,7 @@ def build_stage(n, cfg):
             {'type': 'MeshRenderer', 'primitive': 'Cube', 'material': '@Materials/Dig/DigLine'}]),
     ]
     children += ground_diamonds(n, layout, open_)
+    children += stage_gimmicks(n, layout)
     children += backdrop(cfg['theme'], stage_row)
     manager = node('GroundManager', [0, 0, 0], components=[{
         'type': 'Game.Dig.GroundManager', '_TransSideCollision': f'{gm}/SideCollision',
