@@ -199,7 +199,7 @@ def wcannon():
 
 def minus_ball():
     return node('MinusBall', layer='Ground', components=[
-        {'type': 'Rigidbody2D', 'mass': 2, 'gravityScale': 1},
+        {'type': 'Rigidbody2D', 'bodyType': 'Static', 'mass': 2, 'gravityScale': 1},
         {'type': 'CircleCollider2D', 'radius': 0.11},
         {'type': 'Game.Dig.MinusBall'}], children=[
         mesh('Look', 'Sphere', 'MinusBall', [0, 0, FRONT - 0.05], [0.22, 0.22, 0.22]),
