@@ -85,17 +85,33 @@ public sealed class ScreenBot : ManagedBehaviour, IPostUpdate
 
     private Button? Target()
     {
-        if (Instance.game is { GameStatus: Manager.GameStatus.Top })
+        // The screens are searched for only in the phases that show them.
+        switch (Instance.game?.GameStatus)
         {
-            return TutorialButton();
+            case Manager.GameStatus.Top:
+                return TutorialButton();
+            case Manager.GameStatus.Complete:
+                return ResultButton();
+            case Manager.GameStatus.GameOver:
+                return FailedButton();
+            default:
+                return null;
         }
+    }
 
+    private static Button? ResultButton()
+    {
         var result = EngineObject.FindFirstObjectByType<Result>();
         if (result is { IsActive: true, IsDecided: false, NextButton: { } next } && next.GameObject.ActiveInHierarchy)
         {
             return next;
         }
 
+        return null;
+    }
+
+    private Button? FailedButton()
+    {
         var failed = EngineObject.FindFirstObjectByType<Failed>();
         if (failed is not { IsActive: true, IsDecided: false })
         {
