@@ -144,17 +144,18 @@ def area_root(name, component, collider_kind, collider, behaviour, effect, area_
         {'type': 'Rigidbody2D', 'bodyType': 'Kinematic'}, component], 'children': [area, effect]}
 
 # The black hole: a dark disc with a violet rim and four curved arms that turn, particles drawn in from the edge.
+# (A primitive cylinder or cube of scale one is one unit across, so a radius of one takes a scale of two.)
 arms = []
 for i in range(4):
     for j in range(5):
         a = i * 90 + j * 22
-        r = 0.35 + j * 0.14
+        r = 0.3 + j * 0.15
         arms.append(shape(f'Arm{i}_{j}', 'Cube', '@Materials/Dig/BlackholeArm',
                           [r4(r * math.cos(math.radians(a))), r4(r * math.sin(math.radians(a))), -0.31],
                           [r4(0.22 - j * 0.025), 0.06, 0.02], [0, 0, a + 90]))
 hole_effect = {'name': 'Effect', 'active': False, 'children': [
-    shape('Rim', 'Cylinder', '@Materials/Dig/BlackholeRim', [0, 0, -0.28], [1.1, 0.02, 1.1], [90, 0, 0]),
-    shape('Core', 'Cylinder', '@Materials/Dig/BlackholeCore', [0, 0, -0.3], [0.8, 0.02, 0.8], [90, 0, 0]),
+    shape('Rim', 'Cylinder', '@Materials/Dig/BlackholeRim', [0, 0, -0.28], [2.1, 0.02, 2.1], [90, 0, 0]),
+    shape('Core', 'Cylinder', '@Materials/Dig/BlackholeCore', [0, 0, -0.3], [1.8, 0.02, 1.8], [90, 0, 0]),
     {'name': 'Swirl', 'children': arms},
     particles('Inflow', [0.75, 0.5, 1, 1], [0.3, 0.1, 0.6, 0], [-1.2, -0.8], [0.6, 0.9], [0.06, 0.12], 'Sphere', 1.0,
               rate=80, duration=0.8, looping=True, position=[0, 0, -0.35])]}
@@ -168,8 +169,8 @@ write('DrillAABlackhole.prefab.json', area_root(
 blast_effect = {'name': 'Effect', 'active': False, 'components': [
     # The flash is only the first moment of the blast.
     {'type': 'Game.Dig.AbilityFlash', '_Targets': ['#Effect/Flash', '#Effect/Core'], '_Sec': 0.5}], 'children': [
-    shape('Flash', 'Cylinder', '@Materials/Dig/ExplosionFlash', [0, 0, -0.3], [1.9, 0.02, 1.9], [90, 0, 0]),
-    shape('Core', 'Cylinder', '@Materials/Dig/ExplosionCore', [0, 0, -0.32], [1.0, 0.02, 1.0], [90, 0, 0]),
+    shape('Flash', 'Cylinder', '@Materials/Dig/ExplosionFlash', [0, 0, -0.3], [2.2, 0.02, 2.2], [90, 0, 0]),
+    shape('Core', 'Cylinder', '@Materials/Dig/ExplosionCore', [0, 0, -0.32], [1.3, 0.02, 1.3], [90, 0, 0]),
     particles('Sparks', [1, 0.8, 0.35, 1], [1, 0.25, 0.05, 0], [2.5, 5], [0.35, 0.7], [0.08, 0.16], 'Sphere', 0.3,
               bursts=[{'time': 0, 'count': 60}], duration=0.8, gravity=0.5, position=[0, 0, -0.36]),
     particles('Smoke', [0.45, 0.4, 0.38, 0.8], [0.2, 0.2, 0.2, 0], [0.6, 1.4], [0.8, 1.3], [0.2, 0.35], 'Sphere', 0.6,
@@ -200,12 +201,12 @@ pivots = []
 for i in range(3):
     pivots.append({'name': f'Pivot{i}', 'rotation': [0, 0, i * 120], 'children': [
         {'name': 'Arm', 'scale': [1, 0.05, 1], 'children': [
-            shape('Bar', 'Cube', '@Materials/Dig/SpArm', [0, 0.5, -0.2], [0.06, 1, 0.06])]},
+            shape('Bar', 'Cube', '@Materials/Dig/SpArm', [0, 0.5, -0.2], [0.1, 1, 0.08])]},
         {'name': 'Blade', 'layer': 'Body', 'position': [0, 0.1, 0], 'components': [
             {'type': 'CircleCollider2D', 'isTrigger': True, 'radius': 0.17}], 'children': [
-            shape('Edge', 'Cube', '@Materials/Dig/SpBlade', [0, 0, -0.2], [0.34, 0.1, 0.08], [0, 0, 0]),
-            shape('Edge2', 'Cube', '@Materials/Dig/SpBlade', [0, 0, -0.2], [0.1, 0.34, 0.08], [0, 0, 0]),
-            shape('Tip', 'Cylinder', '@Materials/Dig/SpHub', [0, 0, -0.24], [0.12, 0.03, 0.12], [90, 0, 0])]}]})
+            shape('Edge', 'Cube', '@Materials/Dig/SpBlade', [0, 0, -0.2], [0.42, 0.12, 0.08], [0, 0, 45]),
+            shape('Edge2', 'Cube', '@Materials/Dig/SpBlade', [0, 0, -0.2], [0.12, 0.42, 0.08], [0, 0, 45]),
+            shape('Tip', 'Cylinder', '@Materials/Dig/SpHub', [0, 0, -0.24], [0.16, 0.03, 0.16], [90, 0, 0])]}]})
 write('SpWeaponDrill01.prefab.json', {'name': 'SpWeaponDrill01', 'layer': 'Body', 'components': [
     {'type': 'Rigidbody2D', 'mass': 4, 'drag': 2.5, 'angularDrag': 1, 'gravityScale': 1, 'freezeRotation': True},
     {'type': 'CircleCollider2D', 'radius': 0.16},
@@ -213,7 +214,7 @@ write('SpWeaponDrill01.prefab.json', {'name': 'SpWeaponDrill01', 'layer': 'Body'
      '_RotSpeed': -45, '_TransArms': [f'#Pivot{i}/Arm' for i in range(3)],
      '_TransBlades': [f'#Pivot{i}/Blade' for i in range(3)]}],
     'children': [{'name': 'Mesh', 'children': [
-        shape('Hub', 'Cylinder', '@Materials/Dig/SpHub', [0, 0, -0.2], [0.32, 0.1, 0.32], [90, 0, 0]),
+        shape('Hub', 'Cylinder', '@Materials/Dig/SpHub', [0, 0, -0.2], [0.36, 0.1, 0.36], [90, 0, 0]),
         shape('Cap', 'Cylinder', '@Materials/Dig/SpArm', [0, 0, -0.26], [0.16, 0.04, 0.16], [90, 0, 0])]}] + pivots})
 
 # The second special weapon: the swarm turned into a few giant drills, the strongest kind's look, bigger and gilded.
