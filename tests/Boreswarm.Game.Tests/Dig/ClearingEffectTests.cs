@@ -109,6 +109,28 @@ public sealed class ClearingEffectTests
         Assert.Null(f.Ground.Ground.GameObject.GetComponentInChildren<DrillAAExplosion>(true));
     }
 
+    [Fact]
+    public void On_a_real_stage_a_swarm_steered_into_the_ground_sets_off_explosions_as_its_drills_break()
+    {
+        using var host = DrillManagerTests.InDig(drills: 6);
+        var manager = (DrillManager)host.Game.DrillManager!;
+        manager.SetAdditionalAbility(new DrillAA_Explosion
+        {
+            Type = DrillAdditionalAbilityType.Explosion, Prob = 100, Radius = 1f,
+        });
+        var ground = (GroundManager)host.Game.GroundManager!;
+        var finger = new Vector2(225f, 400f);
+        host.Pointer.PressNow(finger);
+        host.Frames(1);
+        host.Pointer.MoveNow(finger + new Vector2(0f, -150f));
+        host.RunUntil(() => ground.GameObject.GetComponentInChildren<DrillAAExplosion>(true) is not null, 3600);
+
+        var blast = ground.GameObject.GetComponentInChildren<DrillAAExplosion>(true)!;
+        Assert.True(blast.GameObject.ActiveSelf);
+        Assert.Equal(0.5f, blast.Collider!.Radius);
+        Assert.True(Vector2.Distance(manager.DeadPos, new Vector2(blast.Transform.Position.X, blast.Transform.Position.Y)) < 1e-3f);
+    }
+
     // The first drill dies with the ability in play; the effect it sets off, made under the ground.
     private static T Die<T>(DigFixture f, DrillAdditionalAbilityBase ability)
         where T : Component
