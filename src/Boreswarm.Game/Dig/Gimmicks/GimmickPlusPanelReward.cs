@@ -35,17 +35,12 @@ public sealed class GimmickPlusPanelReward : GimmickPlusPanel
         _IsResult = false;
         isWatching = false;
         isClose = false;
-        var popup = UIManager.Instance?.Show<PlusPanelReward>(null);
-        if (popup is null)
+        var offer = new PlusPanelReward.Param { DataDrill = _DataDrill, Amount = _Num };
+        var param = new PopupParam().SetDecide(OnDecide).SetClose(OnClose);
+        if (UIManager.Instance?.Show<PlusPanelReward>(param, offer) is null)
         {
-            // Nothing can show the offer: treat it as dismissed.
+            // Nothing can show the offer: it counts as dismissed.
             isClose = true;
-        }
-        else
-        {
-            popup.SetParam(new PlusPanelReward.Param { DataDrill = _DataDrill, Amount = _Num })
-                .SetDecide(OnDecide)
-                .SetClose(OnClose);
         }
 
         bool seenPlaying = false;
