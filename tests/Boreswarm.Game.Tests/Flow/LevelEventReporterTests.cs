@@ -78,6 +78,9 @@ public sealed class LevelEventReporterTests
         PlayHoleAndDig(stage.Controller);
         stage.Controller.SetStatus(GameStatus.Goal);
         stage.Controller.SetStatus(GameStatus.Complete);
+        // the completion cleared both marks for the next stage
+        Assert.False(stage.Progress.Analytics.IsGAStart);
+        Assert.False(stage.Progress.Analytics.IsGAComplete);
 
         // the next stage is a first attempt again
         stage.Reload();

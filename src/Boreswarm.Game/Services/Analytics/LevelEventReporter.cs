@@ -36,9 +36,10 @@ public sealed class LevelEventReporter : Behaviour
             if (g.StageDisplayNo <= LastReportedStageNo)
             {
                 GAUtility.SendLevelComplete(g.StageDisplayNo);
-                if (Core.Instance.save is { } save)
+                // The completion saves and clears both flags itself; when it has already run (it subscribed
+                // first and has moved the save on to the next stage) the mark would leak into that stage.
+                if (Core.Instance.save is { } save && save.Game.Stage.PlayingStageNo == g.StageNo)
                 {
-                    // the completion saves and clears both flags itself
                     save.Game.Stage.Analytics.IsGAComplete = true;
                 }
             }
