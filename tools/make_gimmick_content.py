@@ -51,7 +51,8 @@ def mesh(name, primitive, material, pos, scale_, rot=None):
         {'type': 'MeshRenderer', 'primitive': primitive, 'material': mat(material)}])
 
 def label(name, text, colour, size, pos):
-    return node(name, pos, components=[{'type': 'TextLabel', 'text': text, 'size': size, 'color': colour}])
+    return node(name, pos, components=[{'type': 'TextLabel', 'text': text, 'size': size, 'color': colour,
+                                         'font': '@Fonts/DejaVuSans-Bold.ttf'}])
 
 def room(shape):
     """A pocket carved out of the ground around the gimmick when the stage starts."""
@@ -120,14 +121,14 @@ def toge():
 
 def bomb():
     return node('Bomb', components=[
-        {'type': 'CircleCollider2D', 'isTrigger': True, 'radius': 0.2},
+        {'type': 'CircleCollider2D', 'isTrigger': True, 'radius': 0.25},
         {'type': 'Game.Dig.GimmickBomb', '_TransBomb': '#Look', '_TransExplosion': '#Explosion',
          '_TransEffect': '#Effect'}], children=[
         node('Look', children=[
-            mesh('Ball', 'Sphere', 'Bomb', [0, 0, FRONT], [0.4, 0.4, 0.4]),
-            mesh('Cap', 'Cylinder', 'Cannon', [0.1, 0.17, FRONT], [0.1, 0.05, 0.1], [0, 0, -30]),
-            mesh('Fuse', 'Cylinder', 'BombFuse', [0.15, 0.25, FRONT], [0.035, 0.07, 0.035], [0, 0, -30]),
-            mesh('Spark', 'Sphere', 'Bullet', [0.19, 0.31, FRONT - 0.02], [0.07, 0.07, 0.07]),
+            mesh('Ball', 'Sphere', 'Bomb', [0, 0, FRONT], [0.5, 0.5, 0.5]),
+            mesh('Cap', 'Cylinder', 'Cannon', [0.12, 0.21, FRONT], [0.1, 0.05, 0.1], [0, 0, -30]),
+            mesh('Fuse', 'Cylinder', 'BombFuse', [0.17, 0.29, FRONT], [0.035, 0.07, 0.035], [0, 0, -30]),
+            mesh('Spark', 'Sphere', 'Bullet', [0.21, 0.35, FRONT - 0.02], [0.09, 0.09, 0.09]),
         ]),
         node('Explosion', active=False, layer='Attack', components=[
             {'type': 'Rigidbody2D', 'bodyType': 'Kinematic'},
