@@ -1,0 +1,235 @@
+using System.Globalization;
+using Ad;
+using Boreswarm.Engine;
+using Core;
+using Core.UI;
+using Data;
+using Game.Dig;
+using R3;
+
+namespace Game.UI;
+
+/// <summary>
+/// One card of the capability popup: the ability's picture and description, its price (nothing for a free card),
+/// a buy button that is disabled with the price in red while the player cannot afford it, and then a video button
+/// that takes the ability for a rewarded video instead.
+/// </summary>
+public sealed class DrillCapabilityItem : Behaviour
+{
+    public const string PictureFormat = "AddCapa/IMG01_{0:000}.png";
+
+    public const string DrillPictureFormat = "AddCapa/AddDrill_ID{0}.png";
+
+    /// <summary>The colour of a price the player cannot pay.</summary>
+    public static readonly Color PriceShort = new(1f, 0f, 4f / 255f, 1f);
+
+    private Image? _ImageThumbnail;
+
+    private Text? _TextDesc;
+
+    private Text? _TextCost;
+
+    private Button? _BtnFrame;
+
+    private Button? _BtnCost;
+
+    private Button? _BtnAds;
+
+    private Image? _ImageFrame;
+
+    private Sprite? _SpriteBgDefault;
+
+    private Sprite? _SpriteBgFree;
+
+    private Transform? _TransHot;
+
+    private Sprite? _SpriteFree;
+
+    private Sprite? _SpriteDiamond;
+
+    /// <summary>The buy button's picture: a tick for a free card, a diamond for a paid one.</summary>
+    private Image? _ImageCostIcon;
+
+    [NonSerialized]
+    private int id;
+
+    [NonSerialized]
+    private DrillAdditionalAbilityBase? dataDAA;
+
+    [NonSerialized]
+    private int cost;
+
+    [NonSerialized]
+    private Action? cb;
+
+    [NonSerialized]
+    private bool isSubscribed;
+
+    public int Id => id;
+
+    public DrillAdditionalAbilityBase? DataDAA => dataDAA;
+
+    public int Cost => cost;
+
+    public Button? BuyButton => _BtnCost;
+
+    public Button? AdsButton => _BtnAds;
+
+    public Button? FrameButton => _BtnFrame;
+
+    public Text? DescText => _TextDesc;
+
+    public Text? CostText => _TextCost;
+
+    public Image? Thumbnail => _ImageThumbnail;
+
+    public static DrillAdditionalAbilityBase? FindRecord(int id)
+    {
+        if (Instance.res?.Drill.DAA_List is not { } list)
+        {
+            return null;
+        }
+
+        foreach (var r in list)
+        {
+            if (r.ID == id)
+            {
+                return r;
+            }
+        }
+
+        return null;
+    }
+
+    public void Setup(int id, bool isFree, Action cb)
+    {
+        this.id = id;
+        this.cb = cb;
+        dataDAA = FindRecord(id);
+        cost = isFree || dataDAA is null ? 0 : dataDAA.Cost;
+        if (_ImageFrame is not null)
+        {
+            _ImageFrame.Sprite = isFree ? _SpriteBgFree : _SpriteBgDefault;
+        }
+
+        _TransHot?.GameObject.SetActive(isFree);
+        if (_TextDesc is not null)
+        {
+            _TextDesc.Value = dataDAA is not null && FindTexts(dataDAA.Type) is { } texts ? dataDAA.GetDesc(texts.Desc) : string.Empty;
+        }
+
+        if (_TextCost is not null)
+        {
+            _TextCost.Value = cost.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (_ImageCostIcon is not null)
+        {
+            _ImageCostIcon.Sprite = isFree ? _SpriteFree : _SpriteDiamond;
+        }
+
+        bool isShort = (Instance.save?.Game.Diamond ?? 0) < cost;
+        if (_BtnCost is not null)
+        {
+            _BtnCost.Interactable = !isShort;
+        }
+
+        if (_TextCost is not null)
+        {
+            _TextCost.Color = isShort ? PriceShort : Color.White;
+        }
+
+        _BtnAds?.GameObject.SetActive(isShort);
+        ShowPicture();
+        Subscribe();
+    }
+
+    private static DrillAA_BaseData? FindTexts(DrillAdditionalAbilityType type)
+    {
+        if (Instance.res?.Drill.DAA_Bases is not { } bases)
+        {
+            return null;
+        }
+
+        foreach (var b in bases)
+        {
+            if (b.Type == type)
+            {
+                return b;
+            }
+        }
+
+        return null;
+    }
+
+    private void ShowPicture()
+    {
+        if (_ImageThumbnail is null || dataDAA is null)
+        {
+            return;
+        }
+
+        int kind = dataDAA.GetDrillId();
+        string address = kind < 0
+            ? string.Format(CultureInfo.InvariantCulture, PictureFormat, id)
+            : string.Format(CultureInfo.InvariantCulture, DrillPictureFormat, kind);
+        _ImageThumbnail.Sprite = Res.Loader.Load<Sprite>(address, GameObject);
+        _ImageThumbnail.Color = Color.White;
+    }
+
+    private void Subscribe()
+    {
+        if (isSubscribed)
+        {
+            return;
+        }
+
+        isSubscribed = true;
+        if (_BtnCost is not null)
+        {
+            UIObservable.Click(_BtnCost).ThrottleFirst(TimeSpan.FromSeconds(Def.ClickInterval), TimeProviders.Scaled)
+                .Subscribe(this, static (_, self) => self.OnBuy()).AddTo(this);
+        }
+
+        if (_BtnAds is not null)
+        {
+            UIObservable.Click(_BtnAds).ThrottleFirst(TimeSpan.FromSeconds(Def.ClickInterval), TimeProviders.Scaled)
+                .Subscribe(this, static (_, self) => AdVideo.Show(self.Take)).AddTo(this);
+            AdVideo.OnStream()
+                .Subscribe(this, static (ready, self) =>
+                {
+                    if (self._BtnAds is not null)
+                    {
+                        self._BtnAds.Interactable = ready;
+                    }
+                })
+                .AddTo(this);
+        }
+    }
+
+    private void OnBuy()
+    {
+        if (Instance.save is not { } save || save.Game.Diamond < cost)
+        {
+            return;
+        }
+
+        if (cost > 0)
+        {
+            save.Game.Diamond -= cost;
+            save.Save();
+        }
+
+        Take();
+    }
+
+    private void Take()
+    {
+        if (Instance.game?.DrillManager is DrillManager manager)
+        {
+            manager.SetAdditionalAbility(dataDAA);
+        }
+
+        cb?.Invoke();
+    }
+}
