@@ -32,8 +32,8 @@ def item():
             "_SpriteDiamond": "@UI/Sprites/Diamond.png", "_ImageCostIcon": "#ButtonCost/Icon:Image"}
     return ui.node("DrillCapabilityItem", [
         ui.rect((580, 230), (0, 0)), ui.image(ui.WHITE, None), {"type": "Button"}, comp], [
-        ui.node("Thumbnail", [ui.rect((170, 170), (-185, 0)), ui.image(ui.WHITE, None, False)]),
-        ui.label("Desc", "", 24, ui.rect((230, 190), (10, 0)), align="MiddleLeft"),
+        ui.node("Thumbnail", [ui.rect((160, 160), (-197, 0)), ui.image(ui.WHITE, None, False)]),
+        ui.label("Desc", "", 24, ui.rect((220, 190), (17, 0)), align="MiddleLeft"),
         buy, ads, hot])
 
 
