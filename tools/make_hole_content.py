@@ -200,10 +200,12 @@ hole = node('Hole', tag='Player', components=[
     # Deep below the board, so only the border walls (which reach down to it) stop the hole.
     {'type': 'SphereCollider', 'center': [0, -8, 0], 'radius': 0.25},
     {'type': 'Game.Actor.ActorProvider'}, {'type': 'Game.Actor.Controller'}, {'type': 'Touch.DragScreen'},
-    {'type': 'Game.Actor.Inputter'}, {'type': 'Game.Hole.HoleOpening', '_RadiusRate': 0.8},
+    {'type': 'Game.Actor.Inputter'},
     {'type': 'Game.Hole.Mover', '_TransScale': '#Scale', '_TransRot': '#Rot', '_RectStartLine': '#Scale/Gauge/StartLine:RectTransform',
      '_RectEndLine': '#Scale/Gauge/EndLine:RectTransform', '_ImageGrowupGauges': ['#Scale/Gauge/Fill:Image'],
      '_TextGrowupLv': '#Scale/Gauge/Level:Text', '_TransCanvasGauge': '#Scale/Gauge'},
+    # After the mover: the opening follows where the mover has put the hole this step.
+    {'type': 'Game.Hole.HoleOpening', '_RadiusRate': 0.8},
 ], children=[
     node('Scale', children=[
         mesh('Rim', 'Cylinder', hole_rim, [0, 0.004, 0], None, [1.78, 0.004, 1.78]),
@@ -296,4 +298,79 @@ stage(10, [ring('Wall', 2, [0, 0, 5.0], 3.4, 16), ring('Keep', 3, [0, 0, 5.0], 2
            ring('Guard', 4, [0, 0, 5.0], 0.9, 4, offset=45), drills('King', 5, [0, 0, 5.0]),
            grid('Field', 1, [-3.0, 0, -2.5], 7, 2, 1.0, 1.0), items('Gem', 'Diamond2', [-4.2, 0, 9.2]),
            items('Gem2', 'Diamond1', [4.2, 0, 9.2])])
+# 11: two arcs opening towards the hole, a lane of lighter drills leading between them to a strong pair
+stage(11, [ring('ArcL', 2, [-2.4, 0, 3.5], 1.8, 7, 90, 360, 0), ring('ArcR', 2, [2.4, 0, 3.5], 1.8, 7, 0, 270, 0),
+           drills('HeartL', 3, [-2.4, 0, 3.5]), drills('HeartR', 3, [2.4, 0, 3.5]),
+           grid('Lane', 1, [-0.5, 0, -1.5], 2, 5, 1.0, 1.0), grid('Back', 2, [-1.0, 0, 8.0], 3, 1, 1.0, 1.0),
+           items('Gem', 'Diamond1', [0, 0, 3.5]), items('Corner', 'Diamond0', [-4.2, 0, -5.0])])
+# 12: diagonal rows climbing to the back, each a kind stronger than the one before it
+stage(12, [grid('Step0', 1, [-4.0, 0, -1.0], 4, 2, 1.0, 1.0), grid('Step1', 2, [-1.5, 0, 2.0], 4, 2, 1.0, 1.0),
+           grid('Step2', 3, [1.0, 0, 5.0], 4, 2, 1.0, 1.0), drills('Peak', 4, [3.5, 0, 8.5]),
+           ring('Guard', 2, [3.5, 0, 8.5], 1.0, 5, offset=36),
+           items('GemL', 'Diamond1', [-4.0, 0, 8.5]), items('GemR', 'Diamond0', [4.2, 0, -4.5])])
+# 13: three clusters, each a ring round a strong heart, the richest furthest away
+stage(13, [ring('WestRing', 1, [-3.0, 0, 0.5], 1.2, 6), drills('West', 3, [-3.0, 0, 0.5]),
+           ring('EastRing', 1, [3.0, 0, 0.5], 1.2, 6, offset=30), drills('East', 3, [3.0, 0, 0.5]),
+           ring('NorthRing', 2, [0, 0, 6.0], 1.6, 9), ring('NorthInner', 3, [0, 0, 6.0], 0.8, 4, offset=45),
+           drills('North', 4, [0, 0, 6.0]), grid('Path', 1, [-0.5, 0, -1.0], 2, 3, 1.0, 1.2),
+           items('Gem', 'Diamond2', [0, 0, 9.2]), items('Gem2', 'Diamond0', [-4.2, 0, 5.0]),
+           items('Gem3', 'Diamond0', [4.2, 0, 5.0])])
+# 14: bonus with a present — no hole phase; the dig gets an authored set and the stage gives an item
+stage(14, [grid('Show', 3, [-2.0, 0, 1.0], 5, 3, 1.0, 1.0), drills('ShowCrown', 4, [0, 0, 4.5])], extra=[{
+    'type': 'Game.Hole.BonusHole',
+    '_SetData': {'Drills': [{'DrillId': 2, 'Num': 20}, {'DrillId': 3, 'Num': 15}, {'DrillId': 4, 'Num': 6}]},
+    '_RewardItem': 'HoleSize'}])
+# 15 (hard): a wedge of strong kinds pointing at the hole, heavier towards its base
+stage(15, [grid('Tip', 2, [-0.5, 0, -1.0], 2, 2, 1.0, 1.0), grid('Mid', 3, [-1.5, 0, 1.5], 4, 2, 1.0, 1.0),
+           grid('Base', 4, [-2.5, 0, 4.5], 6, 2, 1.0, 1.0), ring('Crown', 5, [0, 0, 8.2], 1.3, 3, 90, 270, 30),
+           grid('FlankL', 2, [-4.2, 0, -1.0], 1, 6, 1.0, 1.2), grid('FlankR', 2, [4.2, 0, -1.0], 1, 6, 1.0, 1.2),
+           items('Gem', 'Diamond2', [0, 0, 8.2]), items('Gem2', 'Diamond1', [-4.2, 0, 9.0])])
+# 16: a long zigzag lane of mixed kinds across the board
+stage(16, [grid('Z0', 2, [-4.0, 0, -1.5], 7, 1, 1.3, 1.0), grid('Z1', 2, [3.8, 0, 0.0], 1, 3, 1.0, 1.0),
+           grid('Z2', 3, [-4.0, 0, 3.0], 7, 1, 1.3, 1.0), grid('Z3', 3, [-4.0, 0, 4.5], 1, 3, 1.0, 1.0),
+           grid('Z4', 4, [-2.6, 0, 7.5], 5, 1, 1.3, 1.0), ring('End', 2, [3.5, 0, 8.0], 0.9, 5),
+           items('Gem', 'Diamond1', [3.5, 0, 8.0]), items('Mid', 'Diamond1', [0, 0, 1.5])])
+# 17: concentric rings round a diamond, each one a kind stronger inwards
+stage(17, [ring('Outer', 2, [0, 0, 4.0], 4.0, 20), ring('Middle', 3, [0, 0, 4.0], 2.6, 12, offset=15),
+           ring('Inner', 4, [0, 0, 4.0], 1.3, 6), items('Heart', 'Diamond2', [0, 0, 4.0]),
+           grid('Front', 2, [-1.0, 0, -2.0], 3, 1, 1.0, 1.0)])
+# 18: a grid of small squares with lanes between them, stronger squares at the back corners
+stage(18, [grid('SW', 2, [-3.5, 0, -1.0], 2, 2, 1.0, 1.0), grid('SE', 2, [2.5, 0, -1.0], 2, 2, 1.0, 1.0),
+           grid('W', 3, [-3.5, 0, 3.0], 2, 2, 1.0, 1.0), grid('C', 3, [-0.5, 0, 1.0], 2, 2, 1.0, 1.0),
+           grid('E', 3, [2.5, 0, 3.0], 2, 2, 1.0, 1.0), grid('NW', 4, [-3.5, 0, 7.0], 2, 2, 1.0, 1.0),
+           grid('NE', 4, [2.5, 0, 7.0], 2, 2, 1.0, 1.0), grid('N', 3, [-0.5, 0, 5.0], 2, 2, 1.0, 1.0),
+           items('Gem', 'Diamond2', [0, 0, 8.5]), items('GemW', 'Diamond0', [-4.2, 0, -5.0])])
+# 19: a crescent of strong drills behind a screen of lighter ones
+stage(19, [grid('Screen', 2, [-3.5, 0, -0.5], 8, 2, 1.0, 1.0), ring('Crescent', 4, [0, 0, 5.5], 3.5, 11, 270, 450),
+           ring('Inner', 3, [0, 0, 5.5], 2.0, 7, 270, 450), drills('Core', 5, [0, 0, 8.5]),
+           items('Gem', 'Diamond1', [0, 0, 5.5]), items('GemL', 'Diamond1', [-4.2, 0, 9.0]),
+           items('GemR', 'Diamond1', [4.2, 0, 9.0])])
+# 20 (hard): a double fortress — two keeps of the strongest kinds behind a thick wall
+stage(20, [grid('Wall', 3, [-4.0, 0, 1.0], 9, 2, 1.0, 1.0), ring('KeepL', 4, [-2.4, 0, 6.5], 1.4, 8),
+           ring('KeepR', 4, [2.4, 0, 6.5], 1.4, 8, offset=22.5), drills('KingL', 5, [-2.4, 0, 6.5]),
+           drills('KingR', 5, [2.4, 0, 6.5]), grid('Field', 2, [-3.0, 0, -2.0], 7, 1, 1.0, 1.0),
+           items('Gem', 'Diamond2', [0, 0, 6.5]), items('Gem2', 'Diamond2', [0, 0, 9.3]),
+           items('Side', 'Diamond1', [-4.2, 0, -5.0])])
+# 21: bonus — no hole phase; a richer authored set than the earlier bonus stage
+stage(21, [grid('Show', 4, [-2.0, 0, 1.0], 5, 2, 1.0, 1.0), ring('ShowRing', 3, [0, 0, 5.0], 1.5, 8)], extra=[{
+    'type': 'Game.Hole.BonusHole',
+    '_SetData': {'Drills': [{'DrillId': 3, 'Num': 25}, {'DrillId': 4, 'Num': 12}, {'DrillId': 5, 'Num': 4}]},
+    '_RewardItem': 'None'}])
+# 22: rows of rings down the board, growing stronger and tighter towards the back
+stage(22, [ring('A', 2, [-2.5, 0, -0.5], 1.0, 6), ring('B', 2, [2.5, 0, -0.5], 1.0, 6),
+           ring('C', 3, [-2.5, 0, 3.5], 1.1, 7), ring('D', 3, [2.5, 0, 3.5], 1.1, 7),
+           ring('E', 4, [0, 0, 7.0], 1.4, 8), drills('Core', 5, [0, 0, 7.0]),
+           drills('HeartA', 3, [-2.5, 0, -0.5]), drills('HeartB', 3, [2.5, 0, -0.5]),
+           items('Gem', 'Diamond1', [-2.5, 0, 3.5]), items('Gem2', 'Diamond1', [2.5, 0, 3.5]),
+           items('Far', 'Diamond2', [-4.2, 0, 9.2])])
+# 23: a cross of strong drills with diamonds in its corners
+stage(23, [grid('Upright', 3, [-0.5, 0, -0.5], 2, 9, 1.0, 1.0), grid('ArmL', 4, [-4.0, 0, 4.0], 3, 2, 1.0, 1.0),
+           grid('ArmR', 4, [2.0, 0, 4.0], 3, 2, 1.0, 1.0), ring('Top', 5, [0, 0, 9.0], 0.9, 2, 90, 270),
+           items('C0', 'Diamond1', [-3.0, 0, 1.5]), items('C1', 'Diamond1', [3.0, 0, 1.5]),
+           items('C2', 'Diamond2', [-3.0, 0, 7.5]), items('C3', 'Diamond2', [3.0, 0, 7.5])])
+# 24: a full field — lighter kinds in front, a ring of the strongest round the far diamond
+stage(24, [grid('Front', 2, [-3.0, 0, -1.5], 7, 2, 1.0, 1.0), grid('Middle', 3, [-3.0, 0, 1.5], 7, 2, 1.0, 1.0),
+           grid('Back', 4, [-2.0, 0, 4.5], 5, 2, 1.0, 1.0), ring('Crown', 5, [0, 0, 8.2], 1.2, 6),
+           items('Gem', 'Diamond2', [0, 0, 8.2]), items('GemL', 'Diamond1', [-4.2, 0, 6.0]),
+           items('GemR', 'Diamond1', [4.2, 0, 6.0])])
 print('hole content written')
