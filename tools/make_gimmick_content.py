@@ -58,8 +58,8 @@ def room(shape):
     """A pocket carved out of the ground around the gimmick when the stage starts."""
     return node('Room', layer='Ground', components=[shape, {'type': 'Game.Dig.Clipper'}])
 
-def burst(name, colours, count, speed, size, lifetime, gravity=0.0, shape_radius=0.2, active=False):
-    return node(name, active=active, components=[{
+def burst(name, colours, count, speed, size, lifetime, gravity=0.0, shape_radius=0.2):
+    return node(name, components=[{
         'type': 'ParticleSystem', 'material': '@Materials/Hole/Spark', 'looping': False, 'playOnAwake': True,
         'duration': 0.5, 'startColor': colours[0], 'colorOverLifetimeStart': [1, 1, 1, 1],
         'colorOverLifetimeEnd': colours[1], 'startSpeed': speed, 'startLifetime': lifetime, 'startSize': size,
@@ -109,14 +109,17 @@ def plus_panel_selection():
         children=sides + [display, room({'type': 'BoxCollider2D', 'size': [2 * w + gap + 0.15, h + 0.15]})])
 
 def toge():
-    w = 0.66
-    spikes = [mesh(f'Spike{i}', 'Cone', 'Spike', [-w / 2 + 0.06 + i * 0.108, 0.03, FRONT], [0.1, 0.2, 0.1])
-              for i in range(6)]
+    w, n = 0.8, 7
+    spikes = [mesh(f'Spike{i}', 'Cone', 'Spike', [-w / 2 + w / n * (i + 0.5), 0.02, FRONT], [0.12, 0.24, 0.12])
+              for i in range(n)]
     return node('Toge', components=[
         {'type': 'BoxCollider2D', 'isTrigger': True, 'size': [w, 0.3]},
-        {'type': 'Game.Dig.GimmickToge', '_Num': 5, '_TextAmount': '#Label:TextLabel'}], children=spikes + [
-        mesh('Base', 'Cube', 'SpikeBase', [0, -0.1, FRONT], [w, 0.08, 0.08]),
-        label('Label', '-5', [1, 0.25, 0.2, 1], 0.4, [0, 0.34, LABEL_Z]),
+        {'type': 'Game.Dig.GimmickToge', '_Num': 5, '_TextAmount': '#Sign/Label:TextLabel'}], children=spikes + [
+        mesh('Base', 'Cube', 'SpikeBase', [0, -0.12, FRONT], [w, 0.08, 0.08]),
+        node('Sign', [0, 0.36, 0], children=[
+            mesh('Rim', 'Cube', 'PanelRim', [0, 0, FRONT + 0.01], [0.5, 0.36, 0.04]),
+            mesh('Board', 'Cube', 'SpikeBase', [0, 0, FRONT - 0.01], [0.44, 0.3, 0.05]),
+            label('Label', '-5', [1, 1, 1, 1], 0.3, [0, 0, LABEL_Z])]),
     ])
 
 def bomb():

@@ -31,6 +31,10 @@ public sealed class GimmickClearingTests
 
         Assert.Equal(12, detected.Count(d => d));
         Assert.Equal(0, GimmickKit.Left(f, at, 0.5f));
+        var bursts = new List<ParticleSystem>();
+        bomb.GetComponentsInChildren(false, bursts);
+        Assert.NotEmpty(bursts);
+        Assert.All(bursts, b => Assert.True(b.ParticleCount > 0, $"{b.GameObject.Name} shows nothing"));
         Assert.True(f.Ground.Ground.RemainsCount > 0);
         Assert.True(bomb.GameObject.ActiveSelf);
         f.Frames(76);

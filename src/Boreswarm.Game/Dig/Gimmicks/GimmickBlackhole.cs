@@ -38,7 +38,7 @@ public sealed class GimmickBlackhole : Behaviour, IGimmick
     {
         _TransGimmick?.GameObject.SetActive(false);
         _TransCollision?.GameObject.SetActive(true);
-        _TransEffect?.GameObject.SetActive(true);
+        GimmickEffect.Play(_TransEffect);
         yield return Def.WaitForFixedUpdate(62);
         _TransCollision?.GameObject.SetActive(false);
         yield return new WaitForSeconds(HideSec);

@@ -40,7 +40,7 @@ public sealed class GimmickBomb : Behaviour, IGimmick
         var ground = GetComponentInParent<GroundManager>();
         GimmickArea.Enable(ground, range);
         yield return Def.WaitForFixedUpdate(2);
-        _TransEffect?.GameObject.SetActive(true);
+        GimmickEffect.Play(_TransEffect);
         yield return Def.WaitForFixedUpdate(10);
         GimmickArea.Disable(ground, range);
         _TransExplosion?.GameObject.SetActive(false);
