@@ -198,22 +198,49 @@ public sealed class DrillCapabilityTests
         Assert.DoesNotContain(screen.ShowIds, e => !e.IsFree && before.Contains(e));
     }
 
+    [Fact]
+    public void Autoplay_takes_the_card_it_can_pay_for_and_the_dig_runs_with_its_ability_until_a_drill_sets_it_off()
+    {
+        using var host = new GameHost(startStageIndex: 3, startDigDrills: 30, autoplay: true);
+        host.Boot();
+        host.RunUntil(() => EngineObject.FindFirstObjectByType<GroundManager>() is not null, 120);
+        Assert.True(host.Game.IsStatus(Manager.GameStatus.DigPrepare));
+        Instance.save!.Game.Diamond = 0;
+        var ground = EngineObject.FindFirstObjectByType<GroundManager>()!;
+        ground.GameObject.AddComponent<StageParam>().Configure([Paid(11), Free(3), Paid(1)]);
+        InstantiateScreen(host);
+
+        var screen = EndScreens.WaitOpen<DrillCapability>(host, 300);
+        Assert.Equal([11, 1, 3], screen.ShowIds.Select(e => e.ID));
+        host.RunUntil(() => host.Game.IsStatus(Manager.GameStatus.Dig), 300);
+        var manager = (DrillManager)host.Game.DrillManager!;
+        Assert.Same(DrillCapabilityItem.FindRecord(3), manager.AdditionalAbility);
+        Assert.Equal(0, Instance.save.Game.Diamond);
+
+        // The explosion's chance is its record's; a swarm of thirty steered into the ground loses drills soon.
+        host.RunUntil(() => ground.GameObject.GetComponentInChildren<DrillAAExplosion>(true) is not null, 3600);
+    }
+
     private static StageParam.DrillAA_ID_Data Free(int id) => new() { ID = id, IsFree = true };
 
     private static StageParam.DrillAA_ID_Data Paid(int id) => new() { ID = id, IsFree = false };
 
     private static string SaveFile(GameHost host) => System.IO.Path.Combine(host.DataDir, "game.bin");
 
+    // The popup made in the stage scene's canvas beside the other popups.
+    private static void InstantiateScreen(GameHost host)
+    {
+        var slot = EngineObject.FindFirstObjectByType<PlusPanelReward>()!.Transform.Parent;
+        EngineObject.Instantiate(host.Host.Assets.Load<GameObject>("UI/DrillCapability"), slot);
+        host.Frames(1);
+    }
+
     // The popup as the stage scene will hold it, opened with an offer; closed[0] turns true when it closes.
     private static DrillCapability Open(GameHost host, StageParam.DrillAA_ID_Data[] offer, out bool[] closed)
     {
-        var screen = EngineObject.FindFirstObjectByType<DrillCapability>();
-        if (screen is null)
+        if (EngineObject.FindFirstObjectByType<DrillCapability>() is null)
         {
-            var slot = EngineObject.FindFirstObjectByType<PlusPanelReward>()!.Transform.Parent;
-            EngineObject.Instantiate(host.Host.Assets.Load<GameObject>("UI/DrillCapability"), slot);
-            host.Frames(1);
-            screen = EngineObject.FindFirstObjectByType<DrillCapability>()!;
+            InstantiateScreen(host);
         }
 
         var flag = new bool[1];

@@ -10,6 +10,9 @@ public sealed class StageParam : Behaviour
 
     public IReadOnlyList<DrillAA_ID_Data> DrillAA_Ids => _DrillAA_Ids;
 
+    /// <summary>Replaces the offer (tools and tests).</summary>
+    internal void Configure(IEnumerable<DrillAA_ID_Data> offer) => _DrillAA_Ids = [.. offer];
+
     /// <summary>One offered ability: the ability record's ID, and whether it is offered without cost.</summary>
     [Serializable]
     public sealed class DrillAA_ID_Data

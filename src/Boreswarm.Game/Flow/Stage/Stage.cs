@@ -37,6 +37,7 @@ public sealed class Stage : Scene.Base, Scene.IStage
             GameObject.AddComponent<Hole.HoleBot>();
             GameObject.AddComponent<Dig.DigBot>();
             GameObject.AddComponent<UI.ScreenBot>();
+            GameObject.AddComponent<UI.CapabilityBot>();
         }
     }
 

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Boreswarm.Engine;
+using Core;
+using Manager;
+
+namespace Game.UI;
+
+/// <summary>
+/// The autoplay bot of the capability popup: after a short look it taps the buy button of the dearest card it can
+/// pay for, which is the free card when it can pay for none, through the scripted pointer as a player would.
+/// </summary>
+public sealed class CapabilityBot : ManagedBehaviour, IPostUpdate
+{
+    // Seconds the dealt cards are looked at before the tap.
+    private float _ReadSec = 0.6f;
+
+    [NonSerialized]
+    private bool tapping;
+
+    [NonSerialized]
+    private float readTimer;
+
+    [NonSerialized]
+    private DrillCapability? screen;
+
+    protected override void Awake() => _PostUpdate = Step;
+
+    // The cards come most expensive first, so the first one that can be bought is the dearest affordable.
+    private static Button? Pick(DrillCapability capability)
+    {
+        var items = capability.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].BuyButton is { Interactable: true } buy && buy.GameObject.ActiveInHierarchy)
+            {
+                return buy;
+            }
+        }
+
+        return null;
+    }
+
+    private void Step()
+    {
+        var pointer = GameObject.Host.Pointer;
+        if (pointer is null)
+        {
+            return;
+        }
+
+        if (tapping)
+        {
+            pointer.ReleaseNow();
+            tapping = false;
+            return;
+        }
+
+        // The popup only opens while the dig is being prepared.
+        if (Instance.game?.IsStatus(GameStatus.DigPrepare) != true)
+        {
+            readTimer = 0f;
+            return;
+        }
+
+        if (screen is not { IsAlive: true })
+        {
+            screen = FindFirstObjectByType<DrillCapability>();
+        }
+
+        if (screen is not { IsActive: true } open || Pick(open) is not { Transform: RectTransform rect } buy)
+        {
+            readTimer = 0f;
+            return;
+        }
+
+        readTimer += Time.DeltaTime;
+        if (readTimer < _ReadSec || pointer.Button0)
+        {
+            return;
+        }
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) * 0.5f;
+        var camera = buy.GameObject.GetComponentInParent<Canvas>()?.RootCanvas.EventCamera;
+        pointer.PressNow(RectTransformUtility.WorldToScreenPoint(camera, centre));
+        tapping = true;
+        readTimer = 0f;
+    }
+}
