@@ -196,6 +196,13 @@ public sealed class DrillCapabilityTests
         host.Frames(2);
         Assert.True(refreshAds.GameObject.ActiveSelf);
         Assert.DoesNotContain(screen.ShowIds, e => !e.IsFree && before.Contains(e));
+
+        // Opened again, it starts afresh: a first draw, with the free redraw to come.
+        screen.Close();
+        host.RunUntil(() => !screen.IsShowing, 120);
+        Open(host, [Free(5), Paid(1), Paid(3), Paid(4), Paid(9)], out _);
+        Assert.True(refresh.GameObject.ActiveSelf);
+        Assert.False(refreshAds.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -90,7 +90,7 @@ public sealed class DrillCapability : UIBase
 
     protected override void Start()
     {
-        OnOpen().Subscribe(this, static (_, self) => self.Draw()).AddTo(this);
+        OnOpen().Subscribe(this, static (_, self) => self.OnOpened()).AddTo(this);
         ButtonClickEvent(_BtnRefresh, OnRefresh);
         ButtonClickEvent(_BtnRefreshAds, OnRefreshAds);
         AdVideo.OnStream()
@@ -102,6 +102,15 @@ public sealed class DrillCapability : UIBase
                 }
             })
             .AddTo(this);
+    }
+
+    // Every opening is a first draw with the free redraw still to come.
+    private void OnOpened()
+    {
+        showIds.Clear();
+        _BtnRefresh?.GameObject.SetActive(true);
+        _BtnRefreshAds?.GameObject.SetActive(false);
+        Draw();
     }
 
     private void OnRefresh()
