@@ -8,7 +8,7 @@ import json, math, os
 
 ROOT = 'content'
 FRONT = -0.12       # the looks' depth: in front of the ground's face, behind the drills' meshes
-LABEL_Z = -0.3      # labels in front of everything
+LABEL_Z = -0.6      # labels in front of everything, the drills' meshes included
 
 def write(path, obj):
     full = os.path.join(ROOT, path)
@@ -116,7 +116,7 @@ def toge():
         {'type': 'BoxCollider2D', 'isTrigger': True, 'size': [w, 0.3]},
         {'type': 'Game.Dig.GimmickToge', '_Num': 5, '_TextAmount': '#Sign/Label:TextLabel'}], children=spikes + [
         mesh('Base', 'Cube', 'SpikeBase', [0, -0.12, FRONT], [w, 0.08, 0.08]),
-        node('Sign', [0, 0.36, 0], children=[
+        node('Sign', [0, -0.34, 0], children=[
             mesh('Rim', 'Cube', 'PanelRim', [0, 0, FRONT + 0.01], [0.5, 0.36, 0.04]),
             mesh('Board', 'Cube', 'SpikeBase', [0, 0, FRONT - 0.01], [0.44, 0.3, 0.05]),
             label('Label', '-5', [1, 1, 1, 1], 0.3, [0, 0, LABEL_Z])]),
