@@ -96,6 +96,25 @@ public sealed class SpecialWeaponTests
 
         Assert.True(Solid(ground) < before - 20, $"{before} blocks before, {Solid(ground)} after");
         Assert.Contains(weapon, ((DrillManager)host.Game.DrillManager!).Drills);
+        Assert.True(Detected(ground) > 0);
+
+        // Taken out of the dig, it gives back the windows its blades raised.
+        weapon.GameObject.SetActive(false);
+        Assert.Equal(0, Detected(ground));
+    }
+
+    private static int Detected(GroundManager ground)
+    {
+        int n = 0;
+        for (int y = 0; y < ground.Rows; y++)
+        {
+            for (int x = 0; x < Core.Instance.res!.Game.Stage.RowBlockNum; x++)
+            {
+                n += ground.GetBlock(x, y) is BlockNormal { DetectionCount: > 0 } ? 1 : 0;
+            }
+        }
+
+        return n;
     }
 
     private static SpWeaponDrill01 Join(GameHost host)

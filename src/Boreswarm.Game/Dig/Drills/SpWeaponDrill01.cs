@@ -109,17 +109,20 @@ public sealed class SpWeaponDrill01 : Drill
             return;
         }
 
+        // The new window is raised before the old one is lowered: the cells both cover keep their colliders
+        // instead of handing them back to the pool and taking them again every step.
         for (int i = 0; i < _ColliderTriggers.Length; i++)
         {
-            if (_HasRange[i])
-            {
-                ground.DisableDetection(_Ranges[i]);
-            }
-
+            var old = _Ranges[i];
             var b = _ColliderTriggers[i].Bounds;
             _Ranges[i].Recalc(new Vector2(b.Min.X, b.Min.Y), new Vector2(b.Max.X, b.Max.Y));
-            _HasRange[i] = true;
             ground.EnableBlockDetection(_Ranges[i]);
+            if (_HasRange[i])
+            {
+                ground.DisableDetection(old);
+            }
+
+            _HasRange[i] = true;
         }
     }
 
