@@ -59,6 +59,45 @@ public sealed class GimmickPlusPanelRewardTests
         Assert.All(made, d => Assert.Equal(strongest, d.DataDrill!.ID));
     }
 
+    [Fact]
+    public void A_video_closed_before_its_reward_ends_the_wait_without_drills_and_gives_steering_back()
+    {
+        using var host = InDigWithRewardPanel(out var panel, out var manager);
+        int before = manager.DrillCount;
+        panel.Contact(manager.Drills[0], panel.GetComponent<Collider2D>()!);
+        var popup = EndScreens.WaitOpen<PlusPanelReward>(host, 120);
+        var decide = popup.Transform.Find("Root/Panel/ButtonDecide")!.GameObject.GetComponent<Button>();
+        host.RunUntil(() => decide is { Interactable: true }, 600);
+        EndScreens.Tap(host, decide);
+        var network = SimulatedAdNetwork.Instance!;
+        host.RunUntil(() => network.Showing is not null, 120);
+        host.Frames(5);
+        Assert.False(manager.IsEnableDig);
+
+        network.CloseShowing();
+        host.RunUntil(() => manager.IsEnableDig, 120);
+        host.Frames(10);
+
+        Assert.True(panel.WasVideoAbandoned);
+        Assert.True(panel.IsFinished);
+        Assert.Equal(before, manager.DrillCount);
+    }
+
+    [Fact]
+    public void A_video_watched_to_its_end_yields_the_drills_once_it_is_closed()
+    {
+        using var host = InDigWithRewardPanel(out var panel, out var manager);
+        int before = manager.DrillCount;
+        panel.Contact(manager.Drills[0], panel.GetComponent<Collider2D>()!);
+        var popup = EndScreens.WaitOpen<PlusPanelReward>(host, 120);
+        EndScreens.WatchVideo(host, popup.Transform.Find("Root/Panel/ButtonDecide")!.GameObject.GetComponent<Button>());
+        host.RunUntil(() => manager.IsEnableDig, 120);
+        host.Frames(10);
+
+        Assert.False(panel.WasVideoAbandoned);
+        Assert.Equal(before + 10, manager.DrillCount);
+    }
+
     private static GameHost InDigWithRewardPanel(out GimmickPlusPanelReward panel, out DrillManager manager)
     {
         var host = new GameHost(startStageIndex: 9, startDigDrills: 6);

@@ -47,7 +47,7 @@ public sealed class GimmickPlusPanelReward : GimmickPlusPanel
         float waited = 0f;
         while (!isClose || isWatching)
         {
-            if (isClose && isWatching)
+            if (isWatching)
             {
                 // The reward only comes with a video watched to its end; one closed early, or one that never
                 // starts, must not leave the swarm without steering for the rest of the stage.
@@ -56,13 +56,13 @@ public sealed class GimmickPlusPanelReward : GimmickPlusPanel
                 waited += Time.UnscaledDeltaTime;
                 if ((seenPlaying && !playing) || (!seenPlaying && waited >= VideoStartLimitSec))
                 {
+                    // The reward of a finished video may come just after its close.
                     yield return null;
                     if (isWatching)
                     {
                         isWatching = false;
                         WasVideoAbandoned = true;
                         Log.Info("A reward panel's video ended without its reward: no drills.");
-                        break;
                     }
                 }
             }
