@@ -138,8 +138,8 @@ def bomb():
             {'type': 'CircleCollider2D', 'isTrigger': True, 'radius': 0.9},
             {'type': 'Game.Dig.Digger', '_BlockBehaviorType': 'Explosion'}]),
         node('Effect', [0, 0, FRONT - 0.05], children=[
-            burst('Fire', ([1, 0.75, 0.2, 1], [0.9, 0.2, 0.05, 0]), 60, [2.5, 5.5], [0.12, 0.26], [0.35, 0.6], 0.3, 0.3),
-            burst('Smoke', ([0.35, 0.33, 0.32, 1], [0.2, 0.2, 0.2, 0]), 24, [0.8, 1.8], [0.2, 0.35], [0.6, 1.0], -0.2, 0.4),
+            burst('Fire', ([1, 0.75, 0.2, 1], [0.9, 0.2, 0.05, 0]), 80, [3, 6], [0.2, 0.4], [0.4, 0.7], 0.3, 0.4),
+            burst('Smoke', ([0.35, 0.33, 0.32, 1], [0.2, 0.2, 0.2, 0]), 30, [1, 2], [0.3, 0.5], [0.7, 1.1], -0.2, 0.5),
         ], active=False),
     ])
 
@@ -204,14 +204,14 @@ def wcannon():
 def minus_ball():
     return node('MinusBall', layer='Ground', components=[
         {'type': 'Rigidbody2D', 'bodyType': 'Static', 'mass': 2, 'gravityScale': 1},
-        {'type': 'CircleCollider2D', 'radius': 0.11},
+        {'type': 'CircleCollider2D', 'radius': 0.14},
         {'type': 'Game.Dig.MinusBall'}], children=[
-        mesh('Look', 'Sphere', 'MinusBall', [0, 0, FRONT - 0.05], [0.22, 0.22, 0.22]),
-        label('Label', '-1', [1, 1, 1, 1], 0.13, [0, 0, LABEL_Z])])
+        mesh('Look', 'Sphere', 'MinusBall', [0, 0, FRONT - 0.05], [0.28, 0.28, 0.28]),
+        label('Label', '-1', [1, 1, 1, 1], 0.16, [0, 0, LABEL_Z])])
 
 def minus_ball_setter():
     return node('MinusBallSetter', components=[{'type': 'Game.Dig.MinusBallSetter', '_Num': 3}],
-                children=[room({'type': 'CircleCollider2D', 'radius': 0.32})])
+                children=[room({'type': 'CircleCollider2D', 'radius': 0.38})])
 
 def broken_block():
     s = 0.45
