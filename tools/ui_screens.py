@@ -421,6 +421,7 @@ def service(name, comps, children=None):
 
 # Templates every stage asks for, kept resident from boot so that the stage's synchronous loads of them are instant.
 PRELOAD_PATHS = (["UI/Top", "UI/HudHole", "UI/HudDig", "UI/Result", "UI/Failed", "UI/PlusPanelReward",
+                  "UI/DrillCapability", "UI/DrillCapabilityItem",
                   "CanvasTutorial"]
                  + [f"Drills/Hole/{i}" for i in range(6)]
                  + [f"HoleItems/{i}" for i in (100, 101, 102)])
@@ -544,6 +545,7 @@ def game_scene():
                      # The end-of-stage screens are made hidden and open themselves after a moment.
                      loader("Result", "Complete", "CreateOnly"), loader("Failed", "GameOver", "CreateOnly"),
                      {"template": "UI/PlusPanelReward"},
+                     {"template": "UI/DrillCapability"},
                      {"name": "PopupBg", "layer": "UI", "components": [stretch(), {"type": "Core.UI.PopupBg"}],
                       "children": [node("Root", [stretch(), image("#0B1222B0")], active=False)]},
                  ], [{"type": "Core.UI.UIOperator"}][0:0]),
