@@ -298,8 +298,8 @@ stage(10, [ring('Wall', 2, [0, 0, 5.0], 3.4, 16), ring('Keep', 3, [0, 0, 5.0], 2
            ring('Guard', 4, [0, 0, 5.0], 0.9, 4, offset=45), drills('King', 5, [0, 0, 5.0]),
            grid('Field', 1, [-3.0, 0, -2.5], 7, 2, 1.0, 1.0), items('Gem', 'Diamond2', [-4.2, 0, 9.2]),
            items('Gem2', 'Diamond1', [4.2, 0, 9.2])])
-# 11: two arcs opening towards the hole, a lane of lighter drills leading between them to a strong pair
-stage(11, [ring('ArcL', 2, [-2.4, 0, 3.5], 1.8, 7, 90, 360, 0), ring('ArcR', 2, [2.4, 0, 3.5], 1.8, 7, 0, 270, 0),
+# 11: two arcs opening onto the lane of lighter drills between them, each round a strong heart
+stage(11, [ring('ArcL', 2, [-2.4, 0, 3.5], 1.8, 7, 330, 610), ring('ArcR', 2, [2.4, 0, 3.5], 1.8, 7, 150, 430),
            drills('HeartL', 3, [-2.4, 0, 3.5]), drills('HeartR', 3, [2.4, 0, 3.5]),
            grid('Lane', 1, [-0.5, 0, -1.5], 2, 5, 1.0, 1.0), grid('Back', 2, [-1.0, 0, 8.0], 3, 1, 1.0, 1.0),
            items('Gem', 'Diamond1', [0, 0, 3.5]), items('Corner', 'Diamond0', [-4.2, 0, -5.0])])
@@ -341,9 +341,9 @@ stage(18, [grid('SW', 2, [-3.5, 0, -1.0], 2, 2, 1.0, 1.0), grid('SE', 2, [2.5, 0
            grid('NE', 4, [2.5, 0, 7.0], 2, 2, 1.0, 1.0), grid('N', 3, [-0.5, 0, 5.0], 2, 2, 1.0, 1.0),
            items('Gem', 'Diamond2', [0, 0, 8.5]), items('GemW', 'Diamond0', [-4.2, 0, -5.0])])
 # 19: a crescent of strong drills behind a screen of lighter ones
-stage(19, [grid('Screen', 2, [-3.5, 0, -0.5], 8, 2, 1.0, 1.0), ring('Crescent', 4, [0, 0, 5.5], 3.5, 11, 270, 450),
-           ring('Inner', 3, [0, 0, 5.5], 2.0, 7, 270, 450), drills('Core', 5, [0, 0, 8.5]),
-           items('Gem', 'Diamond1', [0, 0, 5.5]), items('GemL', 'Diamond1', [-4.2, 0, 9.0]),
+stage(19, [grid('Screen', 2, [-3.5, 0, -0.5], 8, 2, 1.0, 1.0), ring('Crescent', 4, [0, 0, 5.5], 3.5, 11, 270, 468),
+           ring('Inner', 3, [0, 0, 5.5], 2.0, 7, 270, 480), drills('Core', 5, [0, 0, 5.5]),
+           items('Gem', 'Diamond1', [0, 0, 8.25]), items('GemL', 'Diamond1', [-4.2, 0, 9.0]),
            items('GemR', 'Diamond1', [4.2, 0, 9.0])])
 # 20 (hard): a double fortress — two keeps of the strongest kinds behind a thick wall
 stage(20, [grid('Wall', 3, [-4.0, 0, 1.0], 9, 2, 1.0, 1.0), ring('KeepL', 4, [-2.4, 0, 6.5], 1.4, 8),
@@ -365,7 +365,7 @@ stage(22, [ring('A', 2, [-2.5, 0, -0.5], 1.0, 6), ring('B', 2, [2.5, 0, -0.5], 1
            items('Far', 'Diamond2', [-4.2, 0, 9.2])])
 # 23: a cross of strong drills with diamonds in its corners
 stage(23, [grid('Upright', 3, [-0.5, 0, -0.5], 2, 9, 1.0, 1.0), grid('ArmL', 4, [-4.0, 0, 4.0], 3, 2, 1.0, 1.0),
-           grid('ArmR', 4, [2.0, 0, 4.0], 3, 2, 1.0, 1.0), ring('Top', 5, [0, 0, 9.0], 0.9, 2, 90, 270),
+           grid('ArmR', 4, [2.0, 0, 4.0], 3, 2, 1.0, 1.0), ring('Top', 5, [0, 0, 9.0], 0.9, 2, 90, 450),
            items('C0', 'Diamond1', [-3.0, 0, 1.5]), items('C1', 'Diamond1', [3.0, 0, 1.5]),
            items('C2', 'Diamond2', [-3.0, 0, 7.5]), items('C3', 'Diamond2', [3.0, 0, 7.5])])
 # 24: a full field — lighter kinds in front, a ring of the strongest round the far diamond
