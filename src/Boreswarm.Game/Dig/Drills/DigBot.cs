@@ -50,7 +50,8 @@ public sealed class DigBot : ManagedBehaviour, IPostUpdate
         }
 
         bool playing = game.IsStatus(GameStatus.Dig) || game.IsStatus(GameStatus.Goal);
-        if (!playing || drills.DrillCount == 0)
+        // Steering off means a popup is up (a reward panel's offer): the finger is left to the screen bot.
+        if (!playing || drills.DrillCount == 0 || !drills.IsEnableDig)
         {
             Release(pointer);
             return;

@@ -94,9 +94,25 @@ public sealed class ScreenBot : ManagedBehaviour, IPostUpdate
                 return ResultButton();
             case Manager.GameStatus.GameOver:
                 return FailedButton();
+            case Manager.GameStatus.Dig:
+                return RewardOfferButton();
             default:
                 return null;
         }
+    }
+
+    // A reward panel's offer is taken, its video then watched to the end as above. Steering is off only while such
+    // an offer is up, so the dig's frames do not search the scene.
+    private static Button? RewardOfferButton()
+    {
+        if (Instance.game?.DrillManager is not Dig.DrillManager { IsEnableDig: false } ||
+            EngineObject.FindFirstObjectByType<PlusPanelReward>() is not { IsActive: true } offer)
+        {
+            return null;
+        }
+
+        return offer.Transform.Find("Root/Panel/ButtonDecide")?.GameObject.GetComponent<Button>() is
+            { Interactable: true } decide && decide.GameObject.ActiveInHierarchy ? decide : null;
     }
 
     private static Button? ResultButton()
