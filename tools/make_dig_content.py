@@ -556,6 +556,24 @@ def backdrop(theme, rows):
             {'type': 'MeshRenderer', 'primitive': 'Quad', 'material': '@Materials/Dig/Sky'}]),
     ]
 
+# The abilities a stage's capability popup offers: (ability record ID, free). None on the three tutorial stages;
+# from then on one free card and two paid ones, every ability offered on several stages.
+OFFER_ROUNDS = [
+    [(3, True), (5, False), (7, False)],
+    [(1, True), (2, False), (9, False)],
+    [(5, True), (4, False), (8, False)],
+    [(7, True), (3, False), (10, False)],
+    [(9, True), (6, False), (11, False)],
+    [(2, True), (1, False), (4, False)],
+    [(8, True), (11, False), (10, False)],
+]
+
+def stage_offer(n):
+    if n <= 3:
+        return None
+    offer = OFFER_ROUNDS[(n - 4) % len(OFFER_ROUNDS)]
+    return [{'type': 'Game.Dig.StageParam', '_DrillAA_Ids': [{'ID': i, 'IsFree': free} for i, free in offer]}]
+
 def build_stage(n, cfg):
     rng = random.Random(7100 + n)
     noise = Noise(rng)
@@ -612,7 +630,7 @@ def build_stage(n, cfg):
         '_Goal': f'{gm}/Goal:Game.Dig.Goal', '_DebugDigLine': f'{gm}/DigLine'}], children=children)
     # The drills enter from just above the ground's middle.
     drills = node('DrillManager', [0, 0.9, 0], components=[{'type': 'Game.Dig.DrillManager'}])
-    write(f'Dig/{n}.prefab.json', node(root, children=[manager, drills]))
+    write(f'Dig/{n}.prefab.json', node(root, components=stage_offer(n), children=[manager, drills]))
     return stage_row, stats, len(clippers)
 
 write('Materials/Dig/DigLine.material.json', {'shader': 'Unlit', 'color': '#FF3B30FF'})
