@@ -556,8 +556,8 @@ def backdrop(theme, rows):
             {'type': 'MeshRenderer', 'primitive': 'Quad', 'material': '@Materials/Dig/Sky'}]),
     ]
 
-# The abilities a stage's capability popup offers: (ability record ID, free). None on the three tutorial stages;
-# from then on one free card and two paid ones, every ability offered on several stages.
+# The abilities a stage's capability popup offers: (ability record ID, free). The first ten stages teach the hole and
+# the dig without it; from stage 11 on, one free card and two paid ones, every ability offered on at least two stages.
 OFFER_ROUNDS = [
     [(3, True), (5, False), (7, False)],
     [(1, True), (2, False), (9, False)],
@@ -569,9 +569,9 @@ OFFER_ROUNDS = [
 ]
 
 def stage_offer(n):
-    if n <= 3:
+    if n <= 10:
         return None
-    offer = OFFER_ROUNDS[(n - 4) % len(OFFER_ROUNDS)]
+    offer = OFFER_ROUNDS[(n - 11) % len(OFFER_ROUNDS)]
     return [{'type': 'Game.Dig.StageParam', '_DrillAA_Ids': [{'ID': i, 'IsFree': free} for i, free in offer]}]
 
 def build_stage(n, cfg):
