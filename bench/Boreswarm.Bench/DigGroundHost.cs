@@ -30,7 +30,7 @@ internal sealed class DigGroundHost : IDisposable
     {
         dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        string content = FindContent();
+        string content = BenchContent.Find();
         GAUtility.Shutdown();
         Host = new EngineHost(new EngineHostOptions
         {
@@ -236,19 +236,4 @@ internal sealed class DigGroundHost : IDisposable
     private PoolManager AddPools() =>
         EngineObject.Instantiate(Host.Assets.Load<GameObject>("Dig/Pools/PoolManager"), stage.Transform)
             .GetComponent<PoolManager>()!;
-
-    // BenchmarkDotNet runs from a generated folder under bin/: the repository's content is up the tree.
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = System.IO.Path.Combine(dir.FullName, "content");
-            if (File.Exists(System.IO.Path.Combine(candidate, "ProjectSettings.json")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("The game's content folder was not found above " + AppContext.BaseDirectory);
-    }
 }

@@ -25,7 +25,7 @@ internal sealed class DigPlayHost : IDisposable
     {
         dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        string content = FindContent();
+        string content = BenchContent.Find();
         GAUtility.Shutdown();
         Host = new EngineHost(new EngineHostOptions
         {
@@ -107,20 +107,5 @@ internal sealed class DigPlayHost : IDisposable
         }
 
         return true;
-    }
-
-    // BenchmarkDotNet runs from a generated folder under bin/: the repository's content is up the tree.
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = System.IO.Path.Combine(dir.FullName, "content");
-            if (File.Exists(System.IO.Path.Combine(candidate, "ProjectSettings.json")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("The game's content folder was not found above " + AppContext.BaseDirectory);
     }
 }

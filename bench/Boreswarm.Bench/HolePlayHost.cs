@@ -21,7 +21,7 @@ internal sealed class HolePlayHost : IDisposable
     {
         dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        string content = FindContent();
+        string content = BenchContent.Find();
         GAUtility.Shutdown();
         Host = new EngineHost(new EngineHostOptions
         {
@@ -77,20 +77,5 @@ internal sealed class HolePlayHost : IDisposable
         {
             throw new InvalidOperationException($"the bot did not reach the hole phase (status {Instance.game?.GameStatus})");
         }
-    }
-
-    // BenchmarkDotNet runs from a generated folder under bin/: the repository's content is up the tree.
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = System.IO.Path.Combine(dir.FullName, "content");
-            if (File.Exists(System.IO.Path.Combine(candidate, "ProjectSettings.json")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("The game's content folder was not found above " + AppContext.BaseDirectory);
     }
 }
