@@ -41,6 +41,12 @@ public sealed record GameStateReport
     [JsonPropertyName("board")]
     public string Board { get; init; } = "";
 
+    /// <summary>A digest of the dig to the last bit: every drill's exact pose in the drill manager's order, then
+    /// the ground's cells row by row (whether a cell still holds a block, its status and its hit points) and the
+    /// dig line. Empty before the stage has a ground.</summary>
+    [JsonPropertyName("dig")]
+    public string Dig { get; init; } = "";
+
     /// <summary>The dig line as a row of the ground (0 before any dig).</summary>
     [JsonPropertyName("digLine")]
     public int DigLine { get; init; }
@@ -99,6 +105,7 @@ public sealed record GameStateReport
             Diamonds = game?.DiamondNum ?? 0,
             Wallet = Instance.save?.Game.Diamond ?? 0,
             Board = EngineHost.HasCurrent ? BoardDigest() : "",
+            Dig = DigDigest(game?.DrillManager as Game.Dig.DrillManager, ground),
             StagesCleared = EngineHost.HasCurrent ? RunProgress.Current.StagesCleared : 0,
             Round = Instance.save?.Game.Stage.Round ?? 0,
         };
@@ -128,6 +135,40 @@ public sealed record GameStateReport
         return hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    private static string DigDigest(Game.Dig.DrillManager? drills, Game.Dig.GroundManager? ground)
+    {
+        if (ground is null || !ground.IsBuilt)
+        {
+            return "";
+        }
+
+        ulong hash = 14695981039346656037UL;
+        if (drills is not null)
+        {
+            hash = Mix(hash, (uint)drills.Drills.Count);
+            foreach (var drill in drills.Drills)
+            {
+                hash = Mix(hash, drill.Transform);
+            }
+        }
+
+        var rows = ground.Blocks;
+        hash = Mix(hash, (uint)rows.Length);
+        foreach (var row in rows)
+        {
+            hash = Mix(hash, (uint)row.Length);
+            foreach (var block in row)
+            {
+                hash = block is null
+                    ? Mix(hash, uint.MaxValue)
+                    : Mix(Mix(hash, (uint)block.CurrentStatus), (uint)BitConverter.SingleToInt32Bits(block.Hp));
+            }
+        }
+
+        hash = Mix(hash, (uint)ground.DigMinRow);
+        return hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     // FNV-1a over the bit patterns of the pose.
     private static ulong Mix(ulong hash, Transform t)
     {
@@ -136,9 +177,11 @@ public sealed record GameStateReport
         ReadOnlySpan<float> values = [p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W];
         foreach (float v in values)
         {
-            hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(v)) * 1099511628211UL;
+            hash = Mix(hash, (uint)BitConverter.SingleToInt32Bits(v));
         }
 
         return hash;
     }
+
+    private static ulong Mix(ulong hash, uint value) => (hash ^ value) * 1099511628211UL;
 }
