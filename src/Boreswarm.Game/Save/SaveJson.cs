@@ -199,7 +199,7 @@ public static class SaveJson
             case SaveFieldKind.String:
                 return value.ValueKind switch
                 {
-                    JsonValueKind.String => value.GetString(),
+                    JsonValueKind.String => ReadString(value, path),
                     JsonValueKind.Null => null,
                     _ => throw WrongKind(path, "a string", value),
                 };
@@ -221,6 +221,19 @@ public static class SaveJson
                 return list;
             default:
                 throw new InvalidOperationException($"unhandled field kind {f.Kind}");
+        }
+    }
+
+    // The parser accepts an escaped lone surrogate ("\ud800") and only fails when the text is unescaped.
+    private static string? ReadString(JsonElement value, string path)
+    {
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new SaveFormatException($"{path}: the string is not valid text: {e.Message}", e);
         }
     }
 

@@ -97,6 +97,7 @@ public sealed class SaveJsonTests
     [InlineData("""{"Game":{"Diamond":null}}""", "$.Game.Diamond")]
     [InlineData("""{"Config":{"IsSe":1}}""", "$.Config.IsSe")]
     [InlineData("""{"Analytics":{"AppVersion":5}}""", "$.Analytics.AppVersion")]
+    [InlineData("""{"Analytics":{"AppVersion":"\ud800"}}""", "$.Analytics.AppVersion")]
     [InlineData("""{"Game":{"Items":{}}}""", "$.Game.Items")]
     [InlineData("""{"Game":{"Items":[{"Amount":1},5]}}""", "$.Game.Items[1]")]
     [InlineData("""{"Game":{"Items":[{"ItemDef":"HoleSize"}]}}""", "$.Game.Items[0].ItemDef")]
