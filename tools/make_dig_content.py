@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Writes the dig-phase ground: the ground pictures Dig/Ground/{n}_{k}.png (one pixel per block, 100 blocks wide,
-alpha 0 = empty cell), the stage templates Dig/{n}.prefab.json for stages 1..10 and the dig-line marker material.
+alpha 0 = empty cell), the stage templates Dig/{n}.prefab.json for every stage of the order and the dig-line marker material.
 
 Run from the repository root: python3 tools/make_dig_content.py
 Every stage draws from its own fixed seed, so a second run writes the same bytes; the output is committed content."""
@@ -183,6 +183,24 @@ STAGES = {
     24: dict(theme='deep', pieces=[('soft', 160), ('hard', 220), ('hard', 210)],
              blobs=13, blob_r=(4, 8.5), tunnels=7, tunnel_r=(1.2, 2.2), steep=0.6, length=(60, 110),
              tilt=0.03, wave=4.0),
+    25: dict(theme='iron', pieces=[('soft', 140), ('hard', 170), ('space', 12), ('hard', 160), ('hard', 130)],
+             blobs=8, blob_r=(3.5, 6), tunnels=7, tunnel_r=(1.2, 2.0), steep=0.75, length=(50, 100),
+             tilt=0.06, wave=2.5, clippers=True),
+    26: dict(theme='sand', pieces=[('soft', 160), ('soft', 130), ('hard', 170)],
+             blobs=7, blob_r=(4, 7), tunnels=5, tunnel_r=(1.3, 2.2), steep=0.3, length=(60, 100),
+             tilt=-0.03, wave=4.5),
+    27: dict(theme='granite', pieces=[('soft', 150), ('hard', 180), ('hard', 170)],
+             blobs=16, blob_r=(2.5, 4.5), tunnels=4, tunnel_r=(1.2, 1.9), steep=0.45, length=(40, 80),
+             tilt=0.04, wave=2.0, clippers=True),
+    28: dict(theme='chalk', pieces=[('soft', 180), ('soft', 150), ('hard', 160)],
+             blobs=6, blob_r=(4.5, 7.5), tunnels=5, tunnel_r=(1.4, 2.3), steep=0.25, length=(60, 110),
+             tilt=0.0, wave=3.5),
+    29: dict(theme='mossy', pieces=[('soft', 150), ('space', 12), ('hard', 180), ('hard', 170)],
+             blobs=10, blob_r=(3.5, 6.5), tunnels=6, tunnel_r=(1.2, 2.1), steep=0.5, length=(50, 100),
+             tilt=-0.05, wave=3.0),
+    30: dict(theme='deep', pieces=[('soft', 150), ('hard', 190), ('space', 14), ('hard', 180), ('hard', 150)],
+             blobs=12, blob_r=(4, 8.5), tunnels=7, tunnel_r=(1.2, 2.2), steep=0.65, length=(60, 110),
+             tilt=-0.04, wave=4.0, clippers=True),
 }
 
 def piece_hp(n, kind, index):
@@ -511,7 +529,7 @@ def ground_diamonds(n, layout, open_):
                             {'template': 'Dig/Gem'}]))
     return out
 
-# The gimmicks of stages 4 to 10, spread down each stage's depth near the middle, where a swarm usually digs. Each
+# The gimmicks of stages 4 to 10 and 25 to 30, spread down each stage's depth near the middle, where a swarm usually digs. Each
 # kind comes alone the first time it appears and joins the others later. Their own random stream keeps the ground
 # pictures as they are. Entries: (template, depth as a share of the stage's solid rows, overrides).
 GIMMICKS = {
@@ -526,6 +544,17 @@ GIMMICKS = {
         ('FixedMetal', 0.85, {})],
     10: [('PlusPanelReward', 0.15, {}), ('Missile', 0.3, {}), ('WCannon', 0.45, {}), ('Windmill', 0.58, {}),
          ('BrokenBlock', 0.7, {'_Hp': 40}), ('FixedStone', 0.8, {}), ('MinusBallSetter', 0.9, {})],
+    # The closing stages bring the gimmicks back, mixed, with the selection and reward panels a second time.
+    25: [('Toge', 0.18, {'_Num': 6}), ('Missile', 0.32, {}), ('PlusPanelSelection', 0.45, {}), ('Bomb', 0.6, {}),
+         ('FixedMetal', 0.75, {}), ('MinusBallSetter', 0.88, {})],
+    26: [('PlusPanel', 0.25, {'_Num': 12}), ('Windmill', 0.45, {}), ('Blackhole', 0.65, {}), ('PlusPanel', 0.82, {})],
+    27: [('BrokenBlock', 0.2, {'_Hp': 40}), ('WCannon', 0.38, {}), ('PlusPanelReward', 0.55, {}),
+         ('FixedStone', 0.72, {}), ('Toge', 0.86, {'_Num': 5})],
+    28: [('PlusPanel', 0.3, {'_Num': 15}), ('PlusPanelSelection', 0.6, {})],
+    29: [('Windmill', 0.2, {}), ('PlusPanelReward', 0.4, {}), ('Missile', 0.55, {}), ('Blackhole', 0.7, {}),
+         ('Bomb', 0.85, {})],
+    30: [('PlusPanelSelection', 0.15, {}), ('WCannon', 0.3, {}), ('BrokenBlock', 0.45, {'_Hp': 45}),
+         ('FixedMetal', 0.58, {}), ('Missile', 0.7, {}), ('FixedStone', 0.8, {}), ('MinusBallSetter', 0.9, {})],
 }
 GIMMICK_TYPES = {'PlusPanel': 'GimmickPlusPanel', 'PlusPanelReward': 'GimmickPlusPanelReward', 'Toge': 'GimmickToge',
                  'MinusBallSetter': 'MinusBallSetter', 'BrokenBlock': 'GimmickBrokenBlock'}

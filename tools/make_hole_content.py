@@ -373,4 +373,38 @@ stage(24, [grid('Front', 2, [-3.0, 0, -1.5], 7, 2, 1.0, 1.0), grid('Middle', 3, 
            grid('Back', 4, [-2.0, 0, 4.5], 5, 2, 1.0, 1.0), ring('Crown', 5, [0, 0, 8.2], 1.2, 6),
            items('Gem', 'Diamond2', [0, 0, 8.2]), items('GemL', 'Diamond1', [-4.2, 0, 6.0]),
            items('GemR', 'Diamond1', [4.2, 0, 6.0])])
+# 25 (hard): a horseshoe of strong drills round a guarded core, open towards the hole
+stage(25, [ring('Shoe', 4, [0, 0, 5.0], 3.2, 14, 200, 520), ring('Guard', 3, [0, 0, 5.0], 1.8, 9, offset=20),
+           drills('Core', 5, [0, 0, 5.0]), grid('Field', 2, [-3.0, 0, -2.0], 7, 2, 1.0, 1.0),
+           grid('FlankL', 3, [-4.2, 0, 1.0], 1, 4, 1.0, 1.2), grid('FlankR', 3, [4.2, 0, 1.0], 1, 4, 1.0, 1.2),
+           items('Gem', 'Diamond2', [0, 0, 9.2]), items('Gem2', 'Diamond1', [-4.2, 0, -5.0])])
+# 26: three lanes of rising kinds, a diamond at the end of each
+stage(26, [grid('LaneL', 2, [-3.5, 0, -1.0], 2, 6, 1.0, 1.2), grid('LaneC', 3, [-0.5, 0, 0.5], 2, 6, 1.0, 1.2),
+           grid('LaneR', 4, [2.5, 0, 2.0], 2, 5, 1.0, 1.2),
+           items('GemL', 'Diamond1', [-3.0, 0, 7.0]), items('GemC', 'Diamond1', [0, 0, 8.5]),
+           items('GemR', 'Diamond2', [3.0, 0, 9.0])])
+# 27: a ring of rings — small clusters round a strong centre
+stage(27, [ring('N', 3, [0, 0, 7.5], 0.9, 5), ring('W', 3, [-3.0, 0, 4.0], 0.9, 5, offset=36),
+           ring('E', 3, [3.0, 0, 4.0], 0.9, 5, offset=36), ring('S', 2, [0, 0, 0.5], 0.9, 5),
+           drills('Centre', 5, [0, 0, 4.0]), ring('CentreGuard', 4, [0, 0, 4.0], 1.2, 6),
+           drills('HeartN', 4, [0, 0, 7.5]), drills('HeartW', 4, [-3.0, 0, 4.0]), drills('HeartE', 4, [3.0, 0, 4.0]),
+           grid('Front', 2, [-1.0, 0, -2.5], 3, 2, 1.0, 1.0),
+           items('Gem', 'Diamond2', [-4.2, 0, 9.2]), items('Gem2', 'Diamond2', [4.2, 0, 9.2])])
+# 28: bonus with a present — no hole phase; the richest authored set so far and an item to keep
+stage(28, [grid('Show', 4, [-2.0, 0, 1.0], 5, 3, 1.0, 1.0), ring('ShowCrown', 5, [0, 0, 5.5], 1.0, 4)], extra=[{
+    'type': 'Game.Hole.BonusHole',
+    '_SetData': {'Drills': [{'DrillId': 3, 'Num': 25}, {'DrillId': 4, 'Num': 15}, {'DrillId': 5, 'Num': 6}]},
+    '_RewardItem': 'HoleSize'}])
+# 29: a diamond-shaped field, the strongest at its far point, diamonds at its sides
+stage(29, [grid('Near', 2, [-1.0, 0, -1.5], 3, 2, 1.0, 1.0), grid('Wide', 3, [-3.0, 0, 1.5], 7, 2, 1.0, 1.0),
+           grid('Narrow', 4, [-2.0, 0, 4.5], 5, 2, 1.0, 1.0), grid('Point', 5, [-0.5, 0, 7.5], 2, 1, 1.0, 1.0),
+           items('GemL', 'Diamond1', [-4.2, 0, 4.0]), items('GemR', 'Diamond1', [4.2, 0, 4.0]),
+           items('Far', 'Diamond2', [0, 0, 9.2])])
+# 30 (hard): the last fortress — three keeps of the strongest kinds behind two walls
+stage(30, [grid('Wall0', 3, [-4.0, 0, -1.0], 9, 1, 1.0, 1.0), grid('Wall1', 4, [-4.0, 0, 2.0], 9, 1, 1.0, 1.0),
+           ring('KeepL', 4, [-3.0, 0, 6.0], 1.1, 6), ring('KeepC', 5, [0, 0, 7.0], 1.3, 6, offset=30),
+           ring('KeepR', 4, [3.0, 0, 6.0], 1.1, 6), drills('KingL', 5, [-3.0, 0, 6.0]),
+           drills('KingC', 5, [0, 0, 7.0]), drills('KingR', 5, [3.0, 0, 6.0]),
+           items('Gem', 'Diamond2', [0, 0, 9.3]), items('Gem2', 'Diamond2', [-4.2, 0, 9.2]),
+           items('Side', 'Diamond1', [4.2, 0, -5.0])])
 print('hole content written')
