@@ -12,6 +12,9 @@ public sealed class BonusHole : Behaviour
     private SetData _SetData = new();
     private ItemDef _RewardItem = ItemDef.None;
 
+    /// <summary>The drills the dig starts with instead of a hole phase's catch.</summary>
+    public SetData AuthoredSet => _SetData;
+
     protected override void Awake() =>
         Instance.game?.OnStatusObservable().Where(static s => s is GameStatus.Top or GameStatus.HolePrepare)
             .Subscribe(this, static (_, self) => self.SkipHole()).AddTo(this);

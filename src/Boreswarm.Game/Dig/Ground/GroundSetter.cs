@@ -57,6 +57,9 @@ public sealed class GroundSetter : Behaviour, IGroundSetter, IAuthoredCheck
 
     public float PieceHp => _Hp;
 
+    /// <summary>The authored ground image, left as loaded (play draws and clears <see cref="Tex"/>).</summary>
+    public Texture2D? SourceTexture => _Texture;
+
     /// <summary>Sets the piece up in code (tools and tests) the way content authors it.</summary>
     public void Configure(Texture2D texture, float hp)
     {
