@@ -96,4 +96,15 @@ public sealed class DrillSpawnTests
         Assert.True(late.IsActive, "the drill never entered, and the goal waits for it forever");
         Assert.True(late.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_drill_made_once_the_goal_is_reached_joins_the_others_at_the_goal()
+    {
+        using var f = new DigFixture(GroundFixture.Solid(6), (0, 2));
+        f.Game.SetStatus(Manager.GameStatus.Goal);
+
+        var late = f.Spawn(0);
+
+        Assert.True(late.IsStatusGoal, "a drill made at the goal would never be spent by the goal's floor");
+    }
 }

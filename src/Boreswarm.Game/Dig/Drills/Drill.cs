@@ -104,6 +104,12 @@ public class Drill : Behaviour
         _HpGauge = GetComponentInChildren<HpGauge>(true);
         CalcHpAtk();
         CalcPoleAtk();
+
+        // A drill made once the goal is reached (a panel's pour, an ability) joins the others at the goal.
+        if (Instance.game?.IsStatus(GameStatus.Goal) == true)
+        {
+            SetGoal();
+        }
     }
 
     public virtual void SetSpawnDelay(float delay)
@@ -304,17 +310,21 @@ public class Drill : Behaviour
     /// </summary>
     public virtual void OnHit(Collider2D other, Vector2 point)
     {
-        if (_Status == Status.Goal)
+        // Once the goal is reached the floor under the poles spends every drill that lands on it, also one that
+        // arrived there without being marked for the goal.
+        if (other.GetComponentInParent<GoalFloor>() is not null)
         {
-            if (other.GetComponentInParent<GoalPole>() is { } pole)
-            {
-                pole.OnHit(this, point, other);
-            }
-            else if (other.GetComponentInParent<GoalFloor>() is not null && IsLiving)
+            if (IsLiving && (_Status == Status.Goal || Instance.game?.IsStatus(GameStatus.Goal) == true))
             {
                 SetDead(other);
             }
 
+            return;
+        }
+
+        if (_Status == Status.Goal)
+        {
+            other.GetComponentInParent<GoalPole>()?.OnHit(this, point, other);
             return;
         }
 
