@@ -1,6 +1,7 @@
 namespace Boreswarm.Bench;
 
-/// <summary>Where the game's content is for a benchmark.</summary>
+/// <summary>Where the game's content is for a benchmark, and the throwaway data folders its hosts save into.
+/// </summary>
 internal static class BenchContent
 {
     // BenchmarkDotNet runs from a generated folder under bin/: the repository's content is up the tree.
@@ -16,5 +17,25 @@ internal static class BenchContent
         }
 
         throw new DirectoryNotFoundException("The game's content folder was not found above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>A new empty data folder under the temporary folder.</summary>
+    public static string NewDataDir()
+    {
+        string dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    /// <summary>Removes a data folder made by <see cref="NewDataDir"/>; one still in use is left behind.</summary>
+    public static void DeleteDataDir(string dir)
+    {
+        try
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
     }
 }

@@ -28,8 +28,7 @@ internal sealed class DigGroundHost : IDisposable
 
     public DigGroundHost()
     {
-        dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-bench", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
+        dataDir = BenchContent.NewDataDir();
         string content = BenchContent.Find();
         GAUtility.Shutdown();
         Host = new EngineHost(new EngineHostOptions
@@ -224,13 +223,7 @@ internal sealed class DigGroundHost : IDisposable
     {
         Host.Dispose();
         GAUtility.Shutdown();
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchContent.DeleteDataDir(dataDir);
     }
 
     private PoolManager AddPools() =>

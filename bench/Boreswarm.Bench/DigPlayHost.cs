@@ -23,8 +23,7 @@ internal sealed class DigPlayHost : IDisposable
 
     public DigPlayHost(int stageNo, int drills)
     {
-        dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-bench", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
+        dataDir = BenchContent.NewDataDir();
         string content = BenchContent.Find();
         GAUtility.Shutdown();
         Host = new EngineHost(new EngineHostOptions
@@ -80,13 +79,7 @@ internal sealed class DigPlayHost : IDisposable
     {
         Host.Dispose();
         GAUtility.Shutdown();
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchContent.DeleteDataDir(dataDir);
     }
 
     /// <summary>In the dig, every drill out of the entry and the bot's drag steering them.</summary>

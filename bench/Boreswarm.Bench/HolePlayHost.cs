@@ -19,8 +19,7 @@ internal sealed class HolePlayHost : IDisposable
 
     public HolePlayHost(int stageNo)
     {
-        dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-bench", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
+        dataDir = BenchContent.NewDataDir();
         string content = BenchContent.Find();
         GAUtility.Shutdown();
         Host = new EngineHost(new EngineHostOptions
@@ -62,13 +61,7 @@ internal sealed class HolePlayHost : IDisposable
     {
         Host.Dispose();
         GAUtility.Shutdown();
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchContent.DeleteDataDir(dataDir);
     }
 
     private void RunUntilHole()

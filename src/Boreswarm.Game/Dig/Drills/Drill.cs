@@ -59,6 +59,10 @@ public class Drill : Behaviour
     [NonSerialized]
     protected Status _Status;
 
+    // The drills' shared motion records, looked up once: every drill reads them every frame and physics step.
+    [NonSerialized]
+    private Data.DataGame.DrillData? motion;
+
     public enum Status
     {
         Dig = 0,
@@ -94,6 +98,7 @@ public class Drill : Behaviour
     {
         _Manager = mgr;
         _Rigid = GetComponent<Rigidbody2D>();
+        motion = Instance.res?.Game.Drill;
         _DataDrill = dataDrill;
         GameObject.SetActive(true);
         _Mesh = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
@@ -129,7 +134,7 @@ public class Drill : Behaviour
             {
                 _IsActive = true;
                 GameObject.SetActive(true);
-                float power = Instance.res?.Game.Drill.SpawnPowerY ?? 0f;
+                float power = motion?.SpawnPowerY ?? 0f;
                 _Rigid?.AddForce(new Vector2(0f, power), ForceMode2D.Impulse);
             }
         }
@@ -142,7 +147,7 @@ public class Drill : Behaviour
         _IsDig = isDig;
         if (isDig && _Mesh is not null)
         {
-            float turns = Instance.res?.Game.Drill.RotSpeed ?? 0f;
+            float turns = motion?.RotSpeed ?? 0f;
             _Mesh.Rotate(new Vector3(0f, 0f, turns * 360f * Time.DeltaTime));
         }
 
@@ -170,7 +175,7 @@ public class Drill : Behaviour
             var p = Transform.Position;
             var d = targetPos - new Vector2(p.X, p.Y);
             float length = d.Length();
-            f = length <= 1e-5f ? Vector2.Zero : d / length * (Instance.res?.Game.Drill.SuctionPower ?? 0f);
+            f = length <= 1e-5f ? Vector2.Zero : d / length * (motion?.SuctionPower ?? 0f);
         }
 
         if (_Status == Status.Goal)

@@ -79,11 +79,7 @@ public sealed class CapabilityBot : ManagedBehaviour, IPostUpdate
             return;
         }
 
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) * 0.5f;
-        var camera = buy.GameObject.GetComponentInParent<Canvas>()?.RootCanvas.EventCamera;
-        pointer.PressNow(RectTransformUtility.WorldToScreenPoint(camera, centre));
+        BotTap.PressCentre(pointer, rect);
         tapping = true;
         readTimer = 0f;
     }

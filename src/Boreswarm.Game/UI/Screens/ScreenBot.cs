@@ -171,11 +171,7 @@ public sealed class ScreenBot : ManagedBehaviour, IPostUpdate
             return;
         }
 
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) * 0.5f;
-        var camera = button.GameObject.GetComponentInParent<Canvas>()?.RootCanvas.EventCamera;
-        pointer.PressNow(RectTransformUtility.WorldToScreenPoint(camera, centre));
+        BotTap.PressCentre(pointer, rect);
         tapping = true;
         if (seenFailed is { } failed && (button == failed.SkipButton || button == failed.ContinueButton))
         {

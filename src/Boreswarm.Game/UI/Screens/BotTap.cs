@@ -1,0 +1,18 @@
+using System.Numerics;
+using Boreswarm.Engine;
+
+namespace Game.UI;
+
+/// <summary>How the autoplay bots press a button: the scripted finger goes down on the button's centre as its
+/// canvas camera shows it.</summary>
+internal static class BotTap
+{
+    public static void PressCentre(ScriptedPointer pointer, RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) * 0.5f;
+        var camera = rect.GameObject.GetComponentInParent<Canvas>()?.RootCanvas.EventCamera;
+        pointer.PressNow(RectTransformUtility.WorldToScreenPoint(camera, centre));
+    }
+}
