@@ -5,12 +5,13 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Boreswarm.Engine.Raylib;
 
 /// <summary>
-/// The desktop platform: a resizable window drawn with OpenGL 3.3 through raylib, the mouse and Escape as input,
-/// F11 for full screen, and the sound device when there is one.
+/// The desktop platform: a resizable window drawn with OpenGL 3.3 through raylib, the mouse, keyboard and first
+/// gamepad as input, F11 for full screen, and the sound device when there is one.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
 {
     private readonly IInputDevice input;
+    private readonly DesktopInput desktopInput = new();
     private readonly FontCache fonts;
     private readonly UiTextMeasurer textMeasurer;
     private readonly UiPainter uiPainter;
@@ -25,7 +26,7 @@ public sealed class RaylibPlatform : IPlatform
     public RaylibPlatform(RaylibPlatformOptions? options = null)
     {
         options ??= new RaylibPlatformOptions();
-        input = options.ScriptedInput ? new ScriptedPointer() : new MouseInput();
+        input = options.ScriptedInput ? new ScriptedPointer() : desktopInput;
         string? missing = MissingDisplayReason();
         if (missing is not null)
         {
@@ -97,7 +98,9 @@ public sealed class RaylibPlatform : IPlatform
             CloseRequested = true;
         }
 
-        if (RL.IsKeyPressed(Rl.KeyboardKey.F11))
+        // The keys are read here even when a script drives the game, so full screen still answers to F11.
+        desktopInput.Poll();
+        if (desktopInput.Pressed.Contains(Key.F11))
         {
             RL.ToggleBorderlessWindowed();
         }
@@ -112,7 +115,6 @@ public sealed class RaylibPlatform : IPlatform
             RL.SetTargetFPS(appliedFrameRate);
         }
 
-        host.SetFocused(RL.IsWindowFocused());
         RL.BeginDrawing();
         RL.ClearBackground(new Rl.Color(0, 0, 0, 255));
         renderer.Draw(host);

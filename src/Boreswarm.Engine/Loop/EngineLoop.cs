@@ -24,7 +24,8 @@ public sealed class EngineLoop
     [
         FramePhase.Of("time", "frame count, scaled and unscaled delta, time scale",
             static l => l.host.Clock.BeginFrame(l.frameSeconds)),
-        FramePhase.Of("input", "the platform's events, then the pointer and back key sample", static l => l.SampleInput()),
+        FramePhase.Of("input", "the platform's events, then the pointer, keys, gamepad and focus sample",
+            static l => l.SampleInput()),
         FramePhase.Systems(EngineSystemSlot.BeforeFixedSteps, "asset completions, scene loads and unloads, UI layout"),
         FramePhase.Of("fixed steps", "while the accumulator holds a step, at most MaxFixedStepsPerFrame",
             static l => l.RunFixedSteps()),
@@ -171,7 +172,16 @@ public sealed class EngineLoop
     private void SampleInput()
     {
         host.Platform.PollEvents();
-        host.Input.Apply(host.Platform.Input.Sample(host.Clock.FrameCount, host.Clock.UnscaledTime));
+        var sample = host.Platform.Input.Sample(host.Clock.FrameCount, host.Clock.UnscaledTime);
+        bool focusWas = host.Input.SampledFocus;
+        host.Input.Apply(sample);
+
+        // Only a change the device reports moves the host's focus, so a focus set on the host directly holds
+        // until the device says otherwise.
+        if (sample.Focused != focusWas)
+        {
+            host.SetFocused(sample.Focused);
+        }
     }
 
     private void RunFixedSteps()
