@@ -43,7 +43,7 @@ internal static class DesktopHost
         IPlatform platform;
         if (options.Headless)
         {
-            platform = new HeadlessPlatform();
+            platform = options.Window is { } size ? new HeadlessPlatform(size.Width, size.Height) : new HeadlessPlatform();
         }
         else
         {
@@ -56,8 +56,11 @@ internal static class DesktopHost
 
             try
             {
+                var defaults = new RaylibPlatformOptions();
                 platform = new RaylibPlatform(new RaylibPlatformOptions
                 {
+                    Width = options.Window?.Width ?? defaults.Width,
+                    Height = options.Window?.Height ?? defaults.Height,
                     TargetFps = targetFps,
                     Instancing = !options.NoInstancing,
                     ScriptedInput = options.Autoplay,

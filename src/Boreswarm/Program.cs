@@ -9,13 +9,13 @@ try
 catch (FormatException e)
 {
     Console.Error.WriteLine($"Boreswarm: {e.Message}");
-    Console.Error.WriteLine(HostOptions.Usage);
+    Console.Error.WriteLine("Boreswarm: --help lists the options");
     return 2;
 }
 
 if (options.Help)
 {
-    Console.WriteLine(HostOptions.Usage);
+    HostCommandLine.WriteHelp(Console.Out);
     return 0;
 }
 
