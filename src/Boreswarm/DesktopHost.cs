@@ -120,7 +120,7 @@ internal static class DesktopHost
             double dt = options.FixedDt ?? (platform.IsHeadless ? HeadlessFrame : Math.Clamp(now - last, 0.0, LongestFrame));
             last = now;
             host.Tick(frame == 1 && options.FixedDt is null ? 1.0 / 60.0 : dt);
-            if (platform.CloseRequested || IsStageQuotaMet(options, host))
+            if (platform.CloseRequested || host.IsQuitRequested || IsStageQuotaMet(options, host))
             {
                 break;
             }

@@ -121,6 +121,12 @@ public sealed class EngineHost : IDisposable
         FocusChanged?.Invoke(focused);
     }
 
+    /// <summary>The game asked to end the run; the executable stops after the frame in which it was asked.</summary>
+    public bool IsQuitRequested { get; private set; }
+
+    /// <summary>Asks the executable to end the run cleanly after this frame, as closing the window does.</summary>
+    public void RequestQuit() => IsQuitRequested = true;
+
     internal BehaviourRegistry Registry { get; }
 
     internal CoroutineScheduler Coroutines { get; }
