@@ -65,6 +65,17 @@ public sealed class RaylibPlatform : IPlatform
 
     public bool HasSound => audio.IsAvailable;
 
+    /// <summary>Full screen is the borderless window that covers the monitor, the same that F11 toggles.</summary>
+    public bool IsFullScreen => RL.IsWindowState(Rl.ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen != IsFullScreen)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+    }
+
     /// <summary>Wrapping and alignment from the same font rasters the UI painter draws with.</summary>
     public ITextMeasurer TextMeasurer => textMeasurer;
 

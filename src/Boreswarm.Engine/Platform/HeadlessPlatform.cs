@@ -15,6 +15,11 @@ public sealed class HeadlessPlatform(int screenWidth = 450, int screenHeight = 8
 
     public bool CloseRequested => false;
 
+    /// <summary>Only remembered: there is no window to fill the screen with.</summary>
+    public bool IsFullScreen { get; private set; }
+
+    public void SetFullScreen(bool fullScreen) => IsFullScreen = fullScreen;
+
     public void PollEvents()
     {
     }

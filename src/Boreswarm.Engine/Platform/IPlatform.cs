@@ -19,6 +19,15 @@ public interface IPlatform : IDisposable
     /// starts; none keeps the engine's own.</summary>
     ITextMeasurer? TextMeasurer => null;
 
+    /// <summary>Whether the game fills the screen; a platform without a window never does.</summary>
+    bool IsFullScreen => false;
+
+    /// <summary>Fills the screen or goes back to a window, as F11 does; nothing on a platform without a window.
+    /// </summary>
+    void SetFullScreen(bool fullScreen)
+    {
+    }
+
     /// <summary>Processes window events; called first in every frame.</summary>
     void PollEvents();
 
