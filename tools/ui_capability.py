@@ -21,6 +21,8 @@ def item():
         ui.node("Icon", [ui.rect((40, 36), (-40, 0)), ui.image(ui.WHITE, "Diamond", False)]),
         ui.label("Cost", "0", 34, ui.rect((80, 60), (22, 0)), align="MiddleLeft"),
     ])
+    # Space, Enter and A take the focused card; up and down move the focus, which its frame shows.
+    buy["components"].append({"type": "Touch.MainButton", "_Focus": "#Focus"})
     ads = ui.button("ButtonAds", None, (150, 70), (200, -56), ui.ORANGE, "ButtonSmall", children=[
         ui.ad_badge(-38), ui.label("Text", "Get", 28, ui.rect((80, 50), (28, 0)))], active=False)
     hot = ui.node("Hot", [ui.rect((110, 40), (-220, 98)), ui.image(ui.YELLOW, "Pill", False)],
@@ -34,7 +36,8 @@ def item():
         ui.rect((580, 230), (0, 0)), ui.image(ui.WHITE, None), {"type": "Button"}, comp], [
         ui.node("Thumbnail", [ui.rect((160, 160), (-197, 0)), ui.image(ui.WHITE, None, False)]),
         ui.label("Desc", "", 24, ui.rect((220, 190), (17, 0)), align="MiddleLeft"),
-        buy, ads, hot])
+        buy, ads, hot,
+        ui.node("Focus", [ui.rect((596, 246), (0, 0)), ui.image(ui.YELLOW, "FocusFrame", False)], active=False)])
 
 
 def screen():
@@ -44,7 +47,7 @@ def screen():
         ui.button("ButtonRefresh", "Redraw", (260, 84), (-150, -400), ui.BLUE, "ButtonSmall", 32),
         ui.button("ButtonRefreshAds", None, (260, 84), (-150, -400), ui.ORANGE, "ButtonSmall", children=[
             ui.ad_badge(-80), ui.label("Text", "Redraw", 30, ui.rect((150, 60), (30, 0)))], active=False),
-        ui.button("ButtonClose", "Skip", (260, 84), (150, -400), ui.GREY, "ButtonSmall", 32),
+        ui.button("ButtonClose", "Skip", (260, 84), (150, -400), ui.GREY, "ButtonSmall", 32, back=True),
     ])
     root = ui.node("Root", [ui.stretch(), {"type": "CanvasGroup"}],
                    [ui.node("Dim", [ui.stretch(), ui.image("#0B1222D8")]), panel], active=False)

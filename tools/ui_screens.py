@@ -63,7 +63,7 @@ def label(name, value, size, r, color=WHITE, align="MiddleCenter", outline=True,
 
 
 def button(name, caption, size, pos, color, sprite, font_size=40, amin=(0.5, 0.5), children=None, active=True,
-           text_name="Text"):
+           text_name="Text", main=False, back=False):
     kids = [label(text_name, caption, font_size, stretch())] if caption is not None else []
     kids[0:0] = [] if not kids else []
     comps = [rect(size, pos, amin), image(color, sprite),
@@ -71,6 +71,11 @@ def button(name, caption, size, pos, color, sprite, font_size=40, amin=(0.5, 0.5
                                           "pressedColor": "#C8C8C8FF", "disabledColor": "#A0A0A0B0"}}]
     if kids:
         kids[0]["components"].append({"type": "Core.UI.ButtonChildText"})
+    # Space, Enter and the gamepad's A press a screen's main button; Escape presses its back button.
+    if main:
+        comps.append({"type": "Touch.MainButton"})
+    if back:
+        comps.append({"type": "Core.UI.PressBack"})
     return node(name, comps, kids + (children or []), active=active)
 
 
@@ -145,7 +150,7 @@ def item_button(i, key, caption, color):
 def top():
     items = [item_button(i, *it) for i, it in enumerate(ITEMS)]
     default = node("Default", [stretch()], items + [
-        button("ButtonStart", "START", (440, 128), (0, 150), ORANGE, "ButtonStart", 52, (0.5, 0)),
+        button("ButtonStart", "START", (440, 128), (0, 150), ORANGE, "ButtonStart", 52, (0.5, 0), main=True),
         node("Finger", [rect((300, 40), (0, 254), (0.5, 0))] + text("Tap to start", 26, YELLOW)),
     ])
     reinforced = node("Reinforced", [stretch()], [
@@ -178,6 +183,10 @@ def top():
             label("LeftTime", "0:20", 40, rect((150, 60), (40, 0))),
         ]),
         default, reinforced,
+        # the settings, behind a gear in the corner the header leaves free
+        node("ButtonSettings", [rect((84, 84), (22, -22), (0, 1), pivot=(0, 1)), image(NAVY_T, "Circle"),
+                                {"type": "Button"}, {"type": "Game.UI.ShowScreenButton", "_Screen": "Settings"}],
+             [node("Icon", [rect((56, 56)), image(WHITE, "Gear", False)])]),
     ])
     comp = {"type": "Game.UI.Top", "_BtnStart": "#Root/Default/ButtonStart:Button",
             "_BtnSkip": "#Root/Reinforced/Panel/ButtonSkip:Button",
@@ -247,7 +256,7 @@ def hud_hole():
                 button("ButtonRevive", None, (360, 110), (0, 30), GREEN, "ButtonWide", children=[
                     label("AddSec", "+6s", 48, rect((200, 60), (40, 0))),
                     label("Ad", "AD", 26, rect((80, 40), (-110, 0)), YELLOW)]),
-                button("ButtonNext", "No thanks", (360, 100), (0, -100), GREY, "ButtonWide", 36),
+                button("ButtonNext", "No thanks", (360, 100), (0, -100), GREY, "ButtonWide", 36, main=True),
                 button("ButtonRetry", "Retry", (240, 84), (0, -205), BLUE, "ButtonSmall", 32),
             ]),
             node("Failed", [stretch()], active=False),
@@ -350,7 +359,7 @@ def result():
             "_SpritePresentItem": [SPR + "ItemSize.png", SPR + "ItemSpeed.png", SPR + "ItemTime.png"]}
     return end_screen("Result", comp, [
         banner("STAGE CLEAR!", GREEN), panel,
-        button("ButtonNext", "Next", (360, 110), (0, -400), BLUE, "ButtonWide", 48),
+        button("ButtonNext", "Next", (360, 110), (0, -400), BLUE, "ButtonWide", 48, main=True),
         flyer,
     ])
 
@@ -376,7 +385,7 @@ def failed():
             "_TextDiamond": p + "Panel/Diamonds/Amount:Text"}
     return end_screen("Failed", comp, [
         banner("STAGE FAILED", RED, 360), panel,
-        button("ButtonRetry", "Retry", (360, 110), (0, -420), BLUE, "ButtonWide", 48),
+        button("ButtonRetry", "Retry", (360, 110), (0, -420), BLUE, "ButtonWide", 48, main=True),
     ])
 
 
@@ -388,8 +397,8 @@ def plus_panel_reward():
         label("Desc", "Drill No.1", 36, rect((480, 50), (0, 15))),
         label("Amount", "+0", 64, rect((480, 80), (0, -50)), YELLOW),
         button("ButtonDecide", None, (400, 110), (0, -160), GREEN, "ButtonWide", children=[
-            ad_badge(-150), label("Text", "Get", 44, rect((280, 70), (30, 0)))]),
-        button("ButtonClose", "No thanks", (280, 76), (0, -262), GREY, "ButtonSmall", 30),
+            ad_badge(-150), label("Text", "Get", 44, rect((280, 70), (30, 0)))], main=True),
+        button("ButtonClose", "No thanks", (280, 76), (0, -262), GREY, "ButtonSmall", 30, back=True),
     ])
     root = node("Root", [stretch(), {"type": "CanvasGroup"}],
                 [node("Dim", [stretch(), image("#0B1222C8")]), panel], active=False)
@@ -421,7 +430,7 @@ def service(name, comps, children=None):
 
 # Templates every stage asks for, kept resident from boot so that the stage's synchronous loads of them are instant.
 PRELOAD_PATHS = (["UI/Top", "UI/HudHole", "UI/HudDig", "UI/Result", "UI/Failed", "UI/PlusPanelReward",
-                  "UI/DrillCapability", "UI/DrillCapabilityItem",
+                  "UI/DrillCapability", "UI/DrillCapabilityItem", "UI/Pause", "UI/Settings", "UI/ResetConfirm",
                   "CanvasTutorial"]
                  + [f"Drills/Hole/{i}" for i in range(6)]
                  + [f"HoleItems/{i}" for i in (100, 101, 102)])
@@ -442,7 +451,10 @@ def game_boot():
         ui, fade,
         # The sound service's tables, whose effect order its names follow, live in its own template.
         {"template": "Services/SoundManager"},
-        service("InputManager", [{"type": "Touch.InputManager"}, {"type": "Touch.IdleController"}]),
+        # Keys and the gamepad's stick steer as a drag from a point low in the middle of the screen.
+        service("InputManager", [{"type": "Touch.InputManager", "_StickDeadZone": 0.25, "_StickOrigin": [0.5, 0.3],
+                                  "_KeyPullOvershoot": 1.05, "_StickFocusTilt": 0.6},
+                                 {"type": "Touch.IdleController"}]),
         service("NetworkManager", [{"type": "Manager.NetworkManager"}]),
         service("TimeController", [{"type": "Manager.TimeController"}]),
         service("CollisionManager", [{"type": "Manager.CollisionManager"}]),
@@ -456,6 +468,11 @@ def game_boot():
 def loader(name, status, action="CreateAndShow"):
     return {"name": name, "layer": "UI", "components": [stretch(), {"type": "Core.UI.WaitForAndShowGameStatus",
                                                                      "_GameStatus": status, "_Action": action}]}
+
+
+def pause_loader(name):
+    return {"name": name, "layer": "UI",
+            "components": [stretch(), {"type": "Core.UI.WaitForEventAndShowEventEveryTime"}]}
 
 
 # Layer numbers as the project's layer table orders them.
@@ -548,7 +565,11 @@ def game_scene():
                      {"template": "UI/DrillCapability"},
                      {"name": "PopupBg", "layer": "UI", "components": [stretch(), {"type": "Core.UI.PopupBg"}],
                       "children": [node("Root", [stretch(), image("#0B1222B0")], active=False)]},
+                     # The pause and settings panels (tools/ui_pause.py), built for every request, over the rest.
+                     pause_loader("Pause"), pause_loader("Settings"), pause_loader("ResetConfirm"),
                  ], [{"type": "Core.UI.UIOperator"}][0:0]),
+                 {"name": "PauseController", "components": [{"type": "Game.UI.PauseController",
+                                                             "_SoundFadeSec": 0.4}]},
                  ui_cameras(), currency_display(),
                  # The cameras by role and the effect pools of the hole and the dig; after the cameras, which the
                  # camera service looks up once as it wakes.

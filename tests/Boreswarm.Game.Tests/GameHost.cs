@@ -17,15 +17,20 @@ internal sealed class GameHost : IDisposable
     public const double FrameSeconds = 1.0 / 60.0;
 
     private readonly string dataDir;
+    private readonly bool ownsDataDir;
 
     /// <param name="contentDir">A content folder to play instead of the repository's (a patched copy).</param>
     /// <param name="startStageIndex">The developer start stage (an order index) of the run.</param>
     /// <param name="startDigDrills">The developer dig start: drills the first stage digs with.</param>
+    /// <param name="dataDir">A data folder to play with and keep, as a restart of the game finds it; by default a
+    /// fresh one that goes with the host.</param>
     public GameHost(int screenWidth = 450, int screenHeight = 800, int seed = 1, string? contentDir = null,
-        int? startStageIndex = null, int? startDigDrills = null, bool autoplay = false)
+        int? startStageIndex = null, int? startDigDrills = null, bool autoplay = false, string? dataDir = null)
     {
-        dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
+        ownsDataDir = dataDir is null;
+        this.dataDir = dataDir ??
+                       System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(this.dataDir);
         string content = contentDir ?? ContentLocator.Find();
         GAUtility.Shutdown();
         Boreswarm.Engine.Log.ResetCounts();
@@ -40,7 +45,7 @@ internal sealed class GameHost : IDisposable
         });
         new GameOptions
         {
-            DataDir = dataDir, StartStageIndex = startStageIndex, StartDigDrills = startDigDrills, Autoplay = autoplay,
+            DataDir = this.dataDir, StartStageIndex = startStageIndex, StartDigDrills = startDigDrills, Autoplay = autoplay,
         }.AttachTo(Host);
     }
 
@@ -118,6 +123,11 @@ internal sealed class GameHost : IDisposable
     {
         Host.Dispose();
         GAUtility.Shutdown();
+        if (!ownsDataDir)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(dataDir, recursive: true);

@@ -68,6 +68,9 @@ internal sealed class SoundSlots
 
     public float BgmConfigVolume { get; private set; } = 1f;
 
+    /// <summary>Scales every voice, music and effects alike, 0..1: lowered while the game is paused.</summary>
+    public float MasterVolume { get; set; } = 1f;
+
     public void SetSoundSetting(bool enableSe, bool enableBgm)
     {
         IsDisableSe = !enableSe;
@@ -118,7 +121,7 @@ internal sealed class SoundSlots
         else
         {
             free.VolFade = SoundSystem.VolumeFade.None;
-            source.Volume = BgmConfigVolume * DefaultBgmVolume;
+            source.Volume = BgmConfigVolume * DefaultBgmVolume * MasterVolume;
         }
     }
 
@@ -221,6 +224,7 @@ internal sealed class SoundSlots
         source.Clip = Ses[seId].Clip;
         source.Loop = Ses[seId].IsLoop;
         slot.LifeTime = 0f;
+        source.Volume = MasterVolume;
         source.Play();
         return index;
     }
@@ -297,7 +301,7 @@ internal sealed class SoundSlots
                     break;
             }
 
-            source.Volume = volume * BgmConfigVolume;
+            source.Volume = volume * BgmConfigVolume * MasterVolume;
         }
     }
 
@@ -311,6 +315,11 @@ internal sealed class SoundSlots
             }
 
             slot.LifeTime += deltaTime;
+            if (slot.Source is { } voice)
+            {
+                voice.Volume = MasterVolume;
+            }
+
             float length = slot.Source?.Clip?.Length ?? 0f;
             bool playing = slot.Source is { IsPlaying: true };
             if (playing && slot.LifeTime < length + 1f)

@@ -48,6 +48,13 @@ public class SoundSystem : Singleton<SoundSystem>
 
     public bool IsDisableBgm => Slots.IsDisableBgm;
 
+    /// <summary>Scales every voice, music and effects alike, 0..1; the pause fades it out and back in.</summary>
+    public float MasterVolume
+    {
+        get => Slots.MasterVolume;
+        set => Slots.MasterVolume = Math.Clamp(value, 0f, 1f);
+    }
+
     internal SoundSlots Slots => _Slots ?? throw new InvalidOperationException("The sound system is not awake");
 
     public void SetSoundSetting(bool enableSe, bool enableBgm) => Slots.SetSoundSetting(enableSe, enableBgm);

@@ -8,6 +8,14 @@ namespace Touch;
 /// Samples the pointer once per frame and offers a polled view of it: a phase and a position per slot (0 the
 /// primary pointer, 1 the secondary button) and the back key. Gameplay polls this instead of the platform.
 /// </summary>
+/// <remarks>
+/// The arrow keys, WASD and a gamepad's left stick steer as a drag does: while the pointer is free, a held direction
+/// is reported as a touch of slot 0 that goes down at a fixed point of the screen and is then pulled from there in
+/// that direction (keys at full pull, the stick as far as it is tilted), so the hole, the drills and the on-screen
+/// pad need nothing of their own for it. Space, Enter and the gamepad's A press the main button of the topmost
+/// screen (<see cref="MainButton"/>); P asks for a pause. While gameplay is blocked (the game is paused) slot 0
+/// reads nothing, and a press or direction still held when the block ends stays unseen until it is let go.
+/// </remarks>
 // Sampling before the managed loop lets this frame's gameplay see this frame's pointer; nothing depends on it.
 [ExecutionOrder(-2000)]
 public sealed class InputManager : Singleton<InputManager>
@@ -21,6 +29,20 @@ public sealed class InputManager : Singleton<InputManager>
     }
 
     private const int SlotCount = 2;
+
+    /// <summary>A stick tilted less than this (0..1) counts as centred; beyond it the pull grows from 0 to 1.</summary>
+    private float _StickDeadZone = 0.25f;
+
+    /// <summary>Where on the screen (0..1 of width and height, from the bottom-left) the key and stick drag
+    /// starts.</summary>
+    private Vector2 _StickOrigin = new(0.5f, 0.3f);
+
+    /// <summary>How far past the pad's rim a held key pulls, so that its pull is full however the pixels round.
+    /// </summary>
+    private float _KeyPullOvershoot = 1.05f;
+
+    /// <summary>A stick tilt (0..1) along one axis that moves the focus between cards.</summary>
+    private float _StickFocusTilt = 0.6f;
 
     [NonSerialized]
     private readonly TouchType[] _TouchTypeList = new TouchType[SlotCount];
@@ -37,6 +59,21 @@ public sealed class InputManager : Singleton<InputManager>
     /// <summary>The main camera, looked up lazily and again when it goes.</summary>
     [NonSerialized]
     private Camera? _Camera;
+
+    /// <summary>Slot 0 is being reported from the keys or the stick, not the pointer.</summary>
+    [NonSerialized]
+    private bool _IsStickTouch;
+
+    [NonSerialized]
+    private bool _IsGameplayBlocked;
+
+    /// <summary>The block has ended but a press or direction from before is still held.</summary>
+    [NonSerialized]
+    private bool _IsWaitingForLetGo;
+
+    /// <summary>The stick was past the focus tilt last frame (-1 down, 1 up, 0 neither).</summary>
+    [NonSerialized]
+    private int _StickFocusSide;
 
     /// <summary>1 + the highest slot that is not <see cref="TouchType.None"/> this frame; 0 when none is.</summary>
     public int TouchCount { get; private set; }
@@ -61,6 +98,37 @@ public sealed class InputManager : Singleton<InputManager>
     public Vector3 WorldPos => new(_TouchWorldPosList[0], 0f);
 
     public Vector2[] PosList => _TouchPosList;
+
+    /// <summary>P went down this frame: the player asks for a pause (or to resume).</summary>
+    public bool IsPause { get; private set; }
+
+    /// <summary>Space, Enter or the gamepad's A went down this frame.</summary>
+    public bool IsDecide { get; private set; }
+
+    /// <summary>The keys' and the stick's direction this frame, each axis -1..1 with Y up; its length is the pull
+    /// (1 for keys). Zero when nothing is held.</summary>
+    public Vector2 Stick { get; private set; }
+
+    /// <summary>Up (1) or down (-1) was asked for this frame, by a key or a flick of the stick; 0 otherwise.</summary>
+    public int FocusMove { get; private set; }
+
+    /// <summary>Gameplay sees no touches (the game is paused); the screens still get the back key and the keys.
+    /// </summary>
+    public bool IsGameplayBlocked => _IsGameplayBlocked;
+
+    /// <summary>Blocks or frees the touches gameplay sees. A touch under way when the block starts ends with an
+    /// <see cref="TouchType.Up"/>, so nothing keeps steering; one still held when it ends is not seen until it is let
+    /// go.</summary>
+    public void SetGameplayBlocked(bool isBlocked)
+    {
+        if (_IsGameplayBlocked == isBlocked)
+        {
+            return;
+        }
+
+        _IsGameplayBlocked = isBlocked;
+        _IsWaitingForLetGo = !isBlocked;
+    }
 
     public TouchType GetTouchType(int index) => _TouchTypeList[index];
 
@@ -92,24 +160,51 @@ public sealed class InputManager : Singleton<InputManager>
         if (!_IsSurplus)
         {
             Sample();
+            MainButton.Step(this);
         }
     }
 
     private void Sample()
     {
         TouchCount = 0;
-        var screen = Input.MousePosition;
         if (_Camera is not { IsAlive: true, IsActiveAndEnabled: true })
         {
             _Camera = Camera.Main;
         }
 
+        SampleKeys();
+        bool pointerHeld = Input.GetMouseButton(0) || Input.GetMouseButtonDown(0);
+        bool stickHeld = Stick != Vector2.Zero;
+        if (_IsWaitingForLetGo && !pointerHeld && !stickHeld && !Input.GetMouseButton(1))
+        {
+            _IsWaitingForLetGo = false;
+        }
+
         for (int k = 0; k < SlotCount; k++)
         {
-            var phase = Input.GetMouseButtonDown(k) ? TouchType.Down
-                : Input.GetMouseButton(k) ? TouchType.Touching
-                : Input.GetMouseButtonUp(k) ? TouchType.Up
-                : TouchType.None;
+            var previous = _TouchTypeList[k];
+            var phase = TouchType.None;
+            var screen = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
+            if (_IsGameplayBlocked || _IsWaitingForLetGo)
+            {
+                // A touch cut off by the block lets go where it was, so that nothing steers on.
+                if (previous is TouchType.Down or TouchType.Touching)
+                {
+                    phase = TouchType.Up;
+                    screen = _TouchPosList[k];
+                }
+
+                _IsStickTouch &= k != 0;
+            }
+            else
+            {
+                phase = PointerPhase(k);
+                if (k == 0)
+                {
+                    StickTouch(ref phase, ref screen, previous);
+                }
+            }
+
             _TouchTypeList[k] = phase;
             if (phase == TouchType.None)
             {
@@ -118,7 +213,7 @@ public sealed class InputManager : Singleton<InputManager>
             }
 
             TouchCount = k + 1;
-            _TouchPosList[k] = new Vector2(screen.X, screen.Y);
+            _TouchPosList[k] = screen;
             if (_Camera is not null)
             {
                 _TouchWorldPosList[k] = ToWorldPlane(_Camera, _TouchPosList[k]);
@@ -126,6 +221,115 @@ public sealed class InputManager : Singleton<InputManager>
         }
 
         IsBack = Input.BackKeyDown;
+    }
+
+    private static TouchType PointerPhase(int k) =>
+        Input.GetMouseButtonDown(k) ? TouchType.Down
+        : Input.GetMouseButton(k) ? TouchType.Touching
+        : Input.GetMouseButtonUp(k) ? TouchType.Up
+        : TouchType.None;
+
+    /// <summary>Slot 0 from the keys or the stick while the pointer leaves it free: down at the drag's origin in the
+    /// first frame, then pulled from there; up where it was in the frame after the last direction is let go. The
+    /// pointer takes over at once when it goes down.</summary>
+    private void StickTouch(ref TouchType phase, ref Vector2 screen, TouchType previous)
+    {
+        if (phase != TouchType.None)
+        {
+            _IsStickTouch = false;
+            return;
+        }
+
+        var origin = new Vector2(Screen.Width * _StickOrigin.X, Screen.Height * _StickOrigin.Y);
+        if (Stick != Vector2.Zero)
+        {
+            if (!_IsStickTouch || previous is TouchType.None or TouchType.Up)
+            {
+                _IsStickTouch = true;
+                phase = TouchType.Down;
+                screen = origin;
+                return;
+            }
+
+            // The pad's radius is in reference pixels; the pull is measured in screen pixels.
+            float pull = Stick.Length();
+            float radius = Game.Hole.HoleUiLink.PadRadius / Util.ScreenUtility.ReferenceFactor;
+            float reach = pull >= 0.999f ? _KeyPullOvershoot : pull;
+            phase = TouchType.Touching;
+            screen = origin + (Stick / pull * radius * reach);
+            return;
+        }
+
+        if (_IsStickTouch)
+        {
+            _IsStickTouch = false;
+            phase = TouchType.Up;
+            screen = _TouchPosList[0];
+        }
+    }
+
+    private void SampleKeys()
+    {
+        IsPause = Input.GetKeyDown(Key.P);
+        IsDecide = Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter) ||
+                   Input.GetGamepadButtonDown(GamepadButton.A);
+        var keys = Vector2.Zero;
+        if (Input.GetKey(Key.Left) || Input.GetKey(Key.A))
+        {
+            keys.X -= 1f;
+        }
+
+        if (Input.GetKey(Key.Right) || Input.GetKey(Key.D))
+        {
+            keys.X += 1f;
+        }
+
+        if (Input.GetKey(Key.Up) || Input.GetKey(Key.W))
+        {
+            keys.Y += 1f;
+        }
+
+        if (Input.GetKey(Key.Down) || Input.GetKey(Key.S))
+        {
+            keys.Y -= 1f;
+        }
+
+        int focus = Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W) ? 1
+            : Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S) ? -1
+            : 0;
+        if (keys != Vector2.Zero)
+        {
+            // Keys pull fully whichever way they point, diagonals included.
+            Stick = Vector2.Normalize(keys);
+        }
+        else
+        {
+            Stick = DeadZoned(Input.GamepadLeftStick);
+        }
+
+        float tiltY = Input.GamepadLeftStick.Y;
+        int side = tiltY >= _StickFocusTilt ? 1 : tiltY <= -_StickFocusTilt ? -1 : 0;
+        if (focus == 0 && side != 0 && side != _StickFocusSide)
+        {
+            focus = side;
+        }
+
+        _StickFocusSide = side;
+        FocusMove = focus;
+    }
+
+    /// <summary>The stick's tilt with the dead zone taken out: 0 inside it, then growing to 1 at the rim, in the
+    /// stick's own direction.</summary>
+    private Vector2 DeadZoned(Vector2 tilt)
+    {
+        float length = tilt.Length();
+        if (length <= _StickDeadZone || length <= 1e-6f)
+        {
+            return Vector2.Zero;
+        }
+
+        float pull = MathF.Min(1f, (length - _StickDeadZone) / MathF.Max(1f - _StickDeadZone, 1e-6f));
+        return tilt / length * pull;
     }
 
     /// <summary>Where the view ray through a screen point meets the world plane z = 0. A camera that looks along the

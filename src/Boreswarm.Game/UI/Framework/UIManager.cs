@@ -162,6 +162,9 @@ public sealed class UIManager : PopupSystem
         StartCoroutine(TapUp(button, data));
     }
 
+    /// <summary>Some button takes the back key now; when none does, the back key is free for the pause.</summary>
+    public bool HasPressBack => _PressBacks.Count > 0;
+
     public void AddPressBack(PressBack press) => _PressBacks.Add(press);
 
     public void RemovePressBack(PressBack press) => _PressBacks.Remove(press);

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Boreswarm.Engine;
+using Core;
+using Core.UI;
+using Game.UI;
+using Manager;
+
+namespace Boreswarm.Game.Tests.Screens;
+
+/// <summary>The pause over the real stage scene: what opens it, what stands still while it shows, and what its
+/// buttons do.</summary>
+[Collection(HostCollection.Name)]
+public sealed class PauseTests
+{
+    /// <summary>Boots at a stage with a top screen, presses START with Space and drags the hole phase into motion.
+    /// </summary>
+    internal static GameHost AtHole(int stageNo = 4, string? dataDir = null)
+    {
+        var game = new GameHost(dataDir: dataDir).BootAt(stageNo);
+        game.RunUntil(() => EngineObject.FindFirstObjectByType<Top>() is { IsActive: true }, 120);
+        game.Pointer.TapKeyNow(Key.Space);
+        game.Frames(1);
+        Assert.Equal(GameStatus.HolePrepare, game.Game.GameStatus);
+        game.Frames(30);
+        var from = new Vector2(225, 300);
+        game.Pointer.PressNow(from);
+        game.Frames(2);
+        game.Pointer.MoveNow(from + new Vector2(0, game.ReferenceToScreen(20)));
+        game.Frames(2);
+        game.Pointer.ReleaseNow();
+        game.Frames(2);
+        Assert.Equal(GameStatus.Hole, game.Game.GameStatus);
+        return game;
+    }
+
+    internal static T? Showing<T>() where T : UIBase =>
+        EngineObject.FindFirstObjectByType<T>() is { IsAlive: true, IsShowing: true } screen ? screen : null;
+
+    internal static RectTransform Part(UIBase screen, string path) =>
+        screen.Transform.Find(path) as RectTransform ?? throw new InvalidOperationException($"no {path}");
+
+    [Fact]
+    public void Escape_on_the_hole_phase_stops_time_and_the_hole_until_the_panel_closes()
+    {
+        using var game = AtHole();
+        var hole = Def.Player!;
+        game.Pointer.BackNow();
+        game.Frames(1);
+
+        var pause = Showing<Pause>();
+        Assert.NotNull(pause);
+        Assert.Equal(0f, Time.TimeScale);
+        game.Frames(30);
+        Assert.True(pause!.IsActive);
+
+        // Neither the countdown, nor the game clock, nor the hole moves while it shows, whatever is held.
+        float left = game.Game.HoleLeftTime;
+        float clock = Time.TimeSinceStart;
+        var at = hole.Transform.Position;
+        game.Pointer.PressKeyNow(Key.Right);
+        game.Frames(60);
+        game.Pointer.ReleaseKeyNow(Key.Right);
+        game.Frames(1);
+        Assert.Equal(left, game.Game.HoleLeftTime);
+        Assert.Equal(clock, Time.TimeSinceStart);
+        Assert.Equal(at, hole.Transform.Position);
+        Assert.Equal(0f, Instance.sound!.MasterVolume);
+
+        // Escape now goes to the panel's Resume.
+        game.Pointer.BackNow();
+        game.Frames(20);
+        Assert.Null(Showing<Pause>());
+        Assert.Equal(1f, Time.TimeScale);
+        game.Frames(30);
+        Assert.True(game.Game.HoleLeftTime < left);
+        Assert.Equal(1f, Instance.sound.MasterVolume);
+        Assert.Equal(0, Log.ErrorCount);
+    }
+
+    [Fact]
+    public void P_and_a_lost_focus_pause_the_play_phase_and_P_or_Space_resumes()
+    {
+        using var game = AtHole();
+        var input = Instance.input!;
+
+        game.Pointer.TapKeyNow(Key.P);
+        game.Frames(30);
+        Assert.NotNull(Showing<Pause>());
+        Assert.True(input.IsGameplayBlocked);
+        game.Pointer.TapKeyNow(Key.P);
+        game.Frames(20);
+        Assert.Null(Showing<Pause>());
+        Assert.Equal(1f, Time.TimeScale);
+
+        game.Pointer.Focused = false;
+        game.Frames(30);
+        Assert.NotNull(Showing<Pause>());
+        Assert.Equal(0f, Time.TimeScale);
+        game.Pointer.Focused = true;
+        game.Frames(5);
+        Assert.NotNull(Showing<Pause>()); // coming back does not resume by itself
+
+        game.Pointer.TapKeyNow(Key.Space);
+        game.Frames(20);
+        Assert.Null(Showing<Pause>());
+        Assert.False(input.IsGameplayBlocked);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void P_does_nothing_on_the_top_screen_but_Escape_opens_the_panel_there()
+    {
+        using var game = new GameHost().BootAt(4);
+        game.RunUntil(() => Showing<Top>() is { IsActive: true }, 120);
+
+        game.Pointer.TapKeyNow(Key.P);
+        game.Frames(20);
+        Assert.Null(Showing<Pause>());
+
+        game.Pointer.BackNow();
+        game.Frames(20);
+        Assert.NotNull(Showing<Pause>());
+    }
+
+    [Fact]
+    public void Escape_goes_to_a_popup_that_takes_the_back_key_and_opens_no_pause()
+    {
+        using var game = new GameHost().BootAt(4);
+        game.RunUntil(() => Showing<Top>() is { IsActive: true }, 120);
+        game.Tap(Part(Showing<Top>()!, "Root/ButtonSettings"));
+        game.Frames(20);
+        Assert.NotNull(Showing<Settings>());
+
+        game.Pointer.BackNow();
+        game.Frames(20);
+        Assert.Null(Showing<Settings>());
+        Assert.Null(Showing<Pause>());
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Quit_saves_what_is_in_memory_then_asks_the_run_to_end()
+    {
+        using var game = AtHole();
+        var save = Instance.save!;
+        save.Game.Diamond = 77;
+        game.Pointer.BackNow();
+        game.Frames(30);
+
+        game.Tap(Part(Showing<Pause>()!, "Root/Panel/ButtonQuit"));
+
+        Assert.True(game.Host.IsQuitRequested);
+        var written = SaveJson.Read<SaveData>(save.Files.Read());
+        Assert.Equal(77, written.Game.Diamond);
+    }
+}
