@@ -7,9 +7,9 @@ namespace Boreswarm.Engine.Raylib;
 /// <summary>
 /// The mouse, the keyboard and the first gamepad as the engine's input: left button 0, right button 1, the keys
 /// of <see cref="Key"/>, the left stick and face buttons; positions in pixels from the bottom-left corner of the
-/// window.
+/// game's column (see <see cref="RaylibPlatform.Column"/>), so that a click lands where the game drew.
 /// </summary>
-internal sealed class DesktopInput : IInputDevice
+internal sealed class DesktopInput(RaylibPlatform platform) : IInputDevice
 {
     private const int Gamepad = 0;
 
@@ -66,8 +66,7 @@ internal sealed class DesktopInput : IInputDevice
 
     public InputSample Sample(int frame, double time)
     {
-        var p = RL.GetMousePosition();
-        var position = new Vector2(p.X, RL.GetScreenHeight() - p.Y);
+        var position = platform.Column.ToScreen(RL.GetMousePosition());
         return new InputSample(
             position,
             RL.IsMouseButtonDown(Rl.MouseButton.Left),

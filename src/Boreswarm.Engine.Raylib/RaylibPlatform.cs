@@ -6,12 +6,17 @@ namespace Boreswarm.Engine.Raylib;
 
 /// <summary>
 /// The desktop platform: a resizable window drawn with OpenGL 3.3 through raylib, the mouse, keyboard and first
-/// gamepad as input, F11 for full screen, and the sound device when there is one.
+/// gamepad as input, F11 for full screen, and the sound device when there is one. A window wider than the game's
+/// portrait shape shows the game in a centred column between two quiet bars; the game's screen is that column,
+/// and the pointer is read relative to it, so the game never knows the window's real shape.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
 {
     private readonly IInputDevice input;
-    private readonly DesktopInput desktopInput = new();
+    private readonly DesktopInput desktopInput;
+    private readonly Rl.Color barTop;
+    private readonly Rl.Color barBottom;
+    private ScreenColumn column;
     private readonly FontCache fonts;
     private readonly UiTextMeasurer textMeasurer;
     private readonly UiPainter uiPainter;
@@ -26,7 +31,10 @@ public sealed class RaylibPlatform : IPlatform
     public RaylibPlatform(RaylibPlatformOptions? options = null)
     {
         options ??= new RaylibPlatformOptions();
+        desktopInput = new DesktopInput(this);
         input = options.ScriptedInput ? new ScriptedPointer() : desktopInput;
+        barTop = new Rl.Color(options.BarTop.R, options.BarTop.G, options.BarTop.B, options.BarTop.A);
+        barBottom = new Rl.Color(options.BarBottom.R, options.BarBottom.G, options.BarBottom.B, options.BarBottom.A);
         string? missing = MissingDisplayReason();
         if (missing is not null)
         {
@@ -51,13 +59,28 @@ public sealed class RaylibPlatform : IPlatform
         uiPainter = new UiPainter(fonts);
         renderer = new SceneRenderer(fonts) { Instancing = options.Instancing };
         audio = new RaylibAudio();
+        column = FitColumn();
     }
 
     public bool IsHeadless => false;
 
-    public int ScreenWidth => RL.GetScreenWidth();
+    /// <summary>The game column's width, fixed for the frame when the frame's events are processed.</summary>
+    public int ScreenWidth => column.Width;
 
-    public int ScreenHeight => RL.GetScreenHeight();
+    public int ScreenHeight => column.Height;
+
+    /// <summary>Where the game sits in the window this frame.</summary>
+    public ScreenColumn Column => column;
+
+    /// <summary>The window's top-left corner on the desktop, in pixels.</summary>
+    public (int X, int Y) WindowPosition
+    {
+        get
+        {
+            var p = RL.GetWindowPosition();
+            return ((int)p.X, (int)p.Y);
+        }
+    }
 
     public IInputDevice Input => input;
 
@@ -115,6 +138,10 @@ public sealed class RaylibPlatform : IPlatform
         {
             RL.ToggleBorderlessWindowed();
         }
+
+        // A resize or a change of full screen shows in the window's size from here on; the game sees the new
+        // column for the whole of the coming frame.
+        column = FitColumn();
     }
 
     public void Render(EngineHost host)
@@ -128,8 +155,18 @@ public sealed class RaylibPlatform : IPlatform
 
         RL.BeginDrawing();
         RL.ClearBackground(new Rl.Color(0, 0, 0, 255));
+        int windowHeight = RL.GetScreenHeight();
+        if (column.IsPillarboxed(RL.GetScreenWidth()))
+        {
+            RL.DrawRectangleGradientV(0, 0, RL.GetScreenWidth(), windowHeight, barTop, barBottom);
+            RL.DrawRectangle(column.Left, column.Top, column.Width, column.Height, new Rl.Color(0, 0, 0, 255));
+        }
+
+        // Cameras draw into the column: their viewports are in the game's screen pixels, which start at the
+        // column's bottom-left corner (GL counts rows from the bottom of the window).
+        renderer.ScreenOrigin = (column.Left, windowHeight - column.Top - column.Height);
         renderer.Draw(host);
-        uiPainter.Paint(host);
+        uiPainter.Paint(host, column, windowHeight);
         if (screenshotPath is not null)
         {
             LastScreenshotWritten = WriteScreenshot(screenshotPath);
@@ -154,6 +191,10 @@ public sealed class RaylibPlatform : IPlatform
         GpuContext.Close();
         RL.CloseWindow();
     }
+
+    private static ScreenColumn FitColumn() =>
+        ScreenColumn.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(),
+            RaylibPlatformOptions.PortraitWidth, RaylibPlatformOptions.PortraitHeight);
 
     private static bool WriteScreenshot(string path)
     {

@@ -3,9 +3,15 @@ namespace Boreswarm.Engine.Raylib;
 /// <summary>How the desktop window starts.</summary>
 public sealed class RaylibPlatformOptions
 {
-    public int Width { get; init; } = 450;
+    /// <summary>The game's own shape; a window wider than this shows the game in a centred column of it.</summary>
+    public const int PortraitWidth = 450;
 
-    public int Height { get; init; } = 800;
+    /// <summary>See <see cref="PortraitWidth"/>.</summary>
+    public const int PortraitHeight = 800;
+
+    public int Width { get; init; } = PortraitWidth;
+
+    public int Height { get; init; } = PortraitHeight;
 
     public string Title { get; init; } = "Boreswarm";
 
@@ -17,4 +23,11 @@ public sealed class RaylibPlatformOptions
 
     /// <summary>On, the pointer is a script (a bot playing in the window) and the mouse is ignored.</summary>
     public bool ScriptedInput { get; init; }
+
+    /// <summary>The bars beside the game's column in a wide window, top colour and bottom colour of a gentle
+    /// vertical gradient.</summary>
+    public Color32 BarTop { get; init; } = new(38, 44, 58, 255);
+
+    /// <summary>See <see cref="BarTop"/>.</summary>
+    public Color32 BarBottom { get; init; } = new(18, 20, 28, 255);
 }

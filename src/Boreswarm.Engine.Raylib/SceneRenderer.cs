@@ -30,6 +30,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public FontCache Fonts { get; }
 
+    /// <summary>The window pixel (from the bottom-left) where the game's screen starts; cameras drawing to the
+    /// window shift their viewports by it.</summary>
+    public (int X, int Y) ScreenOrigin { get; set; }
+
     /// <summary>Off: one draw call per renderer (to measure what instancing saves).</summary>
     public bool Instancing { get; set; } = true;
 
@@ -92,6 +96,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (target is not null)
         {
             RL.BeginTextureMode(GpuRenderTarget.Get(target));
+        }
+        else
+        {
+            x += ScreenOrigin.X;
+            y += ScreenOrigin.Y;
         }
 
         Rlgl.Viewport(x, y, w, h);

@@ -15,7 +15,9 @@ internal sealed class UiPainter(FontCache fonts)
 {
     private readonly List<UiVertex> triangles = [];
 
-    public void Paint(EngineHost host)
+    /// <summary>Paints the UI into <paramref name="column"/> of a window <paramref name="windowHeight"/> pixels
+    /// high: the UI's screen pixels are the column's, and nothing of it spills onto the bars beside.</summary>
+    public void Paint(EngineHost host, ScreenColumn column, int windowHeight)
     {
         var ui = host.Ui;
         var items = ui.BuildDrawList();
@@ -24,8 +26,14 @@ internal sealed class UiPainter(FontCache fonts)
             return;
         }
 
-        float screenHeight = RL.GetScreenHeight();
+        float screenHeight = column.Height;
         Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        Rlgl.Viewport(column.Left, windowHeight - column.Top - column.Height, column.Width, column.Height);
+        Rlgl.MatrixMode(Rl.MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, column.Width, column.Height, 0, 0, 1);
+        Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < items.Count; i++)
@@ -51,6 +59,8 @@ internal sealed class UiPainter(FontCache fonts)
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
     }
 
     private static Vector2 Project(in Matrix4x4 m, Vector2 local, IUiCamera? camera, float screenHeight)

@@ -43,7 +43,11 @@ internal static class DesktopHost
         IPlatform platform;
         if (options.Headless)
         {
-            platform = options.Window is { } size ? new HeadlessPlatform(size.Width, size.Height) : new HeadlessPlatform();
+            // Without a window the game still sees the screen a window of that size would give it.
+            var size = options.Window ?? new WindowSize(RaylibPlatformOptions.PortraitWidth, RaylibPlatformOptions.PortraitHeight);
+            var column = ScreenColumn.Fit(size.Width, size.Height,
+                RaylibPlatformOptions.PortraitWidth, RaylibPlatformOptions.PortraitHeight);
+            platform = new HeadlessPlatform(column.Width, column.Height);
         }
         else
         {

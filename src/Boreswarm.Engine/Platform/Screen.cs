@@ -1,6 +1,8 @@
 namespace Boreswarm.Engine;
 
-/// <summary>The current host's screen size in pixels.</summary>
+/// <summary>The current host's screen size in pixels: the area the game is drawn in. In a window wider than the
+/// game's portrait shape that is the centred column (see <see cref="ScreenColumn"/>), not the whole window.
+/// </summary>
 public static class Screen
 {
     public static int Width => EngineHost.Current.Platform.ScreenWidth;
