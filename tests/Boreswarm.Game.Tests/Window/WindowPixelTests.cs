@@ -1,16 +1,21 @@
 using System.Numerics;
 using Boreswarm.Engine;
+using Boreswarm.Engine.Raylib;
 using StbImageSharp;
 
 namespace Boreswarm.Game.Tests.Window;
 
 /// <summary>Starts the real executable in a window, takes a screenshot and checks that each quad's colour is where
-/// the camera's own conversion says it is.</summary>
+/// the camera's own conversion says it is; in a wide window, inside the centred column, with the bars beside it.
+/// </summary>
 [Collection(HostCollection.Name)]
 public sealed class WindowPixelTests
 {
-    [DisplayFact]
-    public void Quads_appear_at_the_screen_points_the_camera_predicts()
+    [DisplayTheory]
+    [InlineData(450, 800)]
+    [InlineData(1280, 720)]
+    [InlineData(360, 1000)]
+    public void Quads_appear_at_the_screen_points_the_camera_predicts(int windowWidth, int windowHeight)
     {
         string dir = Directory.CreateTempSubdirectory("boreswarm-window-").FullName;
         try
@@ -22,22 +27,38 @@ public sealed class WindowPixelTests
             string shot = Path.Combine(dir, "shot.png");
 
             var (code, output) = ExecutableRunner.Run(
-                "--content", content, "--scene", "WindowCheck", "--frames", "3", "--fixed-dt", "0.02", "--screenshot", shot);
+                "--content", content, "--scene", "WindowCheck", "--frames", "3", "--fixed-dt", "0.02", "--screenshot", shot,
+                "--window", $"{windowWidth}x{windowHeight}");
             Assert.True(code == 0, $"exit code {code}\n{output}");
             var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-            Assert.Equal((450, 800), (image.Width, image.Height));
+            Assert.Equal((windowWidth, windowHeight), (image.Width, image.Height));
 
-            using var host = new EngineHost(new EngineHostOptions { Platform = new HeadlessPlatform(450, 800) });
+            // The game draws as if the screen were its column: predict there, then look in the window.
+            var column = ScreenColumn.Fit(windowWidth, windowHeight,
+                RaylibPlatformOptions.PortraitWidth, RaylibPlatformOptions.PortraitHeight);
+            using var host = new EngineHost(new EngineHostOptions { Platform = new HeadlessPlatform(column.Width, column.Height) });
             var (main, overlay) = WindowCheckLayout.Build();
+            var shift = new Vector3(column.Left, windowHeight - column.Top - column.Height, 0f);
             foreach (var (position, color) in WindowCheckLayout.Quads)
             {
-                AssertPixel(image, main.WorldToScreenPoint(position), color);
+                AssertPixel(image, main.WorldToScreenPoint(position) + shift, color);
             }
 
-            AssertPixel(image, overlay.WorldToScreenPoint(WindowCheckLayout.OverlayQuad), WindowCheckLayout.OverlayColor);
+            AssertPixel(image, overlay.WorldToScreenPoint(WindowCheckLayout.OverlayQuad) + shift, WindowCheckLayout.OverlayColor);
 
             // Just outside the overlay's viewport the main camera's black background shows.
-            AssertPixel(image, new Vector3(230f, 210f, 0f), WindowCheckLayout.Background);
+            AssertPixel(image, new Vector3(column.Width * 0.5f + 5f, column.Height * 0.25f + 10f, 0f) + shift,
+                WindowCheckLayout.Background);
+
+            if (column.IsPillarboxed(windowWidth))
+            {
+                // The bars are the window's own quiet colour, not the game's and not left black.
+                var bar = new RaylibPlatformOptions();
+                var mid = new Color32((byte)((bar.BarTop.R + bar.BarBottom.R) / 2), (byte)((bar.BarTop.G + bar.BarBottom.G) / 2),
+                    (byte)((bar.BarTop.B + bar.BarBottom.B) / 2), 255);
+                AssertPixel(image, new Vector3(column.Left / 2f, windowHeight / 2f, 0f), mid.ToColor());
+                AssertPixel(image, new Vector3(column.Left + column.Width + (column.Left / 2f), windowHeight / 2f, 0f), mid.ToColor());
+            }
         }
         finally
         {
