@@ -75,6 +75,30 @@ public sealed class KeyboardSteeringTests
     }
 
     [Fact]
+    public void In_the_dig_keys_steer_the_swarm_and_P_stops_it()
+    {
+        using var game = Boreswarm.Game.Tests.Dig.DrillManagerTests.InDig(6);
+        var manager = (global::Game.Dig.DrillManager)game.Game.DrillManager!;
+        game.Pointer.PressKeyNow(Key.Left);
+        game.Frames(10);
+        Assert.True(manager.Force is { X: < 0f } f && MathF.Abs(f.Y) < 1e-4f, $"force {manager.Force}");
+
+        game.Pointer.TapKeyNow(Key.P);
+        game.Frames(2);
+        Assert.NotNull(PauseTests.Showing<Pause>());
+        Assert.Equal(0f, Time.TimeScale);
+        var drill = manager.GetComponentInChildren<global::Game.Dig.Drill>()!;
+        var at = drill.Transform.Position;
+        game.Frames(30);
+        Assert.Equal(at, drill.Transform.Position);
+        game.Pointer.ReleaseKeyNow(Key.Left);
+        game.Pointer.TapKeyNow(Key.P);
+        game.Frames(20);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Null(manager.Force);
+    }
+
+    [Fact]
     public void Enter_and_the_gamepad_A_press_the_top_screens_main_button_only_while_it_can_be_pressed()
     {
         using var game = new GameHost().BootAt(4);

@@ -132,4 +132,27 @@ public sealed class SettingsTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(0, Log.ErrorCount);
     }
+
+    [Fact]
+    public void A_reset_from_the_pause_panel_ends_the_pause_with_the_old_stage()
+    {
+        using var game = AtHole();
+        game.Pointer.BackNow();
+        game.Frames(30);
+        game.Tap(Part(Showing<Pause>()!, "Root/Panel/ButtonSettings"));
+        game.Frames(30);
+        game.Tap(Part(Showing<Settings>()!, "Root/Panel/ButtonReset"));
+        game.Frames(30);
+        var old = Instance.game;
+        game.Tap(Part(Showing<ResetConfirm>()!, "Root/Panel/ButtonReset"));
+        game.RunUntil(() => Instance.game is { } g && g != old && g.GameStatus != GameStatus.Init, 120);
+        game.Frames(30);
+
+        Assert.Equal(0, game.Game.StageIndex);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Instance.input!.IsGameplayBlocked);
+        Assert.Equal(1f, Instance.sound!.MasterVolume);
+        Assert.Null(Showing<Pause>());
+        Assert.False(Instance.ui!.IsScreenLock);
+    }
 }
