@@ -37,7 +37,7 @@ def item():
         ui.node("Thumbnail", [ui.rect((160, 160), (-197, 0)), ui.image(ui.WHITE, None, False)]),
         ui.label("Desc", "", 24, ui.rect((220, 190), (17, 0)), align="MiddleLeft"),
         buy, ads, hot,
-        ui.node("Focus", [ui.rect((596, 246), (0, 0)), ui.image(ui.YELLOW, "FocusFrame", False)], active=False)])
+        ui.node("Focus", [ui.rect((604, 254), (0, 0)), ui.image(ui.WHITE, "FocusFrame", False)], active=False)])
 
 
 def screen():

@@ -167,7 +167,7 @@ def reset_confirm():
 if __name__ == "__main__":
     shapes.png(os.path.join(shapes.OUT, "Gear.png"), 96, 96, gear(96))
     shapes.png(os.path.join(shapes.OUT, "PauseIcon.png"), 96, 96, pause_icon(96))
-    shapes.png(os.path.join(shapes.OUT, "FocusFrame.png"), 596, 246, frame(596, 246, 34, 7))
+    shapes.png(os.path.join(shapes.OUT, "FocusFrame.png"), 604, 254, frame(604, 254, 38, 9))
     ui.write("content/UI/Pause.prefab.json", pause())
     ui.write("content/UI/Settings.prefab.json", settings())
     ui.write("content/UI/ResetConfirm.prefab.json", reset_confirm())
