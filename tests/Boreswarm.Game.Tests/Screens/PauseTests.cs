@@ -108,18 +108,34 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void P_does_nothing_on_the_top_screen_but_Escape_opens_the_panel_there()
+    public void P_and_a_lost_focus_wait_for_the_play_phase_but_Escape_opens_the_panel_on_the_top_screen()
     {
+        using (var top = new GameHost().BootAt(4))
+        {
+            top.RunUntil(() => Showing<Top>() is { IsActive: true }, 120);
+            top.Pointer.BackNow();
+            top.Frames(20);
+            Assert.NotNull(Showing<Pause>());
+        }
+
         using var game = new GameHost().BootAt(4);
         game.RunUntil(() => Showing<Top>() is { IsActive: true }, 120);
 
         game.Pointer.TapKeyNow(Key.P);
+        game.Pointer.Focused = false;
         game.Frames(20);
         Assert.Null(Showing<Pause>());
 
+        // Still away when the hole board comes up: the pause follows at once.
+        game.Pointer.TapKeyNow(Key.Space);
+        game.Frames(2);
+        Assert.Equal(GameStatus.HolePrepare, game.Game.GameStatus);
+        Assert.NotNull(Showing<Pause>());
+        game.Pointer.Focused = true;
+        game.Frames(30);
         game.Pointer.BackNow();
         game.Frames(20);
-        Assert.NotNull(Showing<Pause>());
+        Assert.Null(Showing<Pause>());
     }
 
     [Fact]

@@ -52,7 +52,8 @@ public sealed class PauseController : ManagedBehaviour, IUpdate
     protected override void Start()
     {
         host = GameObject.Host;
-        focusHandler = focused => isFocusLost |= !focused;
+        // Lost focus waits for a play phase: a window left during the fade to the dig pauses once the dig begins.
+        focusHandler = focused => isFocusLost = !focused;
         host.FocusChanged += focusHandler;
     }
 
@@ -82,8 +83,6 @@ public sealed class PauseController : ManagedBehaviour, IUpdate
 
     private void Step()
     {
-        bool focusLost = isFocusLost;
-        isFocusLost = false;
         if (Instance.input is not { } input || Instance.ui is not { } ui)
         {
             return;
@@ -91,6 +90,8 @@ public sealed class PauseController : ManagedBehaviour, IUpdate
 
         if (isPaused)
         {
+            isFocusLost = false;
+
             // P closes the panel as Resume does, but not from under the settings panel.
             if (input.IsPause && !ui.IsScreenLock && panel?.UIBase is { IsActive: true } open &&
                 !ui.IsShowingUI<Settings>())
@@ -103,7 +104,7 @@ public sealed class PauseController : ManagedBehaviour, IUpdate
 
         bool back = input.IsBack && !ui.HasPressBack && !ui.IsScreenLock &&
                     Instance.game is { GameStatus: not (GameStatus.Init or GameStatus.TransitionDig) };
-        if (((input.IsPause || focusLost) && IsPlayPhase) || back)
+        if (((input.IsPause || isFocusLost) && IsPlayPhase) || back)
         {
             if (Pause() && back)
             {
