@@ -1,96 +1,99 @@
 using System.Numerics;
-using Analytics;
 using Boreswarm.Engine;
-using Boreswarm.Game.Tests.Save;
 using Core;
-using Data;
+using Game;
 using Game.Dig;
 using Game.Hole;
 using Manager;
-using Res;
 
 namespace Boreswarm.Game.Tests.Content;
 
 /// <summary>
-/// Every entry of the stage order is playable as authored: its hole board brings drills (or a bonus set), and its
-/// dig template has a ground, a goal with its five poles, and a way down that no fixed obstacle closes. One host on
-/// the real content loads the templates the way a stage does; no stage is played.
+/// Every entry of the stage order is playable as authored, seen through the real stage scene: each entry is booted
+/// with the developer start, its hole board brings drills (or a bonus set), and once the dig root is up its ground
+/// is built, its goal has five poles, and a way down runs from the top row to the bottom row that no fixed obstacle
+/// closes. Nobody plays: the dig starts with a handful of drills and is looked at as soon as its ground stands.
 /// </summary>
 [Collection(HostCollection.Name)]
-public sealed class StageOrderContentTests : IDisposable
+public sealed class StageOrderContentTests
 {
     private const int GoalPoles = 5;
 
-    private readonly TempFolder data = new();
-    private readonly EngineHost host;
-    private readonly ResourceManager records;
-    private readonly GameObject owner;
-
-    public StageOrderContentTests()
-    {
-        GAUtility.Shutdown();
-        host = new EngineHost(new EngineHostOptions
-        {
-            ContentRoot = SaveTestFiles.ContentDir, Platform = new HeadlessPlatform(450, 800),
-        });
-        new GameOptions { DataDir = data.Path }.AttachTo(host);
-
-        // The board setters place their units from the drill and item records, as in a stage scene.
-        var services = new GameObject("Services");
-        services.SetActive(false);
-        services.AddComponent<DontDestroy>();
-        services.AddComponent<ManagedBehaviourUpdater>();
-        records = services.AddComponent<ResourceManager>();
-        services.SetActive(true);
-        host.RunFrames(1);
-        owner = new GameObject("Owner");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        GAUtility.Shutdown();
-        data.Dispose();
-    }
-
     [Fact]
-    public void Every_entry_of_the_order_has_a_board_with_drills_and_a_ground_that_can_be_dug_to_its_goal()
+    public void Every_entry_of_the_order_boots_with_a_board_of_drills_and_a_ground_that_can_be_dug_to_its_goal()
     {
-        var order = records.Stage.Order;
-        Assert.NotEmpty(order);
-        int errors = Log.ErrorCount;
-        var problems = new List<string>();
-
-        foreach (var entry in order)
+        int count;
+        using (var first = new GameHost())
         {
-            var (hole, dig) = DataStage.LoadStage(entry, owner);
-            if (hole is null || dig is null)
-            {
-                problems.Add($"stage {entry.StageNo}: template missing (hole {hole is not null}, dig {dig is not null})");
-                continue;
-            }
+            first.Boot();
+            count = Instance.res!.Stage.Order.Count;
+        }
 
-            string? board = CheckBoard(entry, hole);
-            string? ground = CheckGround(dig, records.Game.Stage.BlockSize);
-            if (board is not null)
-            {
-                problems.Add($"stage {entry.StageNo}: {board}");
-            }
-
-            if (ground is not null)
-            {
-                problems.Add($"stage {entry.StageNo}: {ground}");
-            }
+        Assert.True(count >= 30, $"the stage order has {count} entries");
+        var problems = new List<string>();
+        for (int index = 0; index < count; index++)
+        {
+            problems.AddRange(CheckStage(index).Select(p => $"stage {index + 1}: {p}"));
         }
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
-        Assert.Equal(errors, Log.ErrorCount);
     }
 
-    private string? CheckBoard(DataStage.OrderData entry, GameObject template)
+    private static IEnumerable<string> CheckStage(int index)
     {
-        bool bonus = entry.Attr is DataStage.Attr.Bonus or DataStage.Attr.BonusWithReward;
-        var bonusHole = template.GetComponentInChildren<BonusHole>(true);
+        using var host = new GameHost(startStageIndex: index, startDigDrills: 6);
+        host.Boot();
+        var problems = new List<string>();
+        var game = host.Game;
+        var entry = Instance.res!.Stage.Order[index];
+        if (game.StageNo != entry.StageNo)
+        {
+            problems.Add($"the scene plays stage number {game.StageNo}, not {entry.StageNo}");
+        }
+
+        var scene = game.SceneController as SceneController;
+        if (scene?.TransHole is not { } holeRoot || scene.TransDig is not { } digRoot)
+        {
+            problems.Add("the stage scene has no scene controller with its two roots");
+            return problems;
+        }
+
+        if (holeRoot.ChildCount == 0 || digRoot.ChildCount == 0)
+        {
+            problems.Add($"template missing (hole {holeRoot.ChildCount > 0}, dig {digRoot.ChildCount > 0})");
+            return problems;
+        }
+
+        if (CheckBoard(entry, holeRoot) is { } board)
+        {
+            problems.Add(board);
+        }
+
+        // The developer start skips the hole; the ground is built when the dig root comes up.
+        if (!host.Host.RunUntil(() => game.GroundManager is GroundManager { IsBuilt: true }, 300))
+        {
+            problems.Add("the dig ground was not built within 300 frames of the boot");
+            return problems;
+        }
+
+        var ground = (GroundManager)game.GroundManager!;
+        if (CheckGround(ground) is { } fault)
+        {
+            problems.Add(fault);
+        }
+
+        if (Log.ErrorCount > 0)
+        {
+            problems.Add($"{Log.ErrorCount} error(s) logged while booting it");
+        }
+
+        return problems;
+    }
+
+    private static string? CheckBoard(global::Data.DataStage.OrderData entry, Transform holeRoot)
+    {
+        bool bonus = entry.Attr is global::Data.DataStage.Attr.Bonus or global::Data.DataStage.Attr.BonusWithReward;
+        var bonusHole = holeRoot.GameObject.GetComponentInChildren<BonusHole>(true);
         if (bonus != bonusHole is not null)
         {
             return bonus ? "a bonus stage's board has no bonus hole" : "a bonus hole on a stage that is no bonus";
@@ -98,136 +101,72 @@ public sealed class StageOrderContentTests : IDisposable
 
         if (bonusHole is not null)
         {
-            int authored = 0;
-            foreach (var drills in bonusHole.AuthoredSet.Drills)
-            {
-                authored += drills.Num;
-            }
-
-            return authored > 0 ? null : "the bonus hole has no authored drills";
+            return bonusHole.AuthoredSet.Drills.Sum(d => d.Num) > 0 ? null : "the bonus hole has no authored drills";
         }
 
-        var board = EngineObject.Instantiate(template, owner.Transform);
-        int units = board.GetComponentsInChildren<UnitDrill>(true).Length;
-        EngineObject.Destroy(board);
-        host.RunFrames(1);
-        return units > 0 ? null : "the hole board places no drill units";
+        return holeRoot.GameObject.GetComponentsInChildren<UnitDrill>(true).Length > 0
+            ? null
+            : "the hole board places no drill units";
     }
 
-    private static string? CheckGround(GameObject template, float blockSize)
+    private static string? CheckGround(GroundManager ground)
     {
-        var manager = template.GetComponentInChildren<GroundManager>(true);
-        if (manager is null)
-        {
-            return "the dig template has no ground manager";
-        }
-
-        var cells = GroundCells.Of(manager.Transform);
-        if (cells is null)
-        {
-            return "the ground has no image pieces, or one whose image is not all blocks and empty cells";
-        }
-
-        var goal = template.GetComponentInChildren<Goal>(true);
-        var poleSet = goal is null ? null : FindChild(goal.Transform, "GoalPoleSet");
-        int poles = poleSet?.GameObject.GetComponentsInChildren<MeshRenderer>(true).Length ?? 0;
+        int poles = ground.Goal?.Poles.Count ?? 0;
         if (poles != GoalPoles)
         {
-            return goal is null ? "the dig template has no goal" : $"the goal has {poles} poles, not {GoalPoles}";
+            return ground.Goal is null ? "the ground has no goal" : $"the goal has {poles} poles, not {GoalPoles}";
         }
 
-        cells.SealUnder(template.GetComponentsInChildren<GimmickFixed>(true), blockSize);
+        foreach (var piece in ground.GameObject.GetComponentsInChildren<GroundSetter>(true))
+        {
+            if (piece.SourceTexture is not { } image || !BlockOrEmptyOnly(image))
+            {
+                return $"ground piece {piece.GameObject.Name} has no image, or one that is not all blocks and empty cells";
+            }
+        }
+
+        var cells = new GroundCells(ground.Columns, ground.Rows, ground.Transform.Position, ground.BlockSize);
+        foreach (var obstacle in ground.Transform.Root.GameObject.GetComponentsInChildren<GimmickFixed>(true))
+        {
+            cells.SealUnder(obstacle);
+        }
+
         return cells.HasPathTopToBottom() ? null : "no path of diggable cells from the top row to the bottom row";
     }
 
-    private static Transform? FindChild(Transform parent, string name)
+    /// <summary>A pixel is a block (opaque) or an empty cell (clear); anything between is an authoring slip.</summary>
+    private static bool BlockOrEmptyOnly(Texture2D image)
     {
-        for (int i = 0; i < parent.ChildCount; i++)
+        foreach (var pixel in image.Pixels)
         {
-            if (parent.GetChild(i).GameObject.Name == name)
+            if (pixel.A is not (0 or 255))
             {
-                return parent.GetChild(i);
+                return false;
             }
         }
 
-        return null;
+        return true;
     }
 
-    /// <summary>The ground's cells, row 0 at the top: block or empty (both can be dug through), or sealed by a fixed
-    /// obstacle. Image pieces and empty space pieces stack down in the manager's child order.</summary>
-    private sealed class GroundCells
+    /// <summary>The built ground's cells, row 0 at the top. Every block breaks and every empty cell lets a drill
+    /// through, so a cell is closed only where a fixed obstacle covers its centre.</summary>
+    private sealed class GroundCells(int columns, int rows, Vector3 origin, float blockSize)
     {
-        private readonly bool[,] sealedCell;
-        private readonly Vector3 origin;
+        private readonly bool[,] sealedCell = new bool[columns, rows];
 
-        private GroundCells(int columns, int rows, Vector3 origin)
+        public void SealUnder(GimmickFixed obstacle)
         {
-            sealedCell = new bool[columns, rows];
-            this.origin = origin;
-        }
-
-        private int Columns => sealedCell.GetLength(0);
-
-        private int Rows => sealedCell.GetLength(1);
-
-        public static GroundCells? Of(Transform manager)
-        {
-            int rows = 0, columns = 0;
-            for (int i = 0; i < manager.ChildCount; i++)
+            foreach (var collider in obstacle.GameObject.GetComponentsInChildren<Collider2D>(true))
             {
-                var child = manager.GetChild(i);
-                if (child.GameObject.GetComponent<GroundSetter>() is { } piece)
+                for (int y = 0; y < rows; y++)
                 {
-                    var image = piece.SourceTexture;
-                    if (image is null || image.Height != piece.Height() || !BlockOrEmptyOnly(image))
+                    for (int x = 0; x < columns; x++)
                     {
-                        return null;
-                    }
-
-                    columns = Math.Max(columns, image.Width);
-                    rows += piece.Height();
-                }
-                else if (child.GameObject.GetComponent<SpaceSetter>() is { } space)
-                {
-                    rows += space.Height();
-                }
-            }
-
-            return columns == 0 || rows == 0 ? null : new GroundCells(columns, rows, manager.Position);
-        }
-
-        /// <summary>A pixel is a block (opaque) or an empty cell (clear); anything between is an authoring slip.
-        /// </summary>
-        private static bool BlockOrEmptyOnly(Texture2D image)
-        {
-            foreach (var pixel in image.Pixels)
-            {
-                if (pixel.A is not (0 or 255))
-                {
-                    return false;
-                }
-            }
-
-            return true;
-        }
-
-        /// <summary>Seals every cell whose centre lies inside a fixed obstacle's collider.</summary>
-        public void SealUnder(IEnumerable<GimmickFixed> obstacles, float blockSize)
-        {
-            foreach (var obstacle in obstacles)
-            {
-                foreach (var collider in obstacle.GameObject.GetComponentsInChildren<Collider2D>(true))
-                {
-                    for (int y = 0; y < Rows; y++)
-                    {
-                        for (int x = 0; x < Columns; x++)
+                        var centre = origin + new Vector3((-columns / 2f + x + 0.5f) * blockSize,
+                            -(y + 0.5f) * blockSize, 0f);
+                        if (Covers(collider, centre))
                         {
-                            var centre = origin + new Vector3((-Columns / 2f + x + 0.5f) * blockSize,
-                                -(y + 0.5f) * blockSize, 0f);
-                            if (Covers(collider, centre))
-                            {
-                                sealedCell[x, y] = true;
-                            }
+                            sealedCell[x, y] = true;
                         }
                     }
                 }
@@ -250,9 +189,9 @@ public sealed class StageOrderContentTests : IDisposable
         /// </summary>
         public bool HasPathTopToBottom()
         {
-            var seen = new bool[Columns, Rows];
+            var seen = new bool[columns, rows];
             var todo = new Queue<(int X, int Y)>();
-            for (int x = 0; x < Columns; x++)
+            for (int x = 0; x < columns; x++)
             {
                 Visit(x, 0);
             }
@@ -260,7 +199,7 @@ public sealed class StageOrderContentTests : IDisposable
             while (todo.Count > 0)
             {
                 var (x, y) = todo.Dequeue();
-                if (y == Rows - 1)
+                if (y == rows - 1)
                 {
                     return true;
                 }
@@ -275,7 +214,7 @@ public sealed class StageOrderContentTests : IDisposable
 
             void Visit(int x, int y)
             {
-                if (x >= 0 && x < Columns && y >= 0 && y < Rows && !seen[x, y] && !sealedCell[x, y])
+                if (x >= 0 && x < columns && y >= 0 && y < rows && !seen[x, y] && !sealedCell[x, y])
                 {
                     seen[x, y] = true;
                     todo.Enqueue((x, y));
