@@ -33,6 +33,9 @@ public sealed class GameController : Singleton<GameController>
     private bool _IsContinue;
 
     [NonSerialized]
+    private bool _IsSkipped;
+
+    [NonSerialized]
     private readonly HoleFigures _Hole = new();
 
     [NonSerialized]
@@ -289,7 +292,7 @@ public sealed class GameController : Singleton<GameController>
         }
 
         BookDiamonds();
-        RunProgress.For(GameObject.Host).CountCleared();
+        RunProgress.For(GameObject.Host).CountCleared(StageNo, progress.RetryCount, _IsSkipped);
         progress.PlayingStageNo = next;
         progress.RetryCount = 0;
         progress.Analytics.Reset();
@@ -316,6 +319,7 @@ public sealed class GameController : Singleton<GameController>
     public void Continue()
     {
         _IsContinue = true;
+        RunProgress.For(GameObject.Host).CountContinue();
         if (GroundManager is { IsAlive: true } ground)
         {
             // The continue keeps its template loaded while it lives; a missing one is reported by the loader.
@@ -337,6 +341,7 @@ public sealed class GameController : Singleton<GameController>
     public void SkipStage()
     {
         DiamondNum = DiamondMax;
+        _IsSkipped = true;
         SetStatus(GameStatus.Complete);
     }
 

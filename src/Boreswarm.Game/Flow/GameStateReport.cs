@@ -75,6 +75,11 @@ public sealed record GameStateReport
     [JsonPropertyName("round")]
     public int Round { get; init; }
 
+    /// <summary>Every stage cleared in this run, in order: its failed attempts before the clear (retries), the
+    /// continues taken, and whether it was skipped.</summary>
+    [JsonPropertyName("stageResults")]
+    public IReadOnlyList<StageResultReport> StageResults { get; init; } = [];
+
     public static GameStateReport Capture()
     {
         var game = Instance.game;
@@ -108,6 +113,7 @@ public sealed record GameStateReport
             Dig = DigDigest(game?.DrillManager as Game.Dig.DrillManager, ground),
             StagesCleared = EngineHost.HasCurrent ? RunProgress.Current.StagesCleared : 0,
             Round = Instance.save?.Game.Stage.Round ?? 0,
+            StageResults = EngineHost.HasCurrent ? StageResultReport.Of(RunProgress.Current.Results) : [],
         };
     }
 

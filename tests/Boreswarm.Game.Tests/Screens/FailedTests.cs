@@ -59,6 +59,8 @@ public sealed class FailedTests
         Assert.True(game.Game.IsStatus(GameStatus.Complete));
         Assert.Equal(before + 12, save.Game.Diamond);
         Assert.Equal(1, RunProgress.Current.StagesCleared);
+        Assert.Equal(new RunProgress.StageResult(2, Retries: 1, Continues: 0, Skipped: true),
+            Assert.Single(RunProgress.Current.Results));
         Assert.Equal(3, save.Game.Stage.PlayingStageNo);
         Assert.Equal(0, save.Game.Stage.RetryCount);
         game.RunUntil(() => !failed.IsAlive, 60);
