@@ -15,6 +15,9 @@ public sealed class HoleBot : ManagedBehaviour, IPostUpdate
     // Where the top screen keeps its start button.
     private const string StartButtonPath = "Root/Default/ButtonStart";
 
+    // After a failure the top screen first offers the reinforced chips, spent while this button is held down.
+    private const string ChipButtonPath = "Root/Reinforced/Panel/ButtonChip";
+
     // Seconds the bot waits on the top screen before it presses start, like a player glancing at the offers.
     private float _TopWaitSec = 0.5f;
 
@@ -30,6 +33,18 @@ public sealed class HoleBot : ManagedBehaviour, IPostUpdate
     // The start button is down; it comes up the next frame, as a tap does.
     [NonSerialized]
     private bool tapping;
+
+    // The finger is down on the reinforced-chip button until every chip is spent.
+    [NonSerialized]
+    private bool holdingChip;
+
+    // Chips left when the hold last saw one spent, and seconds since: a press that landed while the panel was still
+    // coming in spends nothing, and is lifted and tried again.
+    [NonSerialized]
+    private int chipsSeen;
+
+    [NonSerialized]
+    private float chipHoldTimer;
 
     [NonSerialized]
     private Vector2 origin;
@@ -79,19 +94,51 @@ public sealed class HoleBot : ManagedBehaviour, IPostUpdate
     }
 
     /// <summary>Taps the top screen's start button where it is drawn: down one frame, up the next. A tap that
-    /// did not start the stage (the screen was still fading in) is tried again after the wait.</summary>
+    /// did not start the stage (the screen was still fading in) is tried again after the wait. After a failure
+    /// the reinforced chips come first: the bot holds their button down until none is left, as a player does.
+    /// </summary>
     private void TapStart(ScriptedPointer pointer)
     {
-        if (tapping)
+        if (holdingChip && Instance.game is { } game)
+        {
+            chipHoldTimer += Time.DeltaTime;
+            if (game.ReinforcedChip != chipsSeen)
+            {
+                chipsSeen = game.ReinforcedChip;
+                chipHoldTimer = 0f;
+            }
+        }
+
+        if (tapping || (holdingChip && (ChipButton() is null || chipHoldTimer > _TopWaitSec)))
         {
             pointer.ReleaseNow();
             tapping = false;
+            holdingChip = false;
             topTimer = 0f;
             return;
         }
 
+        if (holdingChip)
+        {
+            return;
+        }
+
         topTimer += Time.DeltaTime;
-        if (topTimer < _TopWaitSec || StartButton() is not { } button)
+        if (topTimer < _TopWaitSec)
+        {
+            return;
+        }
+
+        if (ChipButton() is { } chip)
+        {
+            Game.UI.BotTap.PressCentre(pointer, chip);
+            holdingChip = true;
+            chipsSeen = Instance.game?.ReinforcedChip ?? 0;
+            chipHoldTimer = 0f;
+            return;
+        }
+
+        if (StartButton() is not { } button)
         {
             return;
         }
@@ -110,6 +157,17 @@ public sealed class HoleBot : ManagedBehaviour, IPostUpdate
         {
             GameObject.ActiveInHierarchy: true,
         } rect
+            ? rect
+            : null;
+    }
+
+    private static RectTransform? ChipButton()
+    {
+        var top = EngineObject.FindFirstObjectByType<Game.UI.Top>();
+        return top is { IsActive: true } && top.Transform.Find(ChipButtonPath) is RectTransform
+        {
+            GameObject.ActiveInHierarchy: true,
+        } rect && rect.GameObject.GetComponent<Boreswarm.Engine.Button>() is { Interactable: true }
             ? rect
             : null;
     }
