@@ -78,7 +78,7 @@ public sealed record GameStateReport
     /// <summary>Every stage cleared in this run, in order: its failed attempts before the clear (retries), the
     /// continues taken, and whether it was skipped.</summary>
     [JsonPropertyName("stageResults")]
-    public IReadOnlyList<StageResultReport> StageResults { get; init; } = [];
+    public StageResultList StageResults { get; init; } = StageResultList.Empty;
 
     public static GameStateReport Capture()
     {
@@ -113,7 +113,7 @@ public sealed record GameStateReport
             Dig = DigDigest(game?.DrillManager as Game.Dig.DrillManager, ground),
             StagesCleared = EngineHost.HasCurrent ? RunProgress.Current.StagesCleared : 0,
             Round = Instance.save?.Game.Stage.Round ?? 0,
-            StageResults = EngineHost.HasCurrent ? StageResultReport.Of(RunProgress.Current.Results) : [],
+            StageResults = EngineHost.HasCurrent ? StageResultReport.Of(RunProgress.Current.Results) : StageResultList.Empty,
         };
     }
 

@@ -19,7 +19,7 @@ public sealed record StageResultReport
     [JsonPropertyName("skipped")]
     public bool Skipped { get; init; }
 
-    public static IReadOnlyList<StageResultReport> Of(IReadOnlyList<RunProgress.StageResult> results)
+    public static StageResultList Of(IReadOnlyList<RunProgress.StageResult> results)
     {
         var list = new StageResultReport[results.Count];
         for (int i = 0; i < results.Count; i++)
@@ -31,6 +31,6 @@ public sealed record StageResultReport
             };
         }
 
-        return list;
+        return new StageResultList(list);
     }
 }
