@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Analytics;
 using Boreswarm.Engine;
 using Core;
@@ -132,7 +133,17 @@ internal static class SoakRun
 
     private readonly record struct Memory(long ManagedHeap, long Resident)
     {
-        public static Memory Now() => new(GC.GetTotalMemory(forceFullCollection: true), Environment.WorkingSet);
+        /// <summary>The heap after a forced, blocking, compacting full collection (large objects included) with the
+        /// finalizers run and what they freed collected too, so that the figure is the live data and not wherever
+        /// the collector happened to be in its cycle.</summary>
+        public static Memory Now()
+        {
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            return new(GC.GetTotalMemory(forceFullCollection: false), Environment.WorkingSet);
+        }
 
         public override string ToString() => string.Format(CultureInfo.InvariantCulture,
             "managed heap {0:F1} MiB, resident {1:F1} MiB", ManagedHeap / 1048576.0, Resident / 1048576.0);

@@ -36,14 +36,27 @@ public sealed class SaveCipher
     public byte[] Decrypt(byte[] cipher)
     {
         ArgumentNullException.ThrowIfNull(cipher);
-        if (cipher.Length % KeyBytes != 0)
-        {
-            throw new SaveFormatException($"a save of {cipher.Length} bytes is not a whole number of cipher blocks");
-        }
+        return Decrypt(cipher.AsSpan());
+    }
 
+    /// <summary>Decrypts a file or its first whole blocks: each block needs only itself and the one before it.
+    /// </summary>
+    public byte[] Decrypt(ReadOnlySpan<byte> cipher)
+    {
+        CheckWholeBlocks(cipher.Length);
         using var aes = Aes.Create();
         aes.Key = key;
         return aes.DecryptCbc(cipher, iv, PaddingMode.Zeros);
+    }
+
+    /// <summary>Throws <see cref="SaveFormatException"/> unless the length is a whole number of cipher blocks.
+    /// </summary>
+    public static void CheckWholeBlocks(long length)
+    {
+        if (length % KeyBytes != 0)
+        {
+            throw new SaveFormatException($"a save of {length} bytes is not a whole number of cipher blocks");
+        }
     }
 
     private static byte[] TextBytes(string text, string name)

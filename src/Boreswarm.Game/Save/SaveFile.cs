@@ -15,6 +15,14 @@ public sealed class SaveFile
     /// <summary>Where an unreadable save is kept (the newest one) before anything overwrites it.</summary>
     public const string UnreadableFile = GameFile + ".unreadable";
 
+    /// <summary>
+    /// How much of a file the loader reads, and the largest file the writer writes. A save is 512 bytes for a fresh
+    /// install and grows by a few dozen bytes per kind of item held, so this is hundreds of times what any player
+    /// reaches, and loading this much takes well under a megabyte. Whatever follows the envelope is ignored, so a
+    /// longer file is read only this far: a text that does not end inside it is refused, however long the file.
+    /// </summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     private const string TempSuffix = ".tmp";
 
     public SaveFile(string folder, SaveCipher cipher)
@@ -54,7 +62,12 @@ public sealed class SaveFile
     public byte[] Encode(string json) => Cipher.Encrypt(SaveEnvelope.Write(json));
 
     /// <summary>The JSON text of a file's bytes; throws <see cref="SaveFormatException"/> when they hold none.</summary>
-    public string Decode(byte[] bytes) => SaveEnvelope.Read(Cipher.Decrypt(bytes));
+    public string Decode(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        SaveCipher.CheckWholeBlocks(bytes.Length);
+        return SaveEnvelope.Read(Cipher.Decrypt(bytes.AsSpan(0, Math.Min(bytes.Length, MaxFileBytes))));
+    }
 
     /// <summary>
     /// Writes the text as the save file. The bytes go to a temporary file in the same folder, are flushed to the
@@ -63,6 +76,9 @@ public sealed class SaveFile
     public void Write(string json)
     {
         byte[] bytes = Encode(json);
+
+        // a save the loader would refuse is never written over one it reads
+        RefuseOversized(bytes.Length);
         Directory.CreateDirectory(Folder);
         string temp = GamePath + TempSuffix;
         try
@@ -84,7 +100,17 @@ public sealed class SaveFile
         }
     }
 
-    public byte[] ReadBytes() => File.ReadAllBytes(GamePath);
+    /// <summary>The save file's bytes, up to <see cref="MaxFileBytes"/>: all the loader ever looks at. A file
+    /// whose length is no whole number of cipher blocks is refused by its length, unread.</summary>
+    public byte[] ReadBytes()
+    {
+        using var stream = new FileStream(GamePath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        long length = stream.Length;
+        SaveCipher.CheckWholeBlocks(length);
+        var bytes = new byte[Math.Min(length, MaxFileBytes)];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
 
     public string Read() => Decode(ReadBytes());
 
@@ -142,6 +168,15 @@ public sealed class SaveFile
         }
 
         return false;
+    }
+
+    private static void RefuseOversized(long length)
+    {
+        if (length > MaxFileBytes)
+        {
+            throw new SaveFormatException(string.Format(CultureInfo.InvariantCulture,
+                "a save of {0} bytes is larger than the loader reads ({1} bytes)", length, MaxFileBytes));
+        }
     }
 
     private static void TryDelete(string path)

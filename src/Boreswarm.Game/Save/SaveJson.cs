@@ -14,6 +14,10 @@ namespace Core;
 /// </summary>
 public static class SaveJson
 {
+    /// <summary>The most entries a list in a save may hold. The game keeps one entry per kind of item or skin, a
+    /// handful; a longer list is a damaged or forged file, refused before its entries are built.</summary>
+    public const int MaxListEntries = 256;
+
     private static readonly JsonDocumentOptions ReadOptions = new() { MaxDepth = 32 };
 
     public static string Write(object record)
@@ -33,7 +37,7 @@ public static class SaveJson
         try
         {
             using var doc = JsonDocument.Parse(json, ReadOptions);
-            return (T)ReadRecord(doc.RootElement, typeof(T), "$");
+            return (T)ReadRecord(doc.RootElement, typeof(T), new ReadPath());
         }
         catch (JsonException e)
         {
@@ -144,7 +148,7 @@ public static class SaveJson
         }
     }
 
-    private static object ReadRecord(JsonElement element, Type type, string path)
+    private static object ReadRecord(JsonElement element, Type type, ReadPath path)
     {
         if (element.ValueKind != JsonValueKind.Object)
         {
@@ -155,25 +159,41 @@ public static class SaveJson
         object record = Activator.CreateInstance(type)!;
         foreach (var member in element.EnumerateObject())
         {
-            if (!layout.TryGet(member.Name, out var f))
+            // compared in place: a member's name as a string is only made for an error
+            if (Find(layout, member) is not { } f)
             {
                 continue; // a member these records do not have (an older or newer build's field)
             }
 
-            string at = path + "." + member.Name;
             var value = member.Value;
             if (value.ValueKind == JsonValueKind.Null && f.Kind is SaveFieldKind.Record or SaveFieldKind.List)
             {
                 continue; // keeps the fresh record's default
             }
 
-            f.Info.SetValue(record, ReadValue(value, f, at));
+            path.Push(f.Name);
+            f.Info.SetValue(record, ReadValue(value, f, path));
+            path.Pop();
         }
 
         return record;
     }
 
-    private static object? ReadValue(JsonElement value, SaveRecordLayout.Field f, string path)
+    private static SaveRecordLayout.Field? Find(SaveRecordLayout layout, JsonProperty member)
+    {
+        var fields = layout.Fields;
+        for (int i = 0; i < fields.Length; i++)
+        {
+            if (member.NameEquals(fields[i].Name))
+            {
+                return fields[i];
+            }
+        }
+
+        return null;
+    }
+
+    private static object? ReadValue(JsonElement value, SaveRecordLayout.Field f, ReadPath path)
     {
         switch (f.Kind)
         {
@@ -211,11 +231,20 @@ public static class SaveJson
                     throw WrongKind(path, "an array", value);
                 }
 
-                var list = (IList)Activator.CreateInstance(f.Info.FieldType)!;
+                int count = value.GetArrayLength();
+                if (count > MaxListEntries)
+                {
+                    throw new SaveFormatException(
+                        $"{path}: {count} entries, more than a save ever holds ({MaxListEntries})");
+                }
+
+                var list = (IList)Activator.CreateInstance(f.Info.FieldType, count)!;
                 int index = 0;
                 foreach (var item in value.EnumerateArray())
                 {
-                    list.Add(ReadRecord(item, f.RecordType!, $"{path}[{index++}]"));
+                    path.Push(index++);
+                    list.Add(ReadRecord(item, f.RecordType!, path));
+                    path.Pop();
                 }
 
                 return list;
@@ -225,7 +254,7 @@ public static class SaveJson
     }
 
     // The parser accepts an escaped lone surrogate ("\ud800") and only fails when the text is unescaped.
-    private static string? ReadString(JsonElement value, string path)
+    private static string? ReadString(JsonElement value, ReadPath path)
     {
         try
         {
@@ -237,6 +266,6 @@ public static class SaveJson
         }
     }
 
-    private static SaveFormatException WrongKind(string path, string expected, JsonElement found) =>
+    private static SaveFormatException WrongKind(ReadPath path, string expected, JsonElement found) =>
         new($"{path}: needs {expected}, found {found.ValueKind}");
 }

@@ -82,10 +82,21 @@ public abstract class SaveSystem : Singleton<SaveSystem>
     {
         try
         {
-            byte[] bytes = Files.ReadBytes();
+            // A file that cannot be opened is not set aside; one that opens but does not read as a save is.
+            string json;
             try
             {
-                LoadJson(Files.Decode(bytes));
+                json = Files.Read();
+            }
+            catch (SaveFormatException)
+            {
+                SetAsideUnreadable();
+                throw;
+            }
+
+            try
+            {
+                LoadJson(json);
             }
             catch
             {

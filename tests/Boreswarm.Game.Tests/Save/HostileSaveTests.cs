@@ -12,6 +12,7 @@ namespace Boreswarm.Game.Tests.Save;
 /// Mutated save files fed to the loader: the decoder either returns a record or refuses the file with a
 /// <see cref="SaveFormatException"/>, and the game's holder, given the same file as its save or as its only backup,
 /// never throws, loads what it can read, and otherwise starts from the defaults with the file kept aside whole.
+/// Neither allocates more than a megabyte for one file, whatever its length prefixes or its size.
 /// BORESWARM_SAVE_FUZZ_CASES sets how many files each case draws (the long form, by hand); the suite draws a few
 /// thousand for the decoder and a thousand for the holder.
 /// </summary>
@@ -19,6 +20,8 @@ namespace Boreswarm.Game.Tests.Save;
 public sealed class HostileSaveTests(ITestOutputHelper output)
 {
     private const string CasesVariable = "BORESWARM_SAVE_FUZZ_CASES";
+
+    private const long MostBytesPerFile = 1 << 20;
 
     // Far beyond any one case; only a loop that never ends reaches it.
     private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(10);
@@ -40,6 +43,7 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
 
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             InterlockedMax(ref mostAllocated, allocated);
+            Assert.True(allocated <= MostBytesPerFile, $"{allocated} bytes allocated decoding a file of {bytes.Length}");
         }, iter: cases));
 
         output.WriteLine($"{cases} files, {refused} refused, at most {mostAllocated} bytes allocated decoding one");
@@ -50,6 +54,7 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
     public void The_holder_never_throws_on_a_mutated_save_or_backup_and_never_loses_a_file_it_cannot_read()
     {
         long cases = Cases(1000);
+        long mostAllocated = 0;
         RunGuarded(() => SaveMutation.Gen.Select(CsCheck.Gen.Bool).Sample((mutation, asBackup) =>
         {
             using var folder = new TempFolder();
@@ -63,7 +68,9 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
                 File.WriteAllBytes(file.BackupPath(0), olderBackup);
             }
 
-            string loaded = LoadWithHolder(folder.Path);
+            string loaded = LoadWithHolder(folder.Path, out long allocated);
+            mostAllocated = Math.Max(mostAllocated, allocated);
+            Assert.True(allocated <= MostBytesPerFile, $"{allocated} bytes allocated loading a file of {bytes.Length}");
 
             // The holder reads whatever the file becomes; a backup is first moved over the missing save.
             Assert.Equal(bytes, File.ReadAllBytes(file.GamePath));
@@ -85,7 +92,7 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
             }
         }, iter: cases, threads: 1));
 
-        output.WriteLine($"{cases} files through the holder");
+        output.WriteLine($"{cases} files through the holder, at most {mostAllocated} bytes allocated loading one");
     }
 
     /// <summary>The record a file decodes to, with the install version the holder fills in; null when the decoder
@@ -119,8 +126,10 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
         return SaveJson.Write(defaults);
     }
 
-    /// <summary>Starts the game's save holder on the folder, as a launch does, and returns the record it holds.</summary>
-    private static string LoadWithHolder(string dataDir)
+    /// <summary>Starts the game's save holder on the folder, as a launch does, and returns the record it holds and
+    /// the bytes its start allocated (the settings' cipher texts, the file read, decrypted, decoded and loaded, any
+    /// restore or set-aside).</summary>
+    private static string LoadWithHolder(string dataDir, out long allocated)
     {
         using var host = new EngineHost(new EngineHostOptions { ContentRoot = SaveTestFiles.ContentDir });
         new GameOptions { DataDir = dataDir }.AttachTo(host);
@@ -132,7 +141,9 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
             go.SetActive(false);
             go.AddComponent<DontDestroy>();
             var holder = go.AddComponent<SaveManager>();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             go.SetActive(true);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             return SaveJson.Write(holder.AppData);
         }
         finally

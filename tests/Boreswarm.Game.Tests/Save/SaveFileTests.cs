@@ -105,4 +105,24 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(new byte[] { 4, 5 }, File.ReadAllBytes(file.UnreadablePath));
         Assert.Equal(new byte[] { 4, 5 }, File.ReadAllBytes(file.GamePath));
     }
+
+    [Fact]
+    public void A_file_of_gigabytes_is_read_only_as_far_as_a_save_can_reach()
+    {
+        file.Write(State(7));
+        using (var grown = new FileStream(file.GamePath, FileMode.Open))
+        {
+            grown.SetLength(3L << 30); // a sparse zero tail, past any 32-bit length
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(State(7), file.Read());
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1 << 20);
+
+        // A text claimed longer than the part read is refused, not looked for further down the file.
+        string huge = State(7).Replace("7", new string('7', SaveFile.MaxFileBytes), StringComparison.Ordinal);
+        File.WriteAllBytes(file.GamePath, file.Encode(huge));
+        Assert.Throws<SaveFormatException>(() => file.Read());
+        Assert.Throws<SaveFormatException>(() => file.Write(huge));
+    }
 }

@@ -70,8 +70,10 @@ internal sealed record SaveMutation(SaveMutation.Layer At, int Op, int Where, in
                 return bytes;
             case 1: // a cut anywhere, whole blocks or not
                 return bytes[..(Where % bytes.Length)];
-            case 2: // an extension of noise or zeros
-                var tail = new byte[1 + (Where % 4096)];
+            case 2: // an extension of noise or zeros, a few bytes or whole blocks past anything the loader reads
+                var tail = Value % 4 == 3
+                    ? new byte[(SaveFile.MaxFileBytes + (Where % (4 * SaveFile.MaxFileBytes))) & ~15]
+                    : new byte[1 + (Where % 4096)];
                 if (Value % 2 == 0)
                 {
                     random.NextBytes(tail);
