@@ -60,6 +60,12 @@ internal sealed class ColliderState2D(Collider2D collider) : IPhysicsMember
     /// <summary>Forgets the fixtures (they are off their body already, or about to be).</summary>
     public void ForgetFixtures()
     {
+        // a dropped fixture may linger in the engine's contact pool: it must not keep this collider alive
+        foreach (var f in Fixtures)
+        {
+            f.Tag = null;
+        }
+
         Fixtures.Clear();
         Proxies.Clear();
     }

@@ -74,6 +74,7 @@ internal sealed class FixtureBuilder2D(World world, float scale, ProjectSettings
         if (c.OwnBody is not null)
         {
             world.Remove(c.OwnBody);
+            PhysicsWorld2D.Unlink(c.OwnBody);
             c.OwnBody = null;
         }
     }

@@ -181,8 +181,23 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
     protected override void DestroyBody(Rigidbody2D rb)
     {
         World.Remove(rb.Body!);
+        Unlink(rb.Body!);
         rb.Body = null;
         rb.World = null;
+    }
+
+    /// <summary>
+    /// Cuts a removed body's way back to our objects. Aether keeps removed bodies and their contacts in its solver
+    /// arrays and pools until later steps happen to overwrite them, and through the tag such a body would hold the
+    /// whole scene it came from (component, object, parents, the stage) long after that scene is unloaded.
+    /// </summary>
+    internal static void Unlink(Body body)
+    {
+        body.Tag = null;
+        foreach (var f in body.FixtureList)
+        {
+            f.Tag = null;
+        }
     }
 
     // ---- colliders --------------------------------------------------------------------------------------------
@@ -257,6 +272,8 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
             {
                 World.Remove(c.OwnBody);
             }
+
+            Unlink(c.OwnBody);
 
             c.OwnBody = null;
             c.ParkedIn = null;

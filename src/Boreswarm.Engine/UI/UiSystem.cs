@@ -66,7 +66,7 @@ public sealed class UiSystem : IEngineSystem
         drawList.Clear();
         for (int i = 0; i < batches.Count; i++)
         {
-            batches[i].Items.Clear();
+            batches[i].Release();
             batchPool.Add(batches[i]);
         }
 
@@ -284,5 +284,15 @@ public sealed class UiSystem : IEngineSystem
         public int SortingOrder { get; set; }
 
         public int Sequence { get; set; }
+
+        /// <summary>Empties a batch for the pool: a pooled batch must not keep an unloaded scene's canvas alive.
+        /// </summary>
+        public void Release()
+        {
+            Items.Clear();
+            SortCanvas = null!;
+            Root = null!;
+            Camera = null;
+        }
     }
 }

@@ -20,7 +20,7 @@ public sealed class KillAnytimeTests(ITestOutputHelper output)
     private const int SuiteRuns = 4;
 
     // The first save is written about half a second after the start and the bot then saves every few seconds.
-    private const int LatestKillMs = 6000;
+    private const int LatestKillMs = 8000;
     private const int WriteWatchMs = 8000;
 
     [Fact]
@@ -67,8 +67,8 @@ public sealed class KillAnytimeTests(ITestOutputHelper output)
 
         var final = SaveJson.Read<SaveData>(file.Read());
         output.WriteLine(
-            $"{runs} kills (seed {seed}) in {watch.Elapsed.TotalSeconds:F0} s, {caughtInWrite} with a save's temporary " +
-            $"file open, {tempLeft} leaving one behind; no save lost. The last save: {final.System.SaveCount} saves, " +
+            $"{runs} kills (seed {seed}) in {watch.Elapsed.TotalSeconds:F0} s, {caughtInWrite} inside a write (its " +
+            $"temporary file there), {tempLeft} leaving one behind; no save lost. The last save: {final.System.SaveCount} saves, " +
             $"stage {final.Game.Stage.StageDisplayNo}, {final.Game.Diamond} diamonds");
         Assert.True(runs < 2 || caughtInWrite > 0, "no kill landed inside a write");
     }
@@ -77,9 +77,12 @@ public sealed class KillAnytimeTests(ITestOutputHelper output)
     /// save's temporary file exists after the delay. True when the temporary file existed at the kill.</summary>
     private static bool PlayAndKill(string dataDir, SaveFile file, int delayMs, bool atWrite)
     {
+        // A temporary file an earlier kill left is the game's to overwrite; it goes first here only so that the
+        // one seen at this kill is this run's own write.
+        string temp = file.GamePath + ".tmp";
+        File.Delete(temp);
         using var game = Start("--headless", "--autoplay", "--frames", "10000000", "--data-dir", dataDir);
         Thread.Sleep(delayMs);
-        string temp = file.GamePath + ".tmp";
         if (atWrite)
         {
             // Spins rather than sleeps: a write is over in a few milliseconds.

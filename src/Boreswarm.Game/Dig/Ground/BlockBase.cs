@@ -85,5 +85,14 @@ public class BlockBase
         public Vector3 Pos;
         public MaterialPropertyBlock? Mpb;
         public float HP;
+
+        /// <summary>Lets go of the ground once its blocks are set up: the parameter outlives every stage.
+        /// </summary>
+        public void Release()
+        {
+            GroundManager = null;
+            GroundSetter = null;
+            Mpb = null;
+        }
     }
 }

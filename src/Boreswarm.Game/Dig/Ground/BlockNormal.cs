@@ -98,6 +98,9 @@ public sealed class BlockNormal : BlockBase
             context.x = _X;
             context.y = _Y;
             _GroundManager.AddUpdateData(context, true);
+
+            // the context is shared by every block: holding the box would keep its stage alive after an unload
+            context.trans = null;
         }
 
         if (OnBreakBlock is { } onBreak)

@@ -141,6 +141,8 @@ public sealed class GroundSetter : Behaviour, IGroundSetter, IAuthoredCheck
             indexY++;
         }
 
+        setup.Release();
+
         var bounds = Bounds.FromMinMax(new Vector3(left, top - (_Height * bs), -bs), new Vector3(-left, top, bs));
         var clippers = gm.GetClippers(bounds);
         if (clippers.Count > 0)

@@ -42,6 +42,8 @@ public sealed class SpaceSetter : Behaviour, IGroundSetter
             blocks[indexY] = row;
             indexY++;
         }
+
+        setup.Release();
     }
 
     public void Hit(int x, int y)
