@@ -13,8 +13,9 @@ namespace Touch;
 /// is reported as a touch of slot 0 that goes down at a fixed point of the screen and is then pulled from there in
 /// that direction (keys at full pull, the stick as far as it is tilted), so the hole, the drills and the on-screen
 /// pad need nothing of their own for it. Space, Enter and the gamepad's A press the main button of the topmost
-/// screen (<see cref="MainButton"/>); P asks for a pause. While gameplay is blocked (the game is paused) slot 0
-/// reads nothing, and a press or direction still held when the block ends stays unseen until it is let go.
+/// screen (<see cref="MainButton"/>); P and the gamepad's Start ask for a pause; its B is a back key as Escape is.
+/// While gameplay is blocked (the game is paused) slot 0 reads nothing, and a press or direction still held when
+/// the block ends stays unseen until it is let go.
 /// </remarks>
 // Sampling before the managed loop lets this frame's gameplay see this frame's pointer; nothing depends on it.
 [ExecutionOrder(-2000)]
@@ -64,6 +65,10 @@ public sealed class InputManager : Singleton<InputManager>
     [NonSerialized]
     private bool _IsStickTouch;
 
+    /// <summary>The pointer went down while the keys held slot 0: its press is reported in the next frame.</summary>
+    [NonSerialized]
+    private bool _IsPointerDownPending;
+
     [NonSerialized]
     private bool _IsGameplayBlocked;
 
@@ -78,7 +83,7 @@ public sealed class InputManager : Singleton<InputManager>
     /// <summary>1 + the highest slot that is not <see cref="TouchType.None"/> this frame; 0 when none is.</summary>
     public int TouchCount { get; private set; }
 
-    /// <summary>The back key went down this frame.</summary>
+    /// <summary>The back key (Escape, or the gamepad's B) went down this frame.</summary>
     public bool IsBack { get; set; }
 
     public TouchType Touch => _TouchTypeList[0];
@@ -99,7 +104,7 @@ public sealed class InputManager : Singleton<InputManager>
 
     public Vector2[] PosList => _TouchPosList;
 
-    /// <summary>P went down this frame: the player asks for a pause (or to resume).</summary>
+    /// <summary>P or the gamepad's Start went down this frame: the player asks for a pause (or to resume).</summary>
     public bool IsPause { get; private set; }
 
     /// <summary>Space, Enter or the gamepad's A went down this frame.</summary>
@@ -220,7 +225,7 @@ public sealed class InputManager : Singleton<InputManager>
             }
         }
 
-        IsBack = Input.BackKeyDown;
+        IsBack = Input.BackKeyDown || Input.GetGamepadButtonDown(GamepadButton.B);
     }
 
     private static TouchType PointerPhase(int k) =>
@@ -231,14 +236,30 @@ public sealed class InputManager : Singleton<InputManager>
 
     /// <summary>Slot 0 from the keys or the stick while the pointer leaves it free: down at the drag's origin in the
     /// first frame, then pulled from there; up where it was in the frame after the last direction is let go. The
-    /// pointer takes over at once when it goes down.</summary>
+    /// pointer takes over when it goes down: the keys' drag is let go in that frame and the pointer's press follows in
+    /// the next.</summary>
     private void StickTouch(ref TouchType phase, ref Vector2 screen, TouchType previous)
     {
         if (phase != TouchType.None)
         {
-            _IsStickTouch = false;
+            if (_IsStickTouch && phase == TouchType.Down)
+            {
+                // The keys' drag lets go first, so that the pointer's own drag starts from where it went down.
+                _IsStickTouch = false;
+                _IsPointerDownPending = true;
+                phase = TouchType.Up;
+                screen = _TouchPosList[0];
+            }
+            else if (_IsPointerDownPending)
+            {
+                _IsPointerDownPending = false;
+                phase = phase == TouchType.Touching ? TouchType.Down : TouchType.None;
+            }
+
             return;
         }
+
+        _IsPointerDownPending = false;
 
         var origin = new Vector2(Screen.Width * _StickOrigin.X, Screen.Height * _StickOrigin.Y);
         if (Stick != Vector2.Zero)
@@ -270,7 +291,7 @@ public sealed class InputManager : Singleton<InputManager>
 
     private void SampleKeys()
     {
-        IsPause = Input.GetKeyDown(Key.P);
+        IsPause = Input.GetKeyDown(Key.P) || Input.GetGamepadButtonDown(GamepadButton.Start);
         IsDecide = Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter) ||
                    Input.GetGamepadButtonDown(GamepadButton.A);
         var keys = Vector2.Zero;

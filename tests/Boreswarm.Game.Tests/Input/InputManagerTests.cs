@@ -65,6 +65,103 @@ public sealed class InputManagerTests
     }
 
     [Fact]
+    public void A_held_key_is_a_touch_down_at_the_drag_origin_then_pulled_fully_its_way_and_let_go_where_it_was()
+    {
+        using var host = new EngineHost();
+        var input = new GameObject("Input").AddComponent<InputManager>();
+        var origin = new Vector2(450 * 0.5f, 800 * 0.3f);
+        float fullPull = 120f * 800f / 1136f; // the pad's radius in reference pixels, as screen pixels
+        host.Pointer!.PressKey(1, Key.Left).ReleaseKey(4, Key.Left);
+
+        var seen = new List<(TouchType, Vector2)>();
+        for (int i = 0; i < 5; i++)
+        {
+            host.RunFrames(1);
+            seen.Add((input.Touch, input.Pos));
+        }
+
+        Assert.Equal(TouchType.Down, seen[0].Item1);
+        Assert.Equal(origin, seen[0].Item2);
+        Assert.Equal(TouchType.Touching, seen[1].Item1);
+        Assert.Equal(origin.Y, seen[1].Item2.Y, 3);
+        Assert.True(origin.X - seen[1].Item2.X >= fullPull, $"pulled to {seen[1].Item2}");
+        Assert.Equal((TouchType.Up, seen[2].Item2), seen[3]);
+        Assert.Equal(TouchType.None, seen[4].Item1);
+    }
+
+    [Fact]
+    public void The_pointer_takes_slot_0_from_the_keys_by_letting_their_drag_go_then_pressing_where_it_is()
+    {
+        using var host = new EngineHost();
+        var input = new GameObject("Input").AddComponent<InputManager>();
+        host.Pointer!.PressKey(1, Key.Up).Press(3, new Vector2(10, 20)).MoveTo(5, new Vector2(12, 22));
+        host.RunFrames(2);
+        var pulled = input.Pos;
+
+        host.RunFrames(1);
+        Assert.Equal((TouchType.Up, pulled), (input.Touch, input.Pos));
+        host.RunFrames(1);
+        Assert.Equal((TouchType.Down, new Vector2(10, 20)), (input.Touch, input.Pos));
+        host.RunFrames(1);
+        Assert.Equal((TouchType.Touching, new Vector2(12, 22)), (input.Touch, input.Pos));
+        Assert.Equal(Vector2.UnitY, input.Stick);
+    }
+
+    [Fact]
+    public void A_block_ends_the_touch_under_way_and_one_held_through_it_stays_unseen_until_let_go()
+    {
+        using var host = new EngineHost();
+        var input = new GameObject("Input").AddComponent<InputManager>();
+        host.Pointer!.Press(1, new Vector2(50, 60));
+        host.RunFrames(2);
+        Assert.Equal(TouchType.Touching, input.Touch);
+
+        input.SetGameplayBlocked(true);
+        host.RunFrames(1);
+        Assert.Equal(TouchType.Up, input.Touch);
+        host.RunFrames(1);
+        Assert.Equal(TouchType.None, input.Touch);
+
+        input.SetGameplayBlocked(false);
+        host.RunFrames(3);
+        Assert.Equal(TouchType.None, input.Touch);
+        host.Pointer.ReleaseNow();
+        host.RunFrames(1);
+        host.Pointer.PressNow(new Vector2(70, 80));
+        host.RunFrames(1);
+        Assert.Equal(TouchType.Down, input.Touch);
+    }
+
+    [Theory]
+    [InlineData(Key.P, null, true, false, false)]
+    [InlineData(null, GamepadButton.Start, true, false, false)]
+    [InlineData(Key.Escape, null, false, true, false)]
+    [InlineData(null, GamepadButton.B, false, true, false)]
+    [InlineData(Key.Space, null, false, false, true)]
+    [InlineData(Key.Enter, null, false, false, true)]
+    [InlineData(null, GamepadButton.A, false, false, true)]
+    public void Pause_back_and_decide_come_from_their_keys_and_gamepad_buttons(Key? key, GamepadButton? pad,
+        bool pause, bool back, bool decide)
+    {
+        using var host = new EngineHost();
+        var input = new GameObject("Input").AddComponent<InputManager>();
+        if (key is { } k)
+        {
+            host.Pointer!.TapKeyNow(k);
+        }
+
+        if (pad is { } b)
+        {
+            host.Pointer!.PressGamepadNow(b);
+        }
+
+        host.RunFrames(1);
+        Assert.Equal((pause, back, decide), (input.IsPause, input.IsBack, input.IsDecide));
+        host.RunFrames(1);
+        Assert.Equal((false, false, false), (input.IsPause, input.IsBack, input.IsDecide));
+    }
+
+    [Fact]
     public void A_second_persistent_copy_removes_itself_and_the_first_stays_current()
     {
         using var host = new EngineHost();

@@ -33,6 +33,13 @@ public sealed class ResetConfirm : PausePanel
         }
 
         // The stage scene starts over from the fresh save; every panel goes with it and the pause ends.
-        Instance.scene?.Reload();
+        if (Instance.scene is { } scenes)
+        {
+            scenes.Reload();
+        }
+        else
+        {
+            Scenes.Load(GameObject.Scene?.Name ?? "Game", LoadSceneMode.Single);
+        }
     }
 }
