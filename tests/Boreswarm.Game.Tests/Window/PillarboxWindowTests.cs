@@ -7,8 +7,9 @@ using Boreswarm.Showcase;
 namespace Boreswarm.Game.Tests.Window;
 
 /// <summary>Drives the real executable's window with real X pointer and key events: a wide window shows the game
-/// in a centred column, clicks land on the button drawn under them, and a quick F11 tap goes to full screen and
-/// back with the game sitting right again.</summary>
+/// in a centred column, clicks land on the button drawn under them, a quick F11 tap goes to full screen and back
+/// with the game sitting right again, and so does resizing the window to another wide shape or a narrow one.
+/// </summary>
 [Collection(HostCollection.Name)]
 public sealed partial class PillarboxWindowTests
 {
@@ -54,7 +55,19 @@ public sealed partial class PillarboxWindowTests
             // Back in the window, the left third is where the game drew it.
             x.Click(at.X + window.Left + (window.Width / 6), at.Y + (window.Height / 2));
             Assert.Equal($"{PointerCheck.Prefix} clicked Left", game.WaitFor(IsClickLine, Soon, ref from));
-            Assert.Equal(2, game.Lines.Count(IsClickLine));
+
+            // Resized to another wide shape, the column follows; resized narrower than the game, it is the window.
+            foreach (var (width, height, third, expected) in new[] { (1000, 600, 1, "Middle"), (400, 900, 2, "Right") })
+            {
+                x.ResizeWindow("Boreswarm", width, height);
+                var resized = Column(width, height);
+                (at, size) = ScreenLine(game.WaitFor(IsScreenLine, Soon, ref from));
+                Assert.Equal((resized.Width, resized.Height), size);
+                x.Click(at.X + resized.Left + (resized.Width * ((2 * third) + 1) / 6), at.Y + (resized.Height / 2));
+                Assert.Equal($"{PointerCheck.Prefix} clicked {expected}", game.WaitFor(IsClickLine, Soon, ref from));
+            }
+
+            Assert.Equal(4, game.Lines.Count(IsClickLine));
         }
         finally
         {

@@ -54,7 +54,50 @@ internal sealed partial class XTest : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Resizes the top-level window titled <paramref name="title"/> from outside, as a user dragging its
+    /// border would (there is no window manager under Xvfb, so the server does it at once).</summary>
+    public void ResizeWindow(string title, int width, int height)
+    {
+        nuint window = FindWindow(title);
+        XResizeWindow(display, window, (uint)width, (uint)height);
+        XFlush(display);
+    }
+
     public void Dispose() => XCloseDisplay(display);
+
+    private nuint FindWindow(string title)
+    {
+        if (XQueryTree(display, XDefaultRootWindow(display), out _, out _, out IntPtr children, out uint count) == 0)
+        {
+            throw new InvalidOperationException("the X window tree could not be read");
+        }
+
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                nuint window = (nuint)Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                if (XFetchName(display, window, out IntPtr name) != 0 && name != IntPtr.Zero)
+                {
+                    string? found = Marshal.PtrToStringUTF8(name);
+                    XFree(name);
+                    if (found == title)
+                    {
+                        return window;
+                    }
+                }
+            }
+        }
+        finally
+        {
+            if (children != IntPtr.Zero)
+            {
+                XFree(children);
+            }
+        }
+
+        throw new InvalidOperationException($"no window titled \"{title}\" on the display");
+    }
 
     [LibraryImport(X11)]
     private static partial IntPtr XOpenDisplay(IntPtr name);
@@ -76,6 +119,22 @@ internal sealed partial class XTest : IDisposable
 
     [LibraryImport(X11)]
     private static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
+
+    [LibraryImport(X11)]
+    private static partial nuint XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent,
+        out IntPtr children, out uint count);
+
+    [LibraryImport(X11)]
+    private static partial int XFetchName(IntPtr display, nuint window, out IntPtr name);
+
+    [LibraryImport(X11)]
+    private static partial int XFree(IntPtr data);
+
+    [LibraryImport(X11)]
+    private static partial int XResizeWindow(IntPtr display, nuint window, uint width, uint height);
 
     [LibraryImport(Xtst)]
     private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);
