@@ -124,6 +124,10 @@ public sealed class RaylibPlatform : IPlatform
     /// <summary>Whether the last requested screenshot was written; set after the frame that took it.</summary>
     public bool? LastScreenshotWritten { get; private set; }
 
+    /// <summary>Wall time of the last <see cref="Render"/> in milliseconds: the scene and the UI handed to GL, and
+    /// the buffer swap that waits for the rasterizer (a developer measure of what drawing costs).</summary>
+    public double LastRenderMilliseconds { get; private set; }
+
     public void PollEvents()
     {
         // raylib polls window events at the end of each drawn frame; here we only act on what they said.
@@ -153,6 +157,7 @@ public sealed class RaylibPlatform : IPlatform
             RL.SetTargetFPS(appliedFrameRate);
         }
 
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         RL.ClearBackground(new Rl.Color(0, 0, 0, 255));
         int windowHeight = RL.GetScreenHeight();
@@ -174,6 +179,7 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         RL.EndDrawing();
+        LastRenderMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         audio.Sync(host.Audio);
     }
 

@@ -108,6 +108,7 @@ internal static class DesktopHost
         }
 
         var watch = Stopwatch.StartNew();
+        var frameTimes = new WindowFrameTimes();
         double last = 0;
         int frame = 0;
         while (frames is null || frame < frames)
@@ -123,7 +124,13 @@ internal static class DesktopHost
             // the game by a player's 1/60 s, so that a run plays the same on every machine.
             double dt = options.FixedDt ?? (platform.IsHeadless ? HeadlessFrame : Math.Clamp(now - last, 0.0, LongestFrame));
             last = now;
+            long tickStart = Stopwatch.GetTimestamp();
             host.Tick(frame == 1 && options.FixedDt is null ? 1.0 / 60.0 : dt);
+            if (platform is RaylibPlatform drawn)
+            {
+                frameTimes.Add(Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds, drawn.LastRenderMilliseconds);
+            }
+
             if (platform.CloseRequested || host.IsQuitRequested || IsStageQuotaMet(options, host))
             {
                 break;
@@ -143,7 +150,18 @@ internal static class DesktopHost
 
         if (options.PrintState)
         {
-            Console.WriteLine(Game.GameStateReport.Capture().ToJson());
+            var state = Game.GameStateReport.Capture();
+            if (!platform.IsHeadless && frameTimes.Count > 0)
+            {
+                state = state with
+                {
+                    WindowFrameMs = Math.Round(frameTimes.MedianFrame, 2),
+                    WindowFrameMeanMs = Math.Round(frameTimes.MeanFrame, 2),
+                    WindowDrawMs = Math.Round(frameTimes.MedianDraw, 2),
+                };
+            }
+
+            Console.WriteLine(state.ToJson());
         }
 
         return Log.ErrorCount == 0 ? 0 : 1;

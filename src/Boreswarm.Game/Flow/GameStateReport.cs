@@ -80,6 +80,22 @@ public sealed record GameStateReport
     [JsonPropertyName("stageResults")]
     public StageResultList StageResults { get; init; } = StageResultList.Empty;
 
+    /// <summary>Window runs only: the median wall time of a frame in milliseconds, after the first frames.</summary>
+    [JsonPropertyName("windowFrameMs")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public double? WindowFrameMs { get; init; }
+
+    /// <summary>Window runs only: the mean wall time of a frame in milliseconds, after the first frames.</summary>
+    [JsonPropertyName("windowFrameMeanMs")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public double? WindowFrameMeanMs { get; init; }
+
+    /// <summary>Window runs only: the median wall time of drawing a frame (the scene, the UI and the buffer swap)
+    /// in milliseconds.</summary>
+    [JsonPropertyName("windowDrawMs")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public double? WindowDrawMs { get; init; }
+
     public static GameStateReport Capture()
     {
         var game = Instance.game;
