@@ -34,7 +34,15 @@ def body_colour(kind):
         return [r4(int(c[i:i + 2], 16) / 255) for i in (0, 2, 4)] + [1]
     return [r4(v) for v in c[:3]] + [1]
 
-def mesh_parts(kind, length):
+# A dig drill is a couple of dozen pixels long and hundreds are drawn at once: its round parts take the coarse
+# meshes, which look the same at that size with half the vertices.
+COARSE = {'Cylinder': 'CoarseCylinder', 'Cone': 'CoarseCone'}
+
+def coarse(components):
+    return [dict(c, primitive=COARSE.get(c['primitive'], c['primitive'])) if 'primitive' in c else c
+            for c in components]
+
+def mesh_parts(kind, length, fine=False):
     """The hole unit's parts, scaled so the drill is `length` long, in a node whose local Z is the long axis."""
     unit = read(f'Drills/Hole/{kind}.prefab.json')
     parts = [c for c in unit['children'] if any('primitive' in x for x in c.get('components', []))]
@@ -43,7 +51,7 @@ def mesh_parts(kind, length):
     model = []
     for c in parts:
         part = {'name': c['name'], 'position': [r4(v * s) for v in c['position']],
-                'scale': [r4(v * s) for v in c['scale']], 'components': c['components']}
+                'scale': [r4(v * s) for v in c['scale']], 'components': c['components'] if fine else coarse(c['components'])}
         if 'rotation' in c:
             part['rotation'] = c['rotation']
         model.append(part)
@@ -60,14 +68,14 @@ def gauge(radius):
                 {'type': 'SpriteRenderer', 'sprite': '@UI/Sprites/Bar.png', 'color': [0.35, 0.95, 0.4, 1],
                  'size': [1, 0.22]}]}]}
 
-def drill(kind, name, component, radius, colour, extra=None):
+def drill(kind, name, component, radius, colour, extra=None, fine=False):
     components = [
         {'type': 'Rigidbody2D', 'mass': 1, 'drag': 2.5, 'angularDrag': 1, 'gravityScale': 1, 'freezeRotation': True},
         {'type': 'CircleCollider2D', 'radius': radius},
         dict({'type': component, '_ColorDead': colour}, **(extra or {})),
     ]
     return {'name': name, 'layer': 'Body', 'components': components,
-            'children': [mesh_parts(kind, radius * 5.0), gauge(radius)]}
+            'children': [mesh_parts(kind, radius * 5.0, fine), gauge(radius)]}
 
 for kind in range(6):
     write(f'Drills/{kind}.prefab.json', drill(kind, f'Drill{kind}', 'Game.Dig.Drill', RADIUS[kind], body_colour(kind)))
@@ -218,7 +226,8 @@ write('SpWeaponDrill01.prefab.json', {'name': 'SpWeaponDrill01', 'layer': 'Body'
         shape('Cap', 'Cylinder', '@Materials/Dig/SpArm', [0, 0, -0.26], [0.16, 0.04, 0.16], [90, 0, 0])]}] + pivots})
 
 # The second special weapon: the swarm turned into a few giant drills, the strongest kind's look, bigger and gilded.
-titan = drill(5, 'SpWeaponDrill02', 'Game.Dig.Drill', 0.13, [0.85, 0.64, 0.25, 1])
+# The special weapon is a single drill drawn large: it keeps the fine meshes.
+titan = drill(5, 'SpWeaponDrill02', 'Game.Dig.Drill', 0.13, [0.85, 0.64, 0.25, 1], fine=True)
 write('SpWeaponDrill02.prefab.json', titan)
 print('drills, division drill, pole fragments, goal diamond, gem, continue, clearing effects and special weapons '
       'written')

@@ -7,14 +7,17 @@ namespace Boreswarm.Engine;
 internal static class PrimitiveMeshes
 {
     private const int Segments = 24;
+    private const int CoarseSegments = 12;
     private const int Rings = 12;
 
     public static Mesh Build(PrimitiveType type) => type switch
     {
         PrimitiveType.Cube => Cube(),
         PrimitiveType.Sphere => Sphere(),
-        PrimitiveType.Cylinder => Cylinder(1f, 0.5f, 0.5f, "Cylinder"),
-        PrimitiveType.Cone => Cylinder(0.5f, 0.5f, 0f, "Cone"),
+        PrimitiveType.Cylinder => Cylinder(1f, 0.5f, 0.5f, Segments, "Cylinder"),
+        PrimitiveType.Cone => Cylinder(0.5f, 0.5f, 0f, Segments, "Cone"),
+        PrimitiveType.CoarseCylinder => Cylinder(1f, 0.5f, 0.5f, CoarseSegments, "CoarseCylinder"),
+        PrimitiveType.CoarseCone => Cylinder(0.5f, 0.5f, 0f, CoarseSegments, "CoarseCone"),
         PrimitiveType.Capsule => Capsule(),
         PrimitiveType.Plane => Plane(),
         PrimitiveType.Quad => Quad(),
@@ -131,20 +134,20 @@ internal static class PrimitiveMeshes
 
     /// <summary>A frustum along Y from -height to +height with the given radii; a cone when the top radius is 0.
     /// </summary>
-    private static Mesh Cylinder(float halfHeight, float bottomRadius, float topRadius, string name)
+    private static Mesh Cylinder(float halfHeight, float bottomRadius, float topRadius, int segments, string name)
     {
         var b = new Builder();
         float slope = (bottomRadius - topRadius) / (2f * halfHeight);
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float theta = 2f * MathF.PI * s / Segments;
+            float theta = 2f * MathF.PI * s / segments;
             var dir = new Vector3(MathF.Cos(theta), 0, MathF.Sin(theta));
             var n = Vector3.Normalize(dir + new Vector3(0, slope, 0));
-            b.Vertex((dir * bottomRadius) - new Vector3(0, halfHeight, 0), n, new Vector2(s / (float)Segments, 0));
-            b.Vertex((dir * topRadius) + new Vector3(0, halfHeight, 0), n, new Vector2(s / (float)Segments, 1));
+            b.Vertex((dir * bottomRadius) - new Vector3(0, halfHeight, 0), n, new Vector2(s / (float)segments, 0));
+            b.Vertex((dir * topRadius) + new Vector3(0, halfHeight, 0), n, new Vector2(s / (float)segments, 1));
         }
 
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
             int i = s * 2;
             var outward = b.Normal(i) + b.Normal(i + 2);
@@ -155,22 +158,22 @@ internal static class PrimitiveMeshes
             }
         }
 
-        Cap(b, -halfHeight, bottomRadius, -Vector3.UnitY);
+        Cap(b, -halfHeight, bottomRadius, -Vector3.UnitY, segments);
         if (topRadius > 0f)
         {
-            Cap(b, halfHeight, topRadius, Vector3.UnitY);
+            Cap(b, halfHeight, topRadius, Vector3.UnitY, segments);
         }
 
         return b.ToMesh(name);
     }
 
-    private static void Cap(Builder b, float y, float radius, Vector3 n)
+    private static void Cap(Builder b, float y, float radius, Vector3 n, int segments)
     {
         int centre = b.Vertex(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
         int first = -1;
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float theta = 2f * MathF.PI * s / Segments;
+            float theta = 2f * MathF.PI * s / segments;
             var p = new Vector3(MathF.Cos(theta) * radius, y, MathF.Sin(theta) * radius);
             int i = b.Vertex(p, n, new Vector2(0.5f + (MathF.Cos(theta) * 0.5f), 0.5f + (MathF.Sin(theta) * 0.5f)));
             if (first >= 0)

@@ -1,7 +1,9 @@
 namespace Boreswarm.Engine;
 
 /// <summary>The generated meshes. Sizes: a unit cube, a sphere of diameter 1, a cylinder and a capsule 2 high and 1
-/// across, a cone 1 high and 1 across, a 10 × 10 plane facing +Y, a unit quad facing −Z.</summary>
+/// across, a cone 1 high and 1 across, a 10 × 10 plane facing +Y, a unit quad facing −Z. The coarse cylinder and
+/// cone have the same sizes with half the sides, for shapes seen only a few pixels across (hundreds of drills at
+/// once), where the finer ones only cost vertices.</summary>
 public enum PrimitiveType
 {
     None,
@@ -12,4 +14,6 @@ public enum PrimitiveType
     Capsule,
     Plane,
     Quad,
+    CoarseCylinder,
+    CoarseCone,
 }

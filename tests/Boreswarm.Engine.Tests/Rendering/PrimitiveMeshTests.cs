@@ -10,6 +10,8 @@ public sealed class PrimitiveMeshTests
     [InlineData(PrimitiveType.Cylinder)]
     [InlineData(PrimitiveType.Cone)]
     [InlineData(PrimitiveType.Capsule)]
+    [InlineData(PrimitiveType.CoarseCylinder)]
+    [InlineData(PrimitiveType.CoarseCone)]
     public void Closed_shapes_wind_every_triangle_counter_clockwise_from_outside(PrimitiveType type)
     {
         // Back faces are culled, so one wrongly wound triangle is a hole in the shape on screen.
@@ -54,11 +56,21 @@ public sealed class PrimitiveMeshTests
     [InlineData(PrimitiveType.Cylinder, 0.5f, 1f)]
     [InlineData(PrimitiveType.Capsule, 0.5f, 1f)]
     [InlineData(PrimitiveType.Cone, 0.5f, 0.5f)]
+    [InlineData(PrimitiveType.CoarseCylinder, 0.5f, 1f)]
+    [InlineData(PrimitiveType.CoarseCone, 0.5f, 0.5f)]
     public void Primitives_have_their_documented_size(PrimitiveType type, float halfWidth, float halfHeight)
     {
         var (center, extents) = Mesh.GetPrimitive(type).Bounds;
         Assert.Equal(0f, center.Length(), 1e-4f);
         Assert.Equal(halfWidth, extents.X, 1e-3f);
         Assert.Equal(halfHeight, extents.Y, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Cylinder, PrimitiveType.CoarseCylinder)]
+    [InlineData(PrimitiveType.Cone, PrimitiveType.CoarseCone)]
+    public void A_coarse_primitive_has_half_the_triangles_of_its_fine_one(PrimitiveType fine, PrimitiveType coarse)
+    {
+        Assert.Equal(Mesh.GetPrimitive(fine).Triangles.Length / 2, Mesh.GetPrimitive(coarse).Triangles.Length);
     }
 }
