@@ -31,18 +31,24 @@ public sealed class GroundBlockTests
         Assert.Equal(1, f.Ground.RemainsCount);
         var box = f.BoxPool.CountAll;
 
+        // The box went back to its pool at once: the remains are drawn from their record, in the block's colour.
+        Assert.Equal(boxesBefore + 5, f.BoxesOut);
+
         f.Frames((int)MathF.Round(running / GroundFixture.Frame));
         Assert.Equal(1, f.Ground.RemainsCount);
+        Assert.Equal(1, f.Ground.RemainsDrawing!.Count);
+        Assert.Equal(new Color32(140, 90, 60, 255).ToColor(), f.Ground.RemainsDrawing.Colors[0]);
         if (type == BlockBehaviorType.Fall)
         {
             // Falling remains keep their size for two seconds while they drop.
-            var node = FindRemains(f);
-            Assert.Equal(f.BlockSize, node.LocalScale.X, 4);
-            Assert.True(node.Position.Y < block.Pos.Y - 1f);
+            var m = f.Ground.RemainsDrawing.Matrices[0];
+            Assert.Equal(f.BlockSize, new Vector3(m.M11, m.M12, m.M13).Length(), 4);
+            Assert.True(m.Translation.Y < block.Pos.Y - 1f);
         }
 
         f.Frames((int)MathF.Round((gone - running) / GroundFixture.Frame));
         Assert.Equal(0, f.Ground.RemainsCount);
+        Assert.Equal(0, f.Ground.RemainsDrawing.Count);
         Assert.Equal(box, f.BoxPool.CountAll);
 
         // The broken block's neighbours went live; the remains' own box is back.
@@ -150,11 +156,32 @@ public sealed class GroundBlockTests
         return setter;
     }
 
-    // The lowest box out on rent: the remains falling away below every live block.
-    private static Transform FindRemains(GroundFixture f)
+    [Fact]
+    public void Remains_the_camera_sees_only_through_solid_ground_are_left_out_of_the_drawing()
     {
-        var boxes = new List<BlockRenderer>();
-        f.Pools.GetComponentsInChildren(false, boxes);
-        return boxes.OrderBy(b => b.Transform.Position.Y).First().Transform;
+        // A shaft of open cells down the middle from row 5; solid ground elsewhere.
+        string shaft = new string('#', 47) + new string('.', 7);
+        string[] rows = [.. Enumerable.Repeat("#", 5), .. Enumerable.Repeat(shaft, 35)];
+        using var f = new GroundFixture(rows);
+        var eye = new GameObject("Eye");
+        eye.Transform.Position = new Vector3(0f, -1.5f, -15f);
+        eye.AddComponent<Camera>().FieldOfView = 50f;
+        f.Frames(3);
+        Assert.Equal(50, f.Middle);
+
+        var overShaft = f.Block(f.Middle, 4);
+        var inSolid = f.Block(f.Middle - 20, 10);
+        GroundFixture.Break(overShaft);
+        GroundFixture.Break(inSolid);
+        f.Frames(1);
+        Assert.Equal(2, f.Ground.RemainsDrawing!.Count);
+
+        // A second on, both have dropped behind the face: one falls down the open shaft, the other behind blocks.
+        f.Frames(50);
+        Assert.Equal(2, f.Ground.RemainsCount);
+        Assert.Equal(1, f.Ground.RemainsDrawing.Count);
+        var seen = f.Ground.RemainsDrawing.Matrices[0].Translation;
+        Assert.Equal(overShaft.Pos.X, seen.X, 3);
+        Assert.True(seen.Z > f.BlockSize);
     }
 }

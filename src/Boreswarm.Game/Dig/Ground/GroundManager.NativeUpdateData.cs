@@ -28,5 +28,10 @@ public sealed partial class GroundManager
         /// <summary>True when the job turned the node this update (only falling remains tumble).</summary>
         public bool hasRotation;
         public Quaternion rotation;
+
+        /// <summary>True for a pooled box's remains: no node, drawn from this record in <see cref="color"/>.
+        /// </summary>
+        public bool isDrawn;
+        public Boreswarm.Engine.Color color;
     }
 }

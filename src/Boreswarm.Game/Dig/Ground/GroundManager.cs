@@ -37,6 +37,9 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
     private int remainsCount;
 
     [NonSerialized]
+    private readonly RemainsRenderer remainsRenderer = new();
+
+    [NonSerialized]
     private bool _IsActiveGoal;
 
     [NonSerialized]
@@ -92,6 +95,10 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
     /// <summary>Broken blocks whose remains are still moving.</summary>
     public int RemainsCount => remainsCount;
 
+    /// <summary>The instanced renderer the remains of pooled boxes are drawn with, once there have been any.
+    /// </summary>
+    internal InstancedMeshRenderer? RemainsDrawing => remainsRenderer.Renderer;
+
     /// <summary>The row's grid cells, or none for a row outside the grid.</summary>
     public BlockBase? GetBlock(int x, int y) =>
         y >= 0 && y < _Blocks.Length && x >= 0 && x < _Blocks[y].Length ? _Blocks[y][x] : null;
@@ -134,6 +141,13 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
                 timerMax = swirl ? GameRandom.Range(3f, 4f) : 0f,
                 rotation = trans.Rotation,
             };
+
+            // A pooled box's remains are drawn from their record; the box itself goes back to its pool now.
+            if (remainsRenderer.Adopt(trans, Transform, ref remainsData[remainsCount]))
+            {
+                remainsNodes[remainsCount] = null;
+            }
+
             remainsCount++;
         }
 
@@ -421,6 +435,7 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
         int count = remainsCount;
         if (count == 0)
         {
+            remainsRenderer.Clear();
             return;
         }
 
@@ -428,6 +443,11 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
         for (int i = 0; i < count; i++)
         {
             ref var d = ref remainsData[i];
+            if (d.isDrawn)
+            {
+                continue;
+            }
+
             if (remainsNodes[i] is not { IsAlive: true } node)
             {
                 d.isValid = false;
@@ -462,6 +482,8 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
             remainsNodes[last] = null;
             remainsCount = last;
         }
+
+        remainsRenderer.Draw(this, remainsData.AsSpan(0, remainsCount));
     }
 
     private static void FinishRemains(Transform? node)
@@ -482,6 +504,7 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
         remainsCount = 0;
         remainsData = [];
         remainsNodes = [];
+        remainsRenderer.Clear();
     }
 
     private void Empty(int x, int y)

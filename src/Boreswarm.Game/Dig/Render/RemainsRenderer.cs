@@ -1,0 +1,232 @@
+using System.Numerics;
+using Boreswarm.Engine;
+
+namespace Game.Dig;
+
+/// <summary>
+/// Draws the remains of broken ground blocks straight from their motion records: each frame it writes one world
+/// matrix and colour per remains into one instanced renderer, so thousands of dying boxes are neither scene nodes
+/// nor rented boxes. A pooled box handed to the remains gives its look (mesh, material, colour, layer) and goes back
+/// to its pool at once. Remains the dig camera cannot see are left out: those off screen, and those lying wholly
+/// behind the ground's face where every cell in front of them is still solid (most remains drop away behind the
+/// face and are hidden within a fraction of a second, and each hidden box would cost a software rasterizer its
+/// vertices all the same).
+/// </summary>
+internal sealed class RemainsRenderer
+{
+    // The ground's pixels lie in the face plane; the test projects onto z = 0, just behind it, and widens the
+    // projected box by this share of a cell on each side, which covers the difference.
+    private const float CellMargin = 0.25f;
+
+    // A box covering more cells than this is treated as seen rather than searched.
+    private const int MaxCellsTested = 16;
+
+    private InstancedMeshRenderer? renderer;
+    private Vector3 meshCenter;
+    private Vector3 meshExtents;
+
+    /// <summary>The renderer drawing the remains, once a box has been handed over.</summary>
+    public InstancedMeshRenderer? Renderer => renderer;
+
+    /// <summary>Takes over the look of a pooled box about to become remains and sends the box back to its pool.
+    /// False for anything else (its remains keep moving their own node).</summary>
+    public bool Adopt(Transform node, Transform owner, ref GroundManager.NativeUpdateData data)
+    {
+        if (node.GetComponent<BlockRenderer>() is not { MeshRenderer: { Mesh: { } mesh } meshRenderer } box)
+        {
+            return false;
+        }
+
+        if (renderer is not { IsAlive: true })
+        {
+            var go = new GameObject("Remains") { Layer = meshRenderer.GameObject.Layer };
+            go.Transform.SetParent(owner, false);
+            renderer = go.AddComponent<InstancedMeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.SharedMaterial = meshRenderer.SharedMaterial;
+            (meshCenter, meshExtents) = mesh.Bounds;
+        }
+
+        data.color = meshRenderer.DrawColor;
+        data.isDrawn = true;
+        box.Finish();
+        return true;
+    }
+
+    /// <summary>Writes the drawn remains of this frame.</summary>
+    public void Draw(GroundManager ground, ReadOnlySpan<GroundManager.NativeUpdateData> remains)
+    {
+        if (renderer is not { IsAlive: true } r)
+        {
+            return;
+        }
+
+        r.SetCount(remains.Length, out var matrices, out var colors);
+        var view = View.Of(r.GameObject.Layer);
+        int n = 0;
+        foreach (ref readonly var d in remains)
+        {
+            if (!d.isDrawn || !d.isValid || d.scale <= 0f)
+            {
+                continue;
+            }
+
+            var m = Matrix4x4.CreateScale(d.defaultScale * d.scale) * Matrix4x4.CreateFromQuaternion(d.rotation);
+            m.Translation = d.pos;
+            if (view.IsSet && !IsSeen(in view, in m, ground))
+            {
+                continue;
+            }
+
+            matrices[n] = m;
+            colors[n] = d.color;
+            n++;
+        }
+
+        r.SetCount(n, out _, out _);
+    }
+
+    public void Clear()
+    {
+        if (renderer is { IsAlive: true } r)
+        {
+            r.Clear();
+        }
+    }
+
+    private bool IsSeen(in View view, in Matrix4x4 m, GroundManager ground)
+    {
+        var c = Vector3.Transform(meshCenter, m);
+        var e = meshExtents;
+        float ex = (MathF.Abs(m.M11) * e.X) + (MathF.Abs(m.M21) * e.Y) + (MathF.Abs(m.M31) * e.Z);
+        float ey = (MathF.Abs(m.M12) * e.X) + (MathF.Abs(m.M22) * e.Y) + (MathF.Abs(m.M32) * e.Z);
+        float ez = (MathF.Abs(m.M13) * e.X) + (MathF.Abs(m.M23) * e.Y) + (MathF.Abs(m.M33) * e.Z);
+        float z0 = c.Z - ez, z1 = c.Z + ez;
+        if (z0 <= view.Eye.Z + 1e-3f)
+        {
+            return true;
+        }
+
+        // The box's outline on the plane z = 0 as seen from the eye: each corner moves along its sight line.
+        float k0 = view.Scale(z0), k1 = view.Scale(z1);
+        float x0 = MathF.Min(view.OnPlaneX(c.X - ex, k0), view.OnPlaneX(c.X - ex, k1));
+        float x1 = MathF.Max(view.OnPlaneX(c.X + ex, k0), view.OnPlaneX(c.X + ex, k1));
+        float y0 = MathF.Min(view.OnPlaneY(c.Y - ey, k0), view.OnPlaneY(c.Y - ey, k1));
+        float y1 = MathF.Max(view.OnPlaneY(c.Y + ey, k0), view.OnPlaneY(c.Y + ey, k1));
+        if (view.HasWindow && (x1 < view.Min.X || x0 > view.Max.X || y1 < view.Min.Y || y0 > view.Max.Y))
+        {
+            return false;
+        }
+
+        return z0 < 0f || !IsCoveredBySolidCells(ground, x0, x1, y0, y1);
+    }
+
+    private static bool IsCoveredBySolidCells(GroundManager ground, float x0, float x1, float y0, float y1)
+    {
+        float bs = ground.BlockSize;
+        int columns = ground.Columns, rows = ground.Rows;
+        if (bs <= 0f || columns <= 0)
+        {
+            return false;
+        }
+
+        // Cell (x, y) spans x from left + x·bs and runs down from the ground's top at 0.
+        float left = -columns * bs * 0.5f;
+        int cx0 = (int)MathF.Floor(((x0 - left) / bs) - CellMargin);
+        int cx1 = (int)MathF.Floor(((x1 - left) / bs) + CellMargin);
+        int cy0 = (int)MathF.Floor((-y1 / bs) - CellMargin);
+        int cy1 = (int)MathF.Floor((-y0 / bs) + CellMargin);
+        if (cx0 < 0 || cy0 < 0 || cx1 >= columns || cy1 >= rows ||
+            (cx1 - cx0 + 1) * (cy1 - cy0 + 1) > MaxCellsTested)
+        {
+            return false;
+        }
+
+        for (int y = cy0; y <= cy1; y++)
+        {
+            for (int x = cx0; x <= cx1; x++)
+            {
+                // A dormant block is still a pixel of its piece; live boxes and open cells let the eye through.
+                if (ground.GetBlock(x, y) is not BlockNormal { IsClipping: false } block ||
+                    block.CurrentStatus is not (BlockBase.Status.Disable or BlockBase.Status.Detection))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The one camera drawing the remains, reduced to what the test needs; unset (nothing is left out)
+    /// unless exactly one camera draws them and it looks along +Z from in front of the ground.</summary>
+    private readonly struct View
+    {
+        public bool IsSet { get; init; }
+
+        public Vector3 Eye { get; init; }
+
+        public bool Orthographic { get; init; }
+
+        /// <summary>Whether the camera looks straight along +Z, so that its view of the plane z = 0 is the
+        /// rectangle from <see cref="Min"/> to <see cref="Max"/>.</summary>
+        public bool HasWindow { get; init; }
+
+        public Vector2 Min { get; init; }
+
+        public Vector2 Max { get; init; }
+
+        public static View Of(int layer)
+        {
+            Camera? only = null;
+            foreach (var cam in EngineHost.Current.Rendering.Cameras.AsSpan())
+            {
+                if (cam.IsActiveAndEnabled && cam.DrawsLayer(layer) && cam.TargetTexture is null)
+                {
+                    if (only is not null)
+                    {
+                        return default;
+                    }
+
+                    only = cam;
+                }
+            }
+
+            if (only is null)
+            {
+                return default;
+            }
+
+            var eye = only.Transform.Position;
+            var forward = only.Transform.Forward;
+            if (eye.Z >= 0f || forward.Z <= 0.5f)
+            {
+                return default;
+            }
+
+            bool straight = MathF.Abs(forward.X) < 1e-4f && MathF.Abs(forward.Y) < 1e-4f;
+            float halfHeight = only.Orthographic
+                ? only.OrthographicSize
+                : MathF.Tan(only.FieldOfView * 0.5f * (MathF.PI / 180f)) * -eye.Z;
+            var half = new Vector2(halfHeight * only.Aspect, halfHeight);
+            var centre = new Vector2(eye.X, eye.Y);
+            return new View
+            {
+                IsSet = only.Orthographic ? straight : true,
+                Eye = eye,
+                Orthographic = only.Orthographic,
+                HasWindow = straight,
+                Min = centre - half,
+                Max = centre + half,
+            };
+        }
+
+        /// <summary>How far a point at depth <paramref name="z"/> moves towards the eye's axis on its way to the
+        /// plane z = 0 (1 for an orthographic camera).</summary>
+        public float Scale(float z) => Orthographic ? 1f : -Eye.Z / (z - Eye.Z);
+
+        public float OnPlaneX(float x, float k) => Eye.X + ((x - Eye.X) * k);
+
+        public float OnPlaneY(float y, float k) => Eye.Y + ((y - Eye.Y) * k);
+    }
+}
