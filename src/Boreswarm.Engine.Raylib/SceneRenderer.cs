@@ -17,6 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Shaders shaders = new();
     private readonly Dictionary<BatchKey, Batch> batches = [];
     private readonly List<Batch> batchList = [];
+    private Batch[] drawOrder = new Batch[16];
     private Camera[] cameras = new Camera[8];
     private TransparentItem[] transparent = new TransparentItem[64];
     private int transparentCount;
@@ -191,18 +192,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         bool prune = false;
+        int drawn = 0;
+        if (drawOrder.Length < batchList.Count)
+        {
+            drawOrder = new Batch[batchList.Count * 2];
+        }
+
         foreach (var batch in batchList)
         {
             if (batch.Count > 0)
             {
-                DrawBatch(batch);
-                batch.Count = 0;
+                batch.NearestDepth = batch.Nearest(camPos, camForward);
+                int j = drawn++;
+                while (j > 0 && drawOrder[j - 1].NearestDepth > batch.NearestDepth)
+                {
+                    drawOrder[j] = drawOrder[j - 1];
+                    j--;
+                }
+
+                drawOrder[j] = batch;
                 batch.IdleDraws = 0;
             }
             else
             {
                 prune |= ++batch.IdleDraws > IdleDrawsBeforeDrop;
             }
+        }
+
+        // Nearest first: what lies behind fails the depth test before its pixels are shaded, which a software
+        // rasterizer feels most (the sky and the back wall behind the ground, the remains behind the swarm).
+        for (int i = 0; i < drawn; i++)
+        {
+            var batch = drawOrder[i];
+            DrawBatch(batch);
+            batch.Count = 0;
+            drawOrder[i] = null!;
         }
 
         if (prune)
@@ -550,6 +574,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int Count { get; set; }
 
         public int IdleDraws { get; set; }
+
+        /// <summary>The view depth of the nearest instance's origin this frame.</summary>
+        public float NearestDepth { get; set; }
+
+        public float Nearest(Vector3 eye, Vector3 forward)
+        {
+            // The matrices are stored transposed for the GPU: the translation is the last column.
+            float nearest = float.MaxValue;
+            for (int i = 0; i < Count; i++)
+            {
+                ref readonly var m = ref Transforms[i];
+                float d = ((m.M14 - eye.X) * forward.X) + ((m.M24 - eye.Y) * forward.Y) + ((m.M34 - eye.Z) * forward.Z);
+                nearest = MathF.Min(nearest, d);
+            }
+
+            return nearest;
+        }
 
         public void EnsureRoom(int more)
         {
