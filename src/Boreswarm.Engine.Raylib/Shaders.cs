@@ -4,8 +4,8 @@ using RL = Raylib_cs.Raylib;
 namespace Boreswarm.Engine.Raylib;
 
 /// <summary>
-/// Our GLSL 330 shaders: lit (one directional light plus ambient), unlit and ground, each in a per-renderer and an
-/// instanced variant. raylib has no instancing shader of its own; ours reads the model matrix and a colour per
+/// Our GLSL 330 shaders: lit (one directional light plus ambient, lit per vertex), unlit and ground, each in a
+/// per-renderer and an instanced variant. raylib has no instancing shader of its own; ours reads the model matrix and a colour per
 /// instance from attributes at fixed locations.
 /// </summary>
 internal sealed class Shaders : IDisposable
@@ -23,19 +23,36 @@ internal sealed class Shaders : IDisposable
         #endif
         uniform mat4 mvp;
         uniform mat4 matNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
         #ifdef INSTANCED
             fragColor = instanceColor;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+        #ifdef LIT
+            // The normal matrix up to scale: the cofactors of the model matrix (the inverse transpose times the
+            // determinant), without an inverse per vertex; the determinant's sign keeps mirrored normals outward.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            vec3 normal = cofactors * vertexNormal * (dot(m[0], cofactors[0]) < 0.0 ? -1.0 : 1.0);
+        #endif
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         #else
             fragColor = vec4(1.0);
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+        #ifdef LIT
+            vec3 normal = vec3(matNormal * vec4(vertexNormal, 0.0));
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        #ifdef LIT
+            // Diffuse light from one direction plus ambient, per vertex: the same on flat faces as per pixel, and
+            // much cheaper for a software rasterizer, which interpolates one colour instead of a normal and skips
+            // the per-pixel light.
+            float diffuse = max(dot(normalize(normal), -lightDir), 0.0);
+            fragColor.rgb *= ambient + lightColor * diffuse;
         #endif
             fragTexCoord = vertexTexCoord;
         }
@@ -43,13 +60,9 @@ internal sealed class Shaders : IDisposable
 
     private const string FragmentSource = """
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         out vec4 finalColor;
         void main()
         {
@@ -62,13 +75,7 @@ internal sealed class Shaders : IDisposable
         #else
             vec4 texel = texture(texture0, fragTexCoord);
         #endif
-            vec4 base = texel * colDiffuse * fragColor;
-        #ifdef LIT
-            float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            finalColor = vec4(base.rgb * (ambient + lightColor * diffuse), base.a);
-        #else
-            finalColor = base;
-        #endif
+            finalColor = texel * colDiffuse * fragColor;
         }
         """;
 
