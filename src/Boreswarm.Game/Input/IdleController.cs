@@ -5,7 +5,8 @@ namespace Touch;
 
 /// <summary>
 /// Drops the frame rate while nobody touches the game for a while, to spare the machine; the next touch restores
-/// the rate that was set when the controller started. Counts real time, so a paused game still idles.
+/// the rate that was set when the controller started. Counts real time, so a paused game still idles. An uncapped
+/// start rate is left alone.
 /// </summary>
 public sealed class IdleController : ManagedBehaviour, IUpdate
 {
@@ -70,7 +71,9 @@ public sealed class IdleController : ManagedBehaviour, IUpdate
             }
         }
 
-        if (!_IsIdle && now - _LastTouchTime >= _IdleSec)
+        // An uncapped rate (0) belongs to a run that goes as fast as it can on purpose (a fixed step, automation):
+        // slowing it to the idle rate would only stretch the run, as there is no player to spare.
+        if (!_IsIdle && _DefaultFps != 0 && now - _LastTouchTime >= _IdleSec)
         {
             _IsIdle = true;
             Application.TargetFrameRate = _IdleFps;

@@ -62,4 +62,20 @@ public sealed class IdleControllerTests
         Assert.False(idle.IsIdle);
         Assert.Equal(60, host.TargetFrameRate);
     }
+
+    [Fact]
+    public void An_uncapped_rate_is_never_lowered()
+    {
+        // A run with a fixed step draws as fast as it can (rate 0); idling it to 15 fps would only slow it down.
+        using var host = new EngineHost(new EngineHostOptions { FrameSeconds = 1.0 });
+        host.TargetFrameRate = 0;
+        new GameObject("Updater").AddComponent<ManagedBehaviourUpdater>();
+        new GameObject("Input").AddComponent<InputManager>();
+        var idle = new GameObject("Idle").AddComponent<IdleController>();
+
+        host.RunFrames(30);
+
+        Assert.False(idle.IsIdle);
+        Assert.Equal(0, host.TargetFrameRate);
+    }
 }
