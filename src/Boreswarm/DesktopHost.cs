@@ -23,9 +23,24 @@ internal static class DesktopHost
     public static int Run(HostOptions options)
     {
         string content = options.Content ?? ContentLocator.Find();
+        string dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+
+        // A player's run is paced at 60 frames a second, a recorded one too although its step is fixed.
+        bool paced = options.FixedDt is null;
+        RecordingSession? session;
+        try
+        {
+            session = options.DumpSave ? null : RecordingSession.Open(options, dataDir);
+        }
+        catch (ReplayFileException e)
+        {
+            Console.Error.WriteLine($"Boreswarm: {e.Message}");
+            return RecordingSession.RefusedExitCode;
+        }
+
         var gameOptions = new GameOptions
         {
-            DataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable),
+            DataDir = session?.DataDir(dataDir) ?? dataDir,
             Autoplay = options.Autoplay,
             StartStageIndex = options.Stage is { } stage ? stage - 1 : null,
             StartDigDrills = options.Drills,
@@ -39,7 +54,7 @@ internal static class DesktopHost
         }
 
         // Automated runs with a fixed step go as fast as they can; players get a steady 60.
-        int targetFps = options.FixedDt is null ? 60 : 0;
+        int targetFps = paced ? 60 : 0;
         IPlatform platform;
         if (options.Headless)
         {
@@ -83,8 +98,10 @@ internal static class DesktopHost
             Seed = options.Seed,
             FrameSeconds = options.FixedDt ?? (1.0 / 60.0),
             Platform = platform,
+            WallClock = session?.WallClock,
         };
         using var host = new EngineHost(hostOptions);
+        session?.Attach(host);
         if (!platform.IsHeadless)
         {
             // The game reads the rate the window runs at, so that it can lower it while idle and bring it back.
@@ -137,6 +154,7 @@ internal static class DesktopHost
             }
         }
 
+        session?.Finish(frame);
         if (!platform.IsHeadless)
         {
             double seconds = watch.Elapsed.TotalSeconds;

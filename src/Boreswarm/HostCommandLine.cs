@@ -41,6 +41,11 @@ internal static class HostCommandLine
         Value("--stop-after-stages", "N", "end the run once N stages have been cleared", PositiveInt,
             static (o, v) => o.StopAfterStages = v),
         Flag("--dump-save", "print the save record as JSON and exit", static (o, v) => o.DumpSave = v),
+        Value("--record", "FILE", "write what the player does in this run to FILE, for --replay", Text,
+            static (o, v) => o.Record = v),
+        Value("--replay", "FILE",
+            "play the run recorded in FILE again, with its seed, start and fixed step, from the save it began " +
+            "with (the player's own save is left alone)", Text, static (o, v) => o.Replay = v),
     ];
 
     private static readonly RootCommand Root = BuildRoot();
@@ -106,6 +111,11 @@ internal static class HostCommandLine
         if (o.Screenshot is not null && o.Frames is null && o.ScreenshotFrame is null)
         {
             throw new FormatException("--screenshot needs --frames or --screenshot-frame to know when to take it");
+        }
+
+        if (o.Record is not null && o.Replay is not null)
+        {
+            throw new FormatException("--record and --replay do not go together: a replay plays a recording as it is");
         }
 
         if (o.ScreenshotFrame is { } shot && o.Frames is { } frames && shot > frames)

@@ -43,6 +43,12 @@ internal sealed class HostOptions
 
     public bool DumpSave { get; set; }
 
+    /// <summary>Where to write what the player does in this run, for a replay.</summary>
+    public string? Record { get; set; }
+
+    /// <summary>A recorded run to play back instead of reading the input devices.</summary>
+    public string? Replay { get; set; }
+
     /// <summary>The help was asked for; nothing else was read.</summary>
     public bool Help { get; set; }
 

@@ -25,6 +25,7 @@ public sealed class EngineHost : IDisposable
             ? ProjectSettings.Load(settingsFile)
             : ProjectSettings.Default;
         Platform = options.Platform ?? new HeadlessPlatform();
+        InputDevice = Platform.Input;
         WallClock = options.WallClock ?? SystemWallClock.Instance;
         Clock = new EngineClock { FixedDeltaTime = options.FixedDeltaTime };
         Random = new RandomSource(options.Seed);
@@ -74,6 +75,11 @@ public sealed class EngineHost : IDisposable
     public EngineLoop Loop { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>The device the loop samples each frame: the platform's, unless a recorder or a replay was put in
+    /// front of it. <see cref="Pointer"/> stays the platform's, so a bot drives the platform's device either way.
+    /// </summary>
+    public IInputDevice InputDevice { get; set; }
 
     /// <summary>What the cameras would draw: enabled cameras, renderers and lights.</summary>
     public RenderRegistry Rendering { get; } = new();

@@ -172,7 +172,7 @@ public sealed class EngineLoop
     private void SampleInput()
     {
         host.Platform.PollEvents();
-        var sample = host.Platform.Input.Sample(host.Clock.FrameCount, host.Clock.UnscaledTime);
+        var sample = host.InputDevice.Sample(host.Clock.FrameCount, host.Clock.UnscaledTime);
         bool focusWas = host.Input.SampledFocus;
         host.Input.Apply(sample);
 

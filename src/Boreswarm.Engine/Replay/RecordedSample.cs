@@ -1,0 +1,4 @@
+namespace Boreswarm.Engine;
+
+/// <summary>One input sample of a recording and the frame it was read in.</summary>
+public readonly record struct RecordedSample(int Frame, InputSample Sample);

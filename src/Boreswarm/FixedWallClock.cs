@@ -1,0 +1,9 @@
+using Boreswarm.Engine;
+
+namespace Boreswarm;
+
+/// <summary>A calendar that stands still: a replay runs on the date its recording began.</summary>
+internal sealed class FixedWallClock(DateTime now) : IWallClock
+{
+    public DateTime Now { get; } = now;
+}
