@@ -4,6 +4,7 @@ using Core;
 using Core.UI;
 using Game.UI;
 using Manager;
+using R3;
 
 namespace Boreswarm.Game.Tests.Screens;
 
@@ -152,6 +153,35 @@ public sealed class PauseTests
         Assert.Null(Showing<Settings>());
         Assert.Null(Showing<Pause>());
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Nothing_pauses_behind_a_full_screen_advertisement_and_a_lost_focus_pauses_once_it_has_gone()
+    {
+        using var game = AtHole();
+        game.RunUntil(Ready, 600);
+        var network = Ad.SimulatedAdNetwork.Instance!;
+        Ad.AdVideo.Show(null);
+        game.Frames(1);
+        Assert.NotNull(network.Showing);
+
+        game.Pointer.BackNow();
+        game.Pointer.TapKeyNow(Key.P);
+        game.Pointer.Focused = false;
+        game.Frames(5);
+        Assert.Null(Showing<Pause>());
+
+        game.RunUntil(() => network.IsShowingFinished, 60 * 60);
+        network.CloseShowing();
+        game.Frames(5);
+        Assert.NotNull(Showing<Pause>());
+
+        static bool Ready()
+        {
+            bool ready = false;
+            using var _ = Ad.AdVideo.OnStream().Subscribe(v => ready = v);
+            return ready;
+        }
     }
 
     [Fact]

@@ -104,6 +104,12 @@ public sealed class PauseController : ManagedBehaviour, IUpdate
 
         bool back = input.IsBack && !ui.HasPressBack && !ui.IsScreenLock &&
                     Instance.game is { GameStatus: not (GameStatus.Init or GameStatus.TransitionDig) };
+        // A full-screen advertisement runs on real time and closes by itself; the game behind it is not playing.
+        if (Ad.SimulatedAdNetwork.Instance is { Showing: not null })
+        {
+            return;
+        }
+
         if (((input.IsPause || isFocusLost) && IsPlayPhase) || back)
         {
             if (Pause() && back)
