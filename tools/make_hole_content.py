@@ -178,6 +178,8 @@ write('Effects/EffectManager.prefab.json', node('EffectManager', components=[{
     ]}]))
 
 # --- the hole ---------------------------------------------------------------------------------------------
+# The drawn disc per unit of hole size: the dark pit inside its rim (diameters; the cylinder is one unit across).
+HOLE_RIM, HOLE_PIT = 1.78, 1.6
 gauge = node('Gauge', [0, 0.03, 0], [90, 0, 0], [0.0125, 0.0125, 0.0125], components=[
     rect([200, 200]), {'type': 'Canvas', 'renderMode': 'WorldSpace'}], children=[
     node('Back', components=[rect([200, 200]),
@@ -204,12 +206,14 @@ hole = node('Hole', tag='Player', components=[
     {'type': 'Game.Hole.Mover', '_TransScale': '#Scale', '_TransRot': '#Rot', '_RectStartLine': '#Scale/Gauge/StartLine:RectTransform',
      '_RectEndLine': '#Scale/Gauge/EndLine:RectTransform', '_ImageGrowupGauges': ['#Scale/Gauge/Fill:Image'],
      '_TextGrowupLv': '#Scale/Gauge/Level:Text', '_TransCanvasGauge': '#Scale/Gauge'},
-    # After the mover: the opening follows where the mover has put the hole this step.
-    {'type': 'Game.Hole.HoleOpening', '_RadiusRate': 0.8},
+    # After the mover: the opening follows where the mover has put the hole this step. It is cut to the drawn
+    # disc, rim included: a floor contact under the disc gives way, and so does the floor under any unit whose
+    # centre stands on the disc, so what looks inside falls in even while its far edge rests on the board.
+    {'type': 'Game.Hole.HoleOpening', '_RadiusRate': HOLE_RIM / 2, '_BodyRadiusRate': HOLE_RIM / 2},
 ], children=[
     node('Scale', children=[
-        mesh('Rim', 'Cylinder', hole_rim, [0, 0.004, 0], None, [1.78, 0.004, 1.78]),
-        mesh('Pit', 'Cylinder', hole_black, [0, 0.01, 0], None, [1.6, 0.006, 1.6]),
+        mesh('Rim', 'Cylinder', hole_rim, [0, 0.004, 0], None, [HOLE_RIM, 0.004, HOLE_RIM]),
+        mesh('Pit', 'Cylinder', hole_black, [0, 0.01, 0], None, [HOLE_PIT, 0.006, HOLE_PIT]),
         gauge,
     ]),
     node('Rot', children=[mesh('Arrow', 'Cone', marker, [0, 0.03, 1.0], [90, 0, 0], [0.18, 0.12, 0.05])]),
