@@ -20,6 +20,7 @@ RED = "#E5484DFF"
 BLUE = "#3B82F6FF"
 WHITE = "#FFFFFFFF"
 GREY = "#8C96AAFF"
+CAPTION = "#B8C2D6FF"
 OUTLINE = "#0B1222D0"
 
 
@@ -87,6 +88,16 @@ def canvas_root(name, sorting, children, components=()):
             "children": children}
 
 
+def banner_height():
+    # The bottom banner's height in reference pixels, as the ad network settings author it. Every screen keeps its
+    # controls above this band from the first frame, so nothing moves or hides when the banner arrives late.
+    with open(os.path.join("content", "Data", "AdNetwork.json")) as f:
+        return json.load(f)["BannerHeight"]
+
+
+BANNER_BAND = banner_height() + 16
+
+
 def write(path, obj):
     os.makedirs(os.path.dirname(path), exist_ok=True)
     with open(path, "w") as f:
@@ -95,6 +106,9 @@ def write(path, obj):
 
 
 # ---------------------------------------------------------------- top screen
+# The header band behind the stage map, in reference pixels from the top: below the diamond counters.
+HEADER_TOP, HEADER_BOTTOM = 152, 300
+
 def stage_tile(i):
     x = -220 + i * 110
     return node(f"Tile{i}", [rect((84, 84), (x, 0)), {"type": "Game.UI.StageMapItem", "_Offset": i,
@@ -136,9 +150,17 @@ def tile(i):
 ITEMS = [("HoleSize", "SIZE", BLUE), ("HoleSpeedup", "SPEED", GREEN), ("HoleTimeAdd", "TIME", ORANGE)]
 
 
+# The bottom of the top screen, from the banner band up: START, the line saying what to press, the item buttons and
+# the line saying where items come from.
+START_Y = BANNER_BAND + 64
+PRESS_Y = START_Y + 64 + 32
+ITEMS_Y = PRESS_Y + 20 + 12 + 66
+ITEM_HINT_Y = ITEMS_Y + 66 + 26
+
+
 def item_button(i, key, caption, color):
     x = -170 + i * 170
-    return node(f"Item{key}", [rect((132, 132), (x, 360), (0.5, 0)), image(color, "Circle"),
+    return node(f"Item{key}", [rect((132, 132), (x, ITEMS_Y), (0.5, 0)), image(color, "Circle"),
                                {"type": "Button", "colors": {"normalColor": WHITE, "highlightedColor": "#F2F2F2FF",
                                 "pressedColor": "#C8C8C8FF", "disabledColor": "#9AA0AAB0"}}],
                 [label("Caption", caption, 26, rect((132, 40), (0, -12)), active=True),
@@ -150,11 +172,15 @@ def item_button(i, key, caption, color):
 def top():
     items = [item_button(i, *it) for i, it in enumerate(ITEMS)]
     default = node("Default", [stretch()], items + [
-        button("ButtonStart", "START", (440, 128), (0, 150), ORANGE, "ButtonStart", 52, (0.5, 0), main=True),
-        node("Finger", [rect((300, 40), (0, 254), (0.5, 0))] + text("Tap to start", 26, YELLOW)),
+        # Shown while an item button is out of stock: the stock only grows from the presents of bonus stages.
+        label("ItemHint", "Win items on the present stages (+ on the map)", 22,
+              rect((620, 34), (0, ITEM_HINT_Y), (0.5, 0)), active=False),
+        button("ButtonStart", "START", (440, 128), (0, START_Y), ORANGE, "ButtonStart", 52, (0.5, 0), main=True),
+        # The screen starts the stage from START alone (a click, or Space or Enter); a tap elsewhere does nothing.
+        node("Finger", [rect((560, 40), (0, PRESS_Y), (0.5, 0))] + text("Click START or press Space", 26, YELLOW)),
     ])
     reinforced = node("Reinforced", [stretch()], [
-        node("Panel", [rect((560, 470), (0, 300), (0.5, 0)), image(NAVY_T, "Panel", False)], [
+        node("Panel", [rect((560, 470), (0, BANNER_BAND + 244), (0.5, 0)), image(NAVY_T, "Panel", False)], [
             label("Title", "Power up!", 44, rect((520, 60), (0, 180)), YELLOW),
             label("Info", "Hold to use your chips", 26, rect((520, 40), (0, 126))),
             node("Gauge", [rect((420, 28), (0, 74)), image("#00000080", "Bar", False)], [
@@ -167,20 +193,25 @@ def top():
                  [label("Icon", "UP", 24, stretch(), NAVY, outline=False)], active=False),
             button("ButtonSkip", "Skip", (240, 84), (0, -212), GREY, "ButtonSmall", 34),
         ]),
-        label("Powerup0", "Hole size up!", 40, rect((600, 60), (0, 620), (0.5, 0)), YELLOW, active=False),
-        label("Powerup1", "Growth up!", 40, rect((600, 60), (0, 560), (0.5, 0)), YELLOW, active=False),
-        label("Powerup2", "More time!", 40, rect((600, 60), (0, 500), (0.5, 0)), YELLOW, active=False),
+        label("Powerup0", "Hole size up!", 40, rect((600, 60), (0, BANNER_BAND + 564), (0.5, 0)), YELLOW,
+              active=False),
+        label("Powerup1", "Growth up!", 40, rect((600, 60), (0, BANNER_BAND + 504), (0.5, 0)), YELLOW, active=False),
+        label("Powerup2", "More time!", 40, rect((600, 60), (0, BANNER_BAND + 444), (0.5, 0)), YELLOW, active=False),
     ], active=False)
     root = node("Root", [stretch()], [
-        node("Header", [rect((640, 300), (0, 0), (0.5, 1), (0.5, 1), (0.5, 1)), image("#16213A90", None, False)]),
-        node("LevelNo", [rect((600, 80), (0, -60), (0.5, 1))] + text("Level 1", 60, WHITE)
+        # The header backs the stage map only: it starts below the diamond counters, which would read greyed
+        # through it, and ends above the board.
+        node("Header", [rect((640, HEADER_BOTTOM - HEADER_TOP), (0, -HEADER_TOP), (0.5, 1), (0.5, 1), (0.5, 1)),
+                        image("#16213A90", None, False)]),
+        node("LevelNo", [rect((420, 80), (0, -56), (0.5, 1))] + text("Level 1", 52, WHITE)
              + [{"type": "Game.UI.LevelNo"}]),
-        label("StageNo", "Stage1", 28, rect((300, 40), (0, -112), (0.5, 1)), YELLOW),
-        node("Map", [rect((600, 120), (0, -200), (0.5, 1)), {"type": "Game.UI.StageMap"}],
+        label("StageNo", "Stage1", 28, rect((260, 40), (0, -112), (0.5, 1)), YELLOW),
+        node("Map", [rect((600, 120), (0, -210), (0.5, 1)), {"type": "Game.UI.StageMap"}],
              [tile(i) for i in range(5)]),
-        node("Time", [rect((260, 76), (0, -340), (0.5, 1)), image(NAVY_T, "Pill", False)], [
-            label("Caption", "TIME", 22, rect((90, 40), (-70, 0)), GREY, outline=False),
-            label("LeftTime", "0:20", 40, rect((150, 60), (40, 0))),
+        # Up in the corner opposite the counters, clear of the board.
+        node("Time", [rect((176, 60), (14, -86), (0, 1), pivot=(0, 1)), image(NAVY, "Pill", False)], [
+            label("Caption", "TIME", 16, rect((150, 22), (0, 15)), CAPTION, outline=False),
+            label("LeftTime", "0:20", 30, rect((150, 36), (0, -8))),
         ]),
         default, reinforced,
         # the settings, behind a gear in the corner the header leaves free
@@ -203,6 +234,7 @@ def top():
                               "#Root/Reinforced/Powerup2:Text"],
             "_Items": [{"ItemDef": key, "Btn": f"#Root/Default/Item{key}:Button",
                         "TextAmount": f"#Root/Default/Item{key}/Badge/Amount:Text"} for key, _, _ in ITEMS]}
+    comp["_TextItemHint"] = "#Root/Default/ItemHint:Text"
     comp["_IsDisablePopupBg"] = True
     return node("Top", [stretch(), comp, {"type": "CanvasGroup"}], [root])
 
@@ -224,20 +256,28 @@ def hud_hole():
                           {"type": "HorizontalLayoutGroup", "spacing": 10, "childAlignment": "MiddleCenter",
                            "childControlWidth": False, "childControlHeight": False,
                            "childForceExpandWidth": False, "childForceExpandHeight": False}], [counter]),
-        node("Tutorial", [rect((560, 120), (0, 260), (0.5, 0))], [
-            label("Text", "Drag to move the hole", 34, rect((560, 50), (0, 20))),
+        node("Tutorial", [stretch()], [
+            # The HUD keeps this line next to the hole, below it or else above it, clear of the disc.
+            label("Text", "Drag to move the hole", 34, rect((560, 50), (0, 0))),
             # The hand traces a figure-eight: the drag that starts the phase.
-            node("Finger", [rect((60, 60), (0, -40)), image("#FFFFFFC0", "Ring", False),
+            node("Finger", [rect((60, 60), (0, BANNER_BAND + 104), (0.5, 0)), image("#FFFFFFC0", "Ring", False),
                             {"type": "Game.Hole.FingerMover"}]),
         ]),
+        # The first tutorial has no countdown: its progress takes the timer's place at the top, and its standing
+        # line sits under the drill counters, above the board.
         node("Tutorial1", [stretch()], [
-            node("Bar", [rect((420, 28), (0, -230), (0.5, 1)), image("#00000080", "Bar", False),
+            node("Bar", [rect((220, 24), (0, -44), (0.5, 1)), image("#00000080", "Bar", False),
                          {"type": "Slider", "fillRect": "#Root/Tutorial1/Bar/Fill:RectTransform",
                           "interactable": False}],
                  [node("Fill", [stretch(), image(GREEN, "Bar", False)])]),
-            label("Count", "0/0", 30, rect((200, 40), (0, -270), (0.5, 1))),
-            label("Fixed", "Swallow every drill!", 34, rect((600, 50), (0, -330), (0.5, 1)), YELLOW),
+            label("Count", "0/0", 26, rect((200, 36), (0, -78), (0.5, 1))),
+            label("Fixed", "Swallow every drill!", 32, rect((600, 44), (0, -236), (0.5, 1)), YELLOW),
             label("Excellent", "Excellent!", 72, rect((600, 100), (0, 120)), YELLOW, active=False),
+        ], active=False),
+        # Shown when the countdown runs out, over the change to the dig, with what the hole has swallowed.
+        node("TimeUp", [rect((640, 200), (0, 140)), image(RED, "Banner", False)], [
+            label("Title", "Time up!", 72, rect((600, 100), (0, 30))),
+            label("Drills", "0 drills swallowed", 34, rect((600, 50), (0, -50)), YELLOW),
         ], active=False),
         # The floating stick: drawn where the finger came down, its knob pulled towards the finger.
         node("Pad", [rect((240, 240), (0, 0), (0, 0)), image("#FFFFFF40", "Ring", False),
@@ -275,6 +315,10 @@ def hud_hole():
             "_RectTutorial1": "#Root/Tutorial1:RectTransform", "_RectExcellent": "#Root/Tutorial1/Excellent:RectTransform",
             "_RectFixedText": "#Root/Tutorial1/Fixed:RectTransform", "_SliderTutorial": "#Root/Tutorial1/Bar:Slider",
             "_TextTutorialSoldierCount": "#Root/Tutorial1/Count:Text",
+            "_RectTutorialText": "#Root/Tutorial/Text:RectTransform", "_TutorialTextGap": 20,
+            "_TutorialTextBottom": BANNER_BAND,
+            "_RectTimeUp": "#Root/TimeUp:RectTransform", "_TextTimeUpDrills": "#Root/TimeUp/Drills:Text",
+            "_TimeUpSec": 1.8,
             "_RectResultFailed": "#Root/Result/Failed:RectTransform"}
     return node("HudHole", [stretch(), comp], [root])
 
@@ -293,9 +337,16 @@ def hud_dig():
 def canvas_tutorial():
     return canvas_root("CanvasTutorial", 20, [
         node("Dim", [stretch(), image("#0B122280")]),
+        # Laid over the first item button (SIZE) by the top screen, so it wears that button's face; the words above
+        # it say what it gives. They sit a button's offset to the right, over the middle of the screen.
         node("ButtonTutorial", [rect((132, 132), (0, 0), (0, 1)), image(BLUE, "Circle"), {"type": "Button"}], [
+            label("Caption", ITEMS[0][1], 26, rect((132, 40), (0, -12))),
+            label("Icon", "+", 56, rect((132, 70), (0, 18))),
             node("Image", [rect((52, 52), (48, 48)), image(RED, "Badge", False)],
-                 [label("Text_Amount", "1", 26, stretch())])]),
+                 [label("Text_Amount", "1", 26, stretch())]),
+            label("Title", "A free item!", 36, rect((560, 50), (170, 236)), YELLOW),
+            label("Info", "Click SIZE for a bigger hole", 28, rect((560, 44), (170, 192))),
+        ]),
         node("Finger", [rect((64, 64), (0, 0), (0, 1)), image("#FFFFFFE0", "Ring", False)]),
     ])
 
@@ -497,10 +548,12 @@ def ui_cameras():
                                                "clearFlags": "Depth"}, **view)]}]}
 
 
-def currency_pill(name, y):
-    return node(name, [rect((176, 54), (-14, y), (1, 1), pivot=(1, 1)), image(NAVY_T, "Pill", False)], [
-        node("Icon", [rect((44, 38), (-56, 0)), image(DIAMOND, "Diamond", False)]),
-        label("Amount", "0", 32, rect((112, 50), (24, 0)), align="MiddleRight"),
+def currency_pill(name, y, caption, back, caption_color, icon):
+    # Opaque, with a caption over the amount: the two counters read apart at a glance by icon, colour and word.
+    return node(name, [rect((176, 60), (-14, y), (1, 1), pivot=(1, 1)), image(back, "Pill", False)], [
+        node("Icon", [rect((44, 38), (-58, 0)), image(DIAMOND, icon, False)]),
+        label("Caption", caption, 15, rect((116, 20), (24, 16)), caption_color, align="MiddleRight", outline=False),
+        label("Amount", "0", 28, rect((116, 36), (24, -7)), align="MiddleRight"),
     ])
 
 
@@ -514,7 +567,8 @@ def currency_display():
                                             "_TransCurrentIcon": CURRENCY_PATH + "Stage/Icon",
                                             "_IconCurve": [[0, 1], [0.5, 1.35], [1, 1]]},
                                 {"type": "CanvasGroup", "interactable": False, "blocksRaycasts": False}],
-                   [currency_pill("Wallet", -24), currency_pill("Stage", -86)])
+                   [currency_pill("Wallet", -20, "WALLET", NAVY, CAPTION, "DiamondStack"),
+                    currency_pill("Stage", -86, "THIS STAGE", "#0F5C55FF", "#8FF0DCFF", "Diamond")])
     canvas = node("CanvasCurrency", [{"type": "RectTransform"}, {"type": "CanvasScaler"},
                                      {"type": "Canvas", "renderMode": "ScreenSpaceCamera",
                                       "worldCamera": "#Stage/CameraUI:Camera", "planeDistance": 1,

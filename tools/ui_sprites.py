@@ -56,6 +56,20 @@ def diamond(w, h):
     return alpha
 
 
+def diamond_stack(w, h):
+    # three small gems, two below and one on top: the wallet's hoard, as against the stage's single gem
+    gw, gh = w * 0.48, h * 0.5
+    gem = diamond(gw, gh)
+    spots = [(0, h - gh), (w - gw, h - gh), ((w - gw) / 2, 0)]
+    def alpha(x, y):
+        a = 0.0
+        for ox, oy in spots:
+            if ox <= x < ox + gw and oy <= y < oy + gh:
+                a = max(a, gem(x - ox, y - oy))
+        return a
+    return alpha
+
+
 def spinner(size, thickness):
     # three quarters of a ring that fades out towards its tail; turned every frame it reads as a busy wheel
     import math
@@ -150,6 +164,7 @@ if __name__ == "__main__":
         png(os.path.join(OUT, name + ".png"), w, h, rounded(w, h, r) if r > 0 else (lambda x, y: 1.0))
     png(os.path.join(OUT, "Ring.png"), 128, 128, ring(128, 10))
     png(os.path.join(OUT, "Diamond.png"), 96, 84, diamond(96, 84))
+    png(os.path.join(OUT, "DiamondStack.png"), 96, 84, diamond_stack(96, 84))
     png(os.path.join(OUT, "Check.png"), 64, 64, check(64, 9))
     png(os.path.join(OUT, "Spinner.png"), 128, 128, spinner(128, 16))
     png(os.path.join(OUT, "Present.png"), 128, 128, present(128))

@@ -40,6 +40,17 @@ public sealed class HudHole : UIBase, IUpdate
     private Slider? _SliderTutorial;
     private Text? _TextTutorialSoldierCount;
 
+    // The drag hint's line, kept next to the hole's drawn disc (below it where it fits, else above it) and this far
+    // from it, in reference pixels; never lower than the bottom band kept for the banner.
+    private RectTransform? _RectTutorialText;
+    private float _TutorialTextGap = 20f;
+    private float _TutorialTextBottom;
+
+    // The time-up banner, shown over the change to the dig for this long, with the drills swallowed.
+    private RectTransform? _RectTimeUp;
+    private Text? _TextTimeUpDrills;
+    private float _TimeUpSec = 1.8f;
+
     // In the template, not driven by code.
 #pragma warning disable CS0169
     private RectTransform? _RectResultFailed;
@@ -69,6 +80,18 @@ public sealed class HudHole : UIBase, IUpdate
     [NonSerialized]
     private Action updateTutorial = Def.Nop;
 
+    [NonSerialized]
+    private GameStatus lastHoleStatus = GameStatus.HolePrepare;
+
+    [NonSerialized]
+    private bool isTimeUp;
+
+    [NonSerialized]
+    private Camera? holeCamera;
+
+    [NonSerialized]
+    private Game.Hole.HoleOpening? opening;
+
     public List<GetDrillUI> GetDrillUIs() => _GetDrillUIs;
 
     /// <summary>The drag start of the first touch, in screen pixels; none until a touch went down.</summary>
@@ -92,9 +115,7 @@ public sealed class HudHole : UIBase, IUpdate
         }
 
         game.OnStatusObservable()
-            .Where(static s => s is not (GameStatus.HolePrepare or GameStatus.Hole or GameStatus.HoleResult))
-            .Take(1)
-            .Subscribe(this, static (_, self) => self.DestroyUI())
+            .Subscribe(this, static (status, self) => self.OnStatus(status))
             .AddTo(this);
         game.OnHoleLeftTimeObservable()
             .Select(static t => Define.ShownSecondsMS(t))
@@ -146,6 +167,61 @@ public sealed class HudHole : UIBase, IUpdate
         Observable.EveryValueChanged(game, static g => g.HoleUnitCount, TimeProviders.Frame)
             .Subscribe(this, static (_, self) => self.UpdateGetUnit())
             .AddTo(this);
+    }
+
+    /// <summary>The time-up banner is on screen: the countdown ran out and the dig is on its way.</summary>
+    public bool IsTimeUp => isTimeUp;
+
+    // The HUD lives through the hole phase. When the countdown ends it, the HUD stays over the change to the dig
+    // for a moment to say so; any other way out closes it at once.
+    private void OnStatus(GameStatus status)
+    {
+        if (status is GameStatus.HolePrepare or GameStatus.Hole or GameStatus.HoleResult)
+        {
+            lastHoleStatus = status;
+            return;
+        }
+
+        if (isTimeUp && status == GameStatus.DigPrepare)
+        {
+            return;
+        }
+
+        if (!isTimeUp && status == GameStatus.TransitionDig && lastHoleStatus == GameStatus.Hole
+            && Instance.game is { HoleLeftTime: <= 0f } && _RectTimeUp is not null)
+        {
+            ShowTimeUp();
+            return;
+        }
+
+        DestroyUI();
+    }
+
+    private void ShowTimeUp()
+    {
+        isTimeUp = true;
+        int drills = 0;
+        if (Instance.game is { } game)
+        {
+            foreach (var d in game.HoleSet.Drills)
+            {
+                drills += d.Num;
+            }
+        }
+
+        SetText(_TextTimeUpDrills, drills == 1
+            ? "1 drill swallowed"
+            : string.Format(CultureInfo.InvariantCulture, "{0} drills swallowed", drills));
+        SetShown(_TextLeftTime?.Transform.Parent, false);
+        SetShown(_RectTutorial, false);
+        if (_RectTimeUp is { } banner)
+        {
+            SetShown(banner, true);
+            banner.LocalScale = new Vector3(0.6f);
+            Tweens.Scale(banner, Vector3.One, 0.25f).SetEase(Ease.OutBack);
+        }
+
+        DelaySec(_TimeUpSec, DestroyUI);
     }
 
     /// <summary>Brings the counters up to date with the stage's drill set; a new kind gets a new counter.</summary>
@@ -220,6 +296,11 @@ public sealed class HudHole : UIBase, IUpdate
             updateTutorial();
         }
 
+        if (IsShown(_RectTutorial))
+        {
+            PlaceTutorialText();
+        }
+
         if (game.IsStatus(GameStatus.HolePrepare) && Instance.input is { } input)
         {
             if (posInput is not { } start)
@@ -256,6 +337,51 @@ public sealed class HudHole : UIBase, IUpdate
                 game.TransitionDig();
             }
         }
+    }
+
+    // The drag hint goes just below the hole's drawn disc as the hole camera shows it, or just above it when the
+    // room below is taken by the banner's band: never across the hole, where the player's eyes and drag are.
+    private void PlaceTutorialText()
+    {
+        if (_RectTutorialText is not { Parent: RectTransform area } text)
+        {
+            return;
+        }
+
+        if (holeCamera is not { IsAlive: true })
+        {
+            holeCamera = GameObject.FindWithTag(Core.Tag.Camera.Hole)?.GetComponent<Camera>();
+        }
+
+        if (opening is not { IsAlive: true })
+        {
+            opening = Def.Player?.GetComponent<Game.Hole.HoleOpening>();
+        }
+
+        if (holeCamera is null || opening is null)
+        {
+            return;
+        }
+
+        var centre = opening.Transform.Position;
+        float r = opening.Radius;
+        var nearScreen = holeCamera.WorldToScreenPoint(centre - new Vector3(0f, 0f, r));
+        var farScreen = holeCamera.WorldToScreenPoint(centre + new Vector3(0f, 0f, r));
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(area, new Vector2(nearScreen.X, nearScreen.Y),
+                null, out var near)
+            || !RectTransformUtility.ScreenPointToLocalPointInRectangle(area, new Vector2(farScreen.X, farScreen.Y),
+                null, out var far))
+        {
+            return;
+        }
+
+        var bounds = area.Rect;
+        float half = text.Rect.Height * 0.5f;
+        float low = MathF.Min(near.Y, far.Y), high = MathF.Max(near.Y, far.Y);
+        float below = low - _TutorialTextGap - half;
+        float y = below - half >= bounds.Y + _TutorialTextBottom ? below : high + _TutorialTextGap + half;
+        var offset = new Vector2(0.5f - text.AnchorMin.X, 0.5f - text.AnchorMin.Y) * bounds.Size;
+        text.AnchoredPosition = new Vector2(text.AnchoredPosition.X, y - bounds.Center.Y + offset.Y);
     }
 
     private void ShowResult()

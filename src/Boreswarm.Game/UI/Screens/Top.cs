@@ -34,6 +34,9 @@ public sealed class Top : UIBase, IPostUpdate
     private Text[] _TextPowerups = [];
     private ItemData[] _Items = [];
 
+    // Says where items come from; shown while any item button is off for want of stock.
+    private Text? _TextItemHint;
+
     [NonSerialized]
     private int chipMax;
 
@@ -303,6 +306,7 @@ public sealed class Top : UIBase, IPostUpdate
     private void SetupItems(GameController game)
     {
         var stock = Instance.save?.Game.Items;
+        bool anyOut = false;
         foreach (var item in _Items)
         {
             if (item.Btn is not { } btn)
@@ -329,14 +333,18 @@ public sealed class Top : UIBase, IPostUpdate
             {
                 Shown(badge, false);
                 btn.Interactable = false;
+                anyOut = true;
                 continue;
             }
 
             SetText(item.TextAmount, entry.Amount.ToString(CultureInfo.InvariantCulture));
             btn.Interactable = entry.Amount > 0;
+            anyOut |= entry.Amount <= 0;
             var captured = item;
             ButtonClickEvent(btn, () => UseItem(captured, entry));
         }
+
+        Shown(_TextItemHint?.Transform, anyOut);
     }
 
     private void UseItem(ItemData item, SaveData.ItemData entry)
