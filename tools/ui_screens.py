@@ -258,7 +258,7 @@ def hud_hole():
                            "childForceExpandWidth": False, "childForceExpandHeight": False}], [counter]),
         node("Tutorial", [stretch()], [
             # The HUD keeps this line next to the hole, below it or else above it, clear of the disc.
-            label("Text", "Drag to move the hole", 34, rect((560, 50), (0, 0))),
+            label("Text", "Drag to move the hole", 34, rect((460, 46), (0, 0))),
             # The hand traces a figure-eight: the drag that starts the phase.
             node("Finger", [rect((60, 60), (0, BANNER_BAND + 104), (0.5, 0)), image("#FFFFFFC0", "Ring", False),
                             {"type": "Game.Hole.FingerMover"}]),
@@ -315,8 +315,8 @@ def hud_hole():
             "_RectTutorial1": "#Root/Tutorial1:RectTransform", "_RectExcellent": "#Root/Tutorial1/Excellent:RectTransform",
             "_RectFixedText": "#Root/Tutorial1/Fixed:RectTransform", "_SliderTutorial": "#Root/Tutorial1/Bar:Slider",
             "_TextTutorialSoldierCount": "#Root/Tutorial1/Count:Text",
-            "_RectTutorialText": "#Root/Tutorial/Text:RectTransform", "_TutorialTextGap": 20,
-            "_TutorialTextBottom": BANNER_BAND,
+            "_RectTutorialText": "#Root/Tutorial/Text:RectTransform", "_TutorialTextGap": 16,
+            "_TutorialTextBottom": BANNER_BAND, "_TutorialTextTop": 180,
             "_RectTimeUp": "#Root/TimeUp:RectTransform", "_TextTimeUpDrills": "#Root/TimeUp/Drills:Text",
             "_TimeUpSec": 1.8,
             "_RectResultFailed": "#Root/Result/Failed:RectTransform"}
@@ -587,7 +587,8 @@ def game_scene():
                                   "_CameraHole": "#Stage/SceneController/Hole/CameraHole:Camera"}],
                   "children": [
                       {"name": "Hole", "children": [
-                          {"name": "CameraHole", "tag": "Camera/Hole", "position": [0, 11, -9.5],
+                          # Frames the whole board (z -6 to 10) between the HUD's top row and the banner's band.
+                          {"name": "CameraHole", "tag": "Camera/Hole", "position": [0, 13.4, -10.3],
                            "rotation": [52, 0, 0],
                            "components": [{"type": "Camera", "fieldOfView": 50, "backgroundColor": "#7EC8E3FF",
                                            "cullingMask": WORLD_MASK}]},

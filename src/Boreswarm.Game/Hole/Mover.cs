@@ -54,6 +54,9 @@ public sealed class Mover : ManagedBehaviour, IUpdate, IFixedUpdate
 
     public Transform? TransScale => _TransScale;
 
+    /// <summary>The level label and gauge that ride on the hole (hidden on the first tutorial stage).</summary>
+    public Transform? TransCanvasGauge => _TransCanvasGauge;
+
     protected override void Start()
     {
         provider = GetComponent<ActorProvider>();

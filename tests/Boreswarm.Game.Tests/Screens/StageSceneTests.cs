@@ -106,7 +106,7 @@ public sealed class StageSceneTests
         Assert.False(banner.IsVisible);
     }
 
-    // Stage 2's hole has size 1.2 (the base size, times stage 1's size rate of 1), so the camera at (0, 11, -9.5),
+    // Stage 2's hole has size 1.2 (the base size, times stage 1's size rate of 1), so the camera at (0, 13.4, -10.3),
     // pitched down 52 degrees, backs off (1.2 - 1) * 2 = 0.4 along its view: 0.4 * (0, -sin 52, cos 52) behind.
     [Fact]
     public void The_hole_camera_pulls_back_along_its_view_by_hole_size_minus_one_times_the_rate()
@@ -114,7 +114,7 @@ public sealed class StageSceneTests
         using var game = new GameHost().BootAt(2);
         game.RunSeconds(0.5);
         var cam = EngineObject.FindFirstObjectByType<global::Game.SceneController>()!.CameraHole!.Transform;
-        var expected = new Vector3(0f, 11.31520f, -9.74627f);
+        var expected = new Vector3(0f, 13.71520f, -10.54627f);
 
         Assert.Equal(1.2f, game.Game.CalcHoleSize(), 1e-5f);
         Assert.True(Vector3.Distance(expected, cam.LocalPosition) < 1e-3f, $"{expected} vs {cam.LocalPosition}");

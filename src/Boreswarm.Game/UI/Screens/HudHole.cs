@@ -20,6 +20,9 @@ public sealed class HudHole : UIBase, IUpdate
     /// <summary>How far, in reference pixels, the first drag must go to start the phase.</summary>
     public const float StartDragDistance = 10f;
 
+    // Reference pixels between the heights the drag hint tries, upwards from the hole.
+    private const float ScanStep = 8f;
+
     private Text? _TextLeftTime;
     private RectTransform? _RectTutorial;
     private RectTransform? _RectResult;
@@ -45,6 +48,7 @@ public sealed class HudHole : UIBase, IUpdate
     private RectTransform? _RectTutorialText;
     private float _TutorialTextGap = 20f;
     private float _TutorialTextBottom;
+    private float _TutorialTextTop = 180f;
 
     // The time-up banner, shown over the change to the dig for this long, with the drills swallowed.
     private RectTransform? _RectTimeUp;
@@ -91,6 +95,18 @@ public sealed class HudHole : UIBase, IUpdate
 
     [NonSerialized]
     private Game.Hole.HoleOpening? opening;
+
+    [NonSerialized]
+    private RectTransform? holeGauge;
+
+    [NonSerialized]
+    private RectTransform? holeLabel;
+
+    [NonSerialized]
+    private readonly List<Collider> unitColliders = [];
+
+    [NonSerialized]
+    private readonly List<Rect> unitBoxes = [];
 
     public List<GetDrillUI> GetDrillUIs() => _GetDrillUIs;
 
@@ -339,49 +355,154 @@ public sealed class HudHole : UIBase, IUpdate
         }
     }
 
-    // The drag hint goes just below the hole's drawn disc as the hole camera shows it, or just above it when the
-    // room below is taken by the banner's band: never across the hole, where the player's eyes and drag are.
+    // The drag hint goes where it covers neither the hole (its disc, gauge and level label, as the hole camera
+    // shows them) nor any unit still on the board: just below the hole if there is room above the banner's band,
+    // else the nearest clear height above the hole, up to the band under the drill counters (empty until the first
+    // swallow). On a board too full for that, the height that covers the fewest units.
     private void PlaceTutorialText()
     {
-        if (_RectTutorialText is not { Parent: RectTransform area } text)
+        if (_RectTutorialText is not { Parent: RectTransform area } text || !FindHole())
         {
             return;
         }
 
+        var hole = HoleBox(area);
+        CollectUnitBoxes(area);
+        var bounds = area.Rect;
+        var size = text.Rect.Size;
+        float half = size.Y * 0.5f;
+        float lowest = bounds.Y + _TutorialTextBottom + half;
+        float highest = bounds.YMax - _TutorialTextTop;
+        float below = hole.Min.Y - _TutorialTextGap - half;
+        float above = hole.Max.Y + _TutorialTextGap + half;
+        float y = above;
+        int best = int.MaxValue;
+        if (below >= lowest)
+        {
+            best = Covered(below, size);
+            y = below;
+        }
+
+        for (float at = above; best > 0 && at <= highest; at += ScanStep)
+        {
+            int covered = Covered(at, size);
+            if (covered < best)
+            {
+                best = covered;
+                y = at;
+            }
+        }
+
+        text.AnchoredPosition = new Vector2(text.AnchoredPosition.X, y - bounds.Center.Y);
+    }
+
+    private bool FindHole()
+    {
         if (holeCamera is not { IsAlive: true })
         {
             holeCamera = GameObject.FindWithTag(Core.Tag.Camera.Hole)?.GetComponent<Camera>();
         }
 
-        if (opening is not { IsAlive: true })
+        if (opening is not { IsAlive: true } && Def.Player is { } player)
         {
-            opening = Def.Player?.GetComponent<Game.Hole.HoleOpening>();
+            opening = player.GetComponent<Game.Hole.HoleOpening>();
+            var gauge = player.GetComponent<Game.Hole.Mover>()?.TransCanvasGauge;
+            holeGauge = gauge as RectTransform;
+            holeLabel = gauge?.GameObject.GetComponentInChildren<Text>(true)?.Transform as RectTransform;
+            unitColliders.Clear();
+            if (Instance.game?.SceneController is SceneController { TransHole: { } board })
+            {
+                var units = new List<Game.Hole.UnitBase>();
+                board.GameObject.GetComponentsInChildren(true, units);
+                foreach (var unit in units)
+                {
+                    if (unit.GetComponent<Collider>() is { } collider)
+                    {
+                        unitColliders.Add(collider);
+                    }
+                }
+            }
         }
 
-        if (holeCamera is null || opening is null)
-        {
-            return;
-        }
+        return holeCamera is not null && opening is not null;
+    }
 
-        var centre = opening.Transform.Position;
+    // The hole's extent on screen, in the area's local space.
+    private Rect HoleBox(RectTransform area)
+    {
+        var centre = opening!.Transform.Position;
         float r = opening.Radius;
-        var nearScreen = holeCamera.WorldToScreenPoint(centre - new Vector3(0f, 0f, r));
-        var farScreen = holeCamera.WorldToScreenPoint(centre + new Vector3(0f, 0f, r));
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(area, new Vector2(nearScreen.X, nearScreen.Y),
-                null, out var near)
-            || !RectTransformUtility.ScreenPointToLocalPointInRectangle(area, new Vector2(farScreen.X, farScreen.Y),
-                null, out var far))
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Grow(area, centre + new Vector3(-r, 0f, 0f), ref min, ref max);
+        Grow(area, centre + new Vector3(r, 0f, 0f), ref min, ref max);
+        Grow(area, centre + new Vector3(0f, 0f, -r), ref min, ref max);
+        Grow(area, centre + new Vector3(0f, 0f, r), ref min, ref max);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var part in (ReadOnlySpan<RectTransform?>)[holeGauge, holeLabel])
         {
-            return;
+            if (part is { IsAlive: true } && part.GameObject.ActiveInHierarchy)
+            {
+                part.GetWorldCorners(corners);
+                foreach (var c in corners)
+                {
+                    Grow(area, c, ref min, ref max);
+                }
+            }
         }
 
-        var bounds = area.Rect;
-        float half = text.Rect.Height * 0.5f;
-        float low = MathF.Min(near.Y, far.Y), high = MathF.Max(near.Y, far.Y);
-        float below = low - _TutorialTextGap - half;
-        float y = below - half >= bounds.Y + _TutorialTextBottom ? below : high + _TutorialTextGap + half;
-        var offset = new Vector2(0.5f - text.AnchorMin.X, 0.5f - text.AnchorMin.Y) * bounds.Size;
-        text.AnchoredPosition = new Vector2(text.AnchoredPosition.X, y - bounds.Center.Y + offset.Y);
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    // Each unit still on the board as the box its collider fills, in the area's space, for this frame's placement.
+    private void CollectUnitBoxes(RectTransform area)
+    {
+        unitBoxes.Clear();
+        foreach (var collider in unitColliders)
+        {
+            if (!collider.IsAlive || !collider.Enabled || !collider.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var b = collider.Bounds;
+            var lo = b.Min;
+            var hi = b.Max;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            Grow(area, lo, ref min, ref max);
+            Grow(area, hi, ref min, ref max);
+            Grow(area, new Vector3(lo.X, hi.Y, hi.Z), ref min, ref max);
+            Grow(area, new Vector3(hi.X, lo.Y, lo.Z), ref min, ref max);
+            unitBoxes.Add(new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y));
+        }
+    }
+
+    // How many unit boxes a line of the given size, centred across at height y (area space), would cover.
+    private int Covered(float y, Vector2 size)
+    {
+        float halfW = size.X * 0.5f, halfH = size.Y * 0.5f;
+        int covered = 0;
+        foreach (var box in unitBoxes)
+        {
+            if (box.XMax > -halfW && box.X < halfW && box.YMax > y - halfH && box.Y < y + halfH)
+            {
+                covered++;
+            }
+        }
+
+        return covered;
+    }
+
+    private void Grow(RectTransform area, Vector3 world, ref Vector2 min, ref Vector2 max)
+    {
+        var screen = holeCamera!.WorldToScreenPoint(world);
+        if (RectTransformUtility.ScreenPointToLocalPointInRectangle(area, new Vector2(screen.X, screen.Y), null,
+                out var local))
+        {
+            min = Vector2.Min(min, local);
+            max = Vector2.Max(max, local);
+        }
     }
 
     private void ShowResult()
