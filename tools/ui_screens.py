@@ -209,9 +209,9 @@ def top():
         node("Map", [rect((600, 120), (0, -210), (0.5, 1)), {"type": "Game.UI.StageMap"}],
              [tile(i) for i in range(5)]),
         # Up in the corner opposite the counters, clear of the board.
-        node("Time", [rect((176, 60), (14, -86), (0, 1), pivot=(0, 1)), image(NAVY, "Pill", False)], [
-            label("Caption", "TIME", 16, rect((150, 22), (0, 15)), CAPTION, outline=False),
-            label("LeftTime", "0:20", 30, rect((150, 36), (0, -8))),
+        node("Time", [rect((176, 52), (14, -76), (0, 1), pivot=(0, 1)), image(NAVY, "Pill", False)], [
+            label("Caption", "TIME", 15, rect((150, 20), (0, 14)), CAPTION, outline=False),
+            label("LeftTime", "0:20", 28, rect((150, 34), (0, -7))),
         ]),
         default, reinforced,
         # the settings, behind a gear in the corner the header leaves free
@@ -258,7 +258,7 @@ def hud_hole():
                            "childForceExpandWidth": False, "childForceExpandHeight": False}], [counter]),
         node("Tutorial", [stretch()], [
             # The HUD keeps this line next to the hole, below it or else above it, clear of the disc.
-            label("Text", "Drag to move the hole", 34, rect((460, 46), (0, 0))),
+            label("Text", "Drag to move the hole", 30, rect((400, 42), (0, 0))),
             # The hand traces a figure-eight: the drag that starts the phase.
             node("Finger", [rect((60, 60), (0, BANNER_BAND + 104), (0.5, 0)), image("#FFFFFFC0", "Ring", False),
                             {"type": "Game.Hole.FingerMover"}]),
