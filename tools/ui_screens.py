@@ -205,13 +205,13 @@ def top():
                         image("#16213A90", None, False)]),
         node("LevelNo", [rect((420, 80), (0, -56), (0.5, 1))] + text("Level 1", 52, WHITE)
              + [{"type": "Game.UI.LevelNo"}]),
-        label("StageNo", "Stage1", 28, rect((260, 40), (0, -112), (0.5, 1)), YELLOW),
+        label("StageNo", "Stage1", 28, rect((200, 40), (0, -112), (0.5, 1)), YELLOW),
         node("Map", [rect((600, 120), (0, -210), (0.5, 1)), {"type": "Game.UI.StageMap"}],
              [tile(i) for i in range(5)]),
-        # Up in the corner opposite the counters, clear of the board.
-        node("Time", [rect((176, 52), (14, -76), (0, 1), pivot=(0, 1)), image(NAVY, "Pill", False)], [
-            label("Caption", "TIME", 15, rect((150, 20), (0, 14)), CAPTION, outline=False),
-            label("LeftTime", "0:20", 28, rect((150, 34), (0, -7))),
+        # Beside the stage number, between the gear and the stage name: above the board's far end.
+        node("Time", [rect((128, 46), (-144, -111), (0.5, 1)), image(NAVY, "Pill", False)], [
+            label("Caption", "TIME", 14, rect((50, 30), (-36, 0)), CAPTION, outline=False),
+            label("LeftTime", "0:20", 26, rect((80, 40), (18, 0))),
         ]),
         default, reinforced,
         # the settings, behind a gear in the corner the header leaves free
