@@ -68,9 +68,19 @@ def gauge(radius):
                 {'type': 'SpriteRenderer', 'sprite': '@UI/Sprites/Bar.png', 'color': [0.35, 0.95, 0.4, 1],
                  'size': [1, 0.22]}]}]}
 
+# The 2D world runs without continuous collision (ProjectSettings.json): a body is kept out of the ground only by
+# never crossing more than its own radius in one physics step (0.02 s), so that its centre never ends a step inside
+# a block and every block it reaches pushes it back the way it came. Each body's top speed keeps it to 90 % of its
+# radius per step; a swarm rarely moves that fast except when it drops through an open cave.
+PHYSICS_STEP = 0.02
+
+def max_speed(radius):
+    return r4(0.9 * radius / PHYSICS_STEP)
+
 def drill(kind, name, component, radius, colour, extra=None, fine=False):
     components = [
-        {'type': 'Rigidbody2D', 'mass': 1, 'drag': 2.5, 'angularDrag': 1, 'gravityScale': 1, 'freezeRotation': True},
+        {'type': 'Rigidbody2D', 'mass': 1, 'drag': 2.5, 'angularDrag': 1, 'gravityScale': 1, 'freezeRotation': True,
+         'maxSpeed': max_speed(radius)},
         {'type': 'CircleCollider2D', 'radius': radius},
         dict({'type': component, '_ColorDead': colour}, **(extra or {})),
     ]
@@ -216,7 +226,8 @@ for i in range(3):
             shape('Edge2', 'Cube', '@Materials/Dig/SpBlade', [0, 0, -0.2], [0.12, 0.42, 0.08], [0, 0, 45]),
             shape('Tip', 'Cylinder', '@Materials/Dig/SpHub', [0, 0, -0.24], [0.16, 0.03, 0.16], [90, 0, 0])]}]})
 write('SpWeaponDrill01.prefab.json', {'name': 'SpWeaponDrill01', 'layer': 'Body', 'components': [
-    {'type': 'Rigidbody2D', 'mass': 4, 'drag': 2.5, 'angularDrag': 1, 'gravityScale': 1, 'freezeRotation': True},
+    {'type': 'Rigidbody2D', 'mass': 4, 'drag': 2.5, 'angularDrag': 1, 'gravityScale': 1, 'freezeRotation': True,
+     'maxSpeed': max_speed(0.16)},
     {'type': 'CircleCollider2D', 'radius': 0.16},
     {'type': 'Game.Dig.SpWeaponDrill01', '_ColorDead': [0.85, 0.64, 0.25, 1], '_LengthArm': 1, '_AnimSec': 1,
      '_RotSpeed': -45, '_TransArms': [f'#Pivot{i}/Arm' for i in range(3)],

@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace Boreswarm.Engine;
 
 /// <summary>
-/// The layer table, the tag table and the 2D layer collision matrix of a content folder
-/// (<c>ProjectSettings.json</c>). Layer numbers are positions in the layer list.
+/// The layer table, the tag table, the 2D layer collision matrix and the 2D world's continuous collision switch of
+/// a content folder (<c>ProjectSettings.json</c>). Layer numbers are positions in the layer list.
 /// </summary>
 public sealed class ProjectSettings
 {
@@ -30,6 +30,11 @@ public sealed class ProjectSettings
     }
 
     public IReadOnlyCollection<string> Tags => tags;
+
+    /// <summary>Whether the 2D world sweeps moving bodies against static and kinematic ones between steps (on unless
+    /// the content turns it off). Off, a body that moves more than about its own size in one step can pass through
+    /// a thin static shape, so a project that turns it off caps its bodies' speeds instead.</summary>
+    public bool ContinuousCollision2D { get; private set; } = true;
 
     public bool HasTag(string tag) => tags.Contains(tag);
 
@@ -111,6 +116,16 @@ public sealed class ProjectSettings
                 s.collisionMasks2D[a] &= ~(1u << b);
                 s.collisionMasks2D[b] &= ~(1u << a);
             }
+        }
+
+        if (root.TryGetProperty("continuousCollision2D", out var continuous))
+        {
+            s.ContinuousCollision2D = continuous.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw new ContentException(file, "$.continuousCollision2D", "true or false is expected"),
+            };
         }
 
         return s;

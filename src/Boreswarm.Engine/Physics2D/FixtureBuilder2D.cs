@@ -31,6 +31,7 @@ internal sealed class FixtureBuilder2D(World world, float scale, ProjectSettings
             if (c.OwnBody is null)
             {
                 c.OwnBody = world.CreateBody(at, angle, BodyType.Static);
+                c.OwnBody.IgnoreCCD = !settings.ContinuousCollision2D;
             }
             else
             {

@@ -21,6 +21,7 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
     private readonly FixtureBuilder2D fixtures;
     private readonly List<Collider2D> subtree = [];
     private readonly List<(Rigidbody2D Body, AVector2 Velocity, float Angular)> moved = [];
+    private readonly bool continuous;
     private Vector2 gravity = new(0f, -9.81f);
     private int nextId;
     private float stepSeconds = 0.02f;
@@ -30,6 +31,7 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
         this.host = host;
         Scale = scale;
         World = new World(AetherConvert.ToPhysics(gravity, scale));
+        continuous = host.Settings.ContinuousCollision2D;
         fixtures = new FixtureBuilder2D(World, scale, host.Settings);
         Queries = new PhysicsQueries2D(this);
         Contacts = new ContactTracker2D(this, host.Settings, Bodies);
@@ -96,6 +98,7 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
         var body = World.CreateBody(AetherConvert.ToPhysics(new Vector2(p.X, p.Y), Scale),
             AetherConvert.AngleZ(t.Rotation), ToAether(rb.BodyType));
         body.Tag = rb;
+        body.IgnoreCCD = !continuous;
         rb.World = this;
         rb.Body = body;
         rb.ConfigureBody(body, Scale);
@@ -378,6 +381,8 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
         {
             var rb = Bodies[i];
             var body = rb.Body!;
+            var stepForce = rb.StepForce;
+            rb.StepForce = Vector2.Zero;
             if (!body.Enabled)
             {
                 continue;
@@ -386,6 +391,11 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
             if (body.BodyType == BodyType.Dynamic && rb.GravityScale != 1f && body.Awake)
             {
                 body.LinearVelocity += g * (rb.GravityScale * dt);
+            }
+
+            if (rb.MaxSpeed > 0f && body.BodyType == BodyType.Dynamic && body.Awake)
+            {
+                CapSpeed(rb, body, stepForce, dt);
             }
 
             if (rb.HasPendingMove)
@@ -403,6 +413,31 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
                 body.AngularVelocity = (rb.PendingAngle - body.Rotation) / dt;
             }
         }
+    }
+
+    /// <summary>
+    /// Slows the body so that the step's integration (its velocity plus gravity and forces over the step, then the
+    /// drag, as Aether integrates) ends at no more than its top speed, in the direction it would have taken.
+    /// </summary>
+    private void CapSpeed(Rigidbody2D rb, Body body, Vector2 stepForce, float dt)
+    {
+        var accel = stepForce / rb.Mass;
+        if (!body.IgnoreGravity)
+        {
+            accel += gravity;
+        }
+
+        float keep = 1f / (1f + (rb.Drag * dt));
+        var v = AetherConvert.ToWorld(body.LinearVelocity, Scale);
+        var next = (v + (accel * dt)) * keep;
+        float speed = next.Length();
+        if (speed <= rb.MaxSpeed)
+        {
+            return;
+        }
+
+        var capped = next * (rb.MaxSpeed / speed);
+        body.LinearVelocity = AetherConvert.ToPhysics((capped / keep) - (accel * dt), Scale);
     }
 
     /// <summary>Restores the velocities of swept moves and writes the poses of moving bodies back.</summary>

@@ -14,12 +14,14 @@ public sealed class Rigidbody2D : PhysicsBody
     private float gravityScale = 1f;
     private bool simulated = true;
     private bool freezeRotation;
+    private float maxSpeed;
 
     [NonSerialized] internal PhysicsWorld2D? World;
     [NonSerialized] internal Body? Body;
     [NonSerialized] internal bool HasPendingMove;
     [NonSerialized] internal Vector2 PendingPosition;
     [NonSerialized] internal float PendingAngle;
+    [NonSerialized] internal Vector2 StepForce;
     [NonSerialized] private Vector2 velocity;
     [NonSerialized] private float angularVelocity;
 
@@ -84,6 +86,16 @@ public sealed class Rigidbody2D : PhysicsBody
                 Body.FixedRotation = value;
             }
         }
+    }
+
+    /// <summary>Top speed in units per second (0: none). Before each step the world slows a faster body so that,
+    /// with the step's gravity, forces and drag, it ends the step's integration no faster than this; contacts
+    /// solved in the step still push it. A cap keeps a body from crossing more than a known distance per step,
+    /// which is what lets a world without continuous collision keep it out of thin shapes.</summary>
+    public float MaxSpeed
+    {
+        get => maxSpeed;
+        set => maxSpeed = MathF.Max(value, 0f);
     }
 
     /// <summary>World velocity in units per second.</summary>
@@ -175,6 +187,7 @@ public sealed class Rigidbody2D : PhysicsBody
         else
         {
             Body.ApplyForce(f);
+            StepForce += force;
         }
     }
 
@@ -194,6 +207,7 @@ public sealed class Rigidbody2D : PhysicsBody
         else
         {
             Body.ApplyForce(f, p);
+            StepForce += force;
         }
     }
 
