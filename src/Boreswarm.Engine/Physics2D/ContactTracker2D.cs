@@ -1,3 +1,6 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
@@ -44,9 +47,22 @@ internal sealed class ContactTracker2D
         var list = world.World.ContactList;
         for (var contact = list.Next; contact is not null && contact != list; contact = contact.Next)
         {
-            if (!contact.IsTouching ||
-                contact.FixtureA.Tag is not ColliderState2D a || contact.FixtureB.Tag is not ColliderState2D b ||
-                !Touching(a, b, out var pair))
+            if (contact.FixtureA.Tag is not ColliderState2D a || contact.FixtureB.Tag is not ColliderState2D b)
+            {
+                continue;
+            }
+
+            if (!contact.IsTouching)
+            {
+                if (!world.Continuous)
+                {
+                    ReachedThisStep(contact, a, b);
+                }
+
+                continue;
+            }
+
+            if (!Touching(a, b, out var pair))
             {
                 continue;
             }
@@ -125,6 +141,104 @@ internal sealed class ContactTracker2D
         pairs.Add(key, pair);
         events.Add((pair, ContactEventKind.Enter));
         return true;
+    }
+
+    /// <summary>
+    /// Aether decides whether a contact touches before it moves the bodies, so a body that reached a shape during
+    /// the step would be told only a step later, and would push into the shape on its way; a world that sweeps its
+    /// bodies (continuous collision) stops the body where it meets the shape and counts the touch at once. A solid
+    /// pair that Aether does not count as touching yet is therefore tested on the shapes where the step left them:
+    /// if they meet, the touch counts now and a moving body that came onto a static or kinematic shape loses its
+    /// speed into it, as a sweep would have stopped it. (Only in a world without continuous collision.)
+    /// </summary>
+    private bool ReachedThisStep(Contact contact, ColliderState2D a, ColliderState2D b)
+    {
+        var fa = contact.FixtureA;
+        var fb = contact.FixtureB;
+        if (fa.IsSensor || fb.IsSensor || !contact.Enabled)
+        {
+            return false;
+        }
+
+        var ba = fa.Body;
+        var bb = fb.Body;
+        if (!((ba.BodyType == BodyType.Dynamic && ba.Awake) || (bb.BodyType == BodyType.Dynamic && bb.Awake)))
+        {
+            return false;
+        }
+
+        int ia = a.Fixtures.IndexOf(fa);
+        int ib = b.Fixtures.IndexOf(fb);
+        if (ia < 0 || ib < 0)
+        {
+            return false;
+        }
+
+        ba.GetTransform(out var ta);
+        bb.GetTransform(out var tb);
+        var input = new DistanceInput
+        {
+            ProxyA = a.Proxies[ia], ProxyB = b.Proxies[ib], TransformA = ta, TransformB = tb, UseRadii = false,
+        };
+        Distance.ComputeDistance(out var output, out _, input);
+        float reach = fa.Shape.Radius + fb.Shape.Radius;
+        if (output.Distance >= reach || output.Distance <= 10f * nkast.Aether.Physics2D.Settings.Epsilon)
+        {
+            // Apart, or so deep that the cores meet (no direction to tell): Aether's own test next step decides.
+            return output.Distance < reach && ShapeOverlap2D.Test(a.Proxies[ia], ta, b.Proxies[ib], tb) &&
+                   Reached(a, b, output.PointA, Vector2.UnitY, AVector2.Zero);
+        }
+
+        // From B's core towards A's.
+        var towardA = (output.PointA - output.PointB) * (1f / output.Distance);
+        var point = output.PointB + (towardA * fb.Shape.Radius);
+        if (!Reached(a, b, point, new Vector2(-towardA.X, -towardA.Y), towardA))
+        {
+            return false;
+        }
+
+        StopAgainst(ba, bb, towardA);
+        return false;
+    }
+
+    /// <summary>Records the pair touching where the step left it, with one contact point and the normal from
+    /// <paramref name="a"/> towards <paramref name="b"/>.</summary>
+    private bool Reached(ColliderState2D a, ColliderState2D b, AVector2 point, Vector2 normalAToB, AVector2 _)
+    {
+        if (!Touching(a, b, out var pair))
+        {
+            return false;
+        }
+
+        bool flip = pair.A != a;
+        pair.PointCount = 1;
+        pair.Points[0] = AetherConvert.ToWorld(point, world.Scale);
+        pair.Normal = flip ? -normalAToB : normalAToB;
+        pair.RelativeVelocity = RelativeVelocity(a, b, flip);
+        return true;
+    }
+
+    /// <summary>Takes from a moving body the speed with which it runs into a static or kinematic one.</summary>
+    private static void StopAgainst(Body ba, Body bb, AVector2 towardA)
+    {
+        if (ba.BodyType == BodyType.Dynamic && bb.BodyType != BodyType.Dynamic)
+        {
+            var v = ba.LinearVelocity - bb.LinearVelocity;
+            float into = (v.X * towardA.X) + (v.Y * towardA.Y);
+            if (into < 0f)
+            {
+                ba.LinearVelocity -= towardA * into;
+            }
+        }
+        else if (bb.BodyType == BodyType.Dynamic && ba.BodyType != BodyType.Dynamic)
+        {
+            var v = bb.LinearVelocity - ba.LinearVelocity;
+            float into = -((v.X * towardA.X) + (v.Y * towardA.Y));
+            if (into < 0f)
+            {
+                bb.LinearVelocity += towardA * into;
+            }
+        }
     }
 
     /// <summary>Velocity of <paramref name="b"/>'s body relative to <paramref name="a"/>'s, in world units; turned

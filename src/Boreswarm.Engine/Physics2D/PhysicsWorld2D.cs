@@ -50,6 +50,10 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
 
     public ContactTracker2D Contacts { get; }
 
+    /// <summary>Whether Aether sweeps moving bodies against static and kinematic ones (the project's setting).
+    /// </summary>
+    public bool Continuous => continuous;
+
     public int PairCount => Contacts.PairCount;
 
     public Vector2 Gravity

@@ -40,7 +40,9 @@ public sealed class DrillSpawnTests
         Assert.Equal(0f, body.Velocity.X, 4);
         Assert.Equal(power / body.Mass, body.Velocity.Y, 4);
 
-        // No second impulse: the next frame only brings gravity, drag and the pull to the swarm.
+        // No second impulse: the next frame only brings gravity, drag and the pull to the swarm. (The drill's top
+        // speed is lifted here: it would cut a second impulse down just like the first.)
+        body.MaxSpeed = 0f;
         f.Frames(1);
         Assert.InRange(body.Velocity.Y, (power / body.Mass) - 1f, 0.5f * power / body.Mass);
     }
