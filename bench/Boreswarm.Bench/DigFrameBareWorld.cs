@@ -80,6 +80,7 @@ internal sealed class DigFrameBareWorld
     private Body CopyBody(Body from)
     {
         var to = World.CreateBody(from.Position, from.Rotation, from.BodyType);
+        to.IgnoreCCD = from.IgnoreCCD;
         foreach (var f in from.FixtureList)
         {
             var g = to.CreateFixture(f.Shape.Clone());

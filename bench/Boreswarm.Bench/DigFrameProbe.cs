@@ -42,8 +42,9 @@ internal static class DigFrameProbe
         lastReportMs = 0;
         var step = new PartMeter();
         var contacts = new PartMeter();
-        play.Host.Loop.AddSystem(new Mark(999, step, contacts, start: true));
-        play.Host.Loop.AddSystem(new Mark(1000, step, contacts, start: false));
+        var aether = new AetherParts(play.Physics.World);
+        play.Host.Loop.AddSystem(new Mark(999, step, contacts, null, start: true));
+        play.Host.Loop.AddSystem(new Mark(1000, step, contacts, aether, start: false));
         for (int i = 0; i < warmUp; i++)
         {
             play.Frame();
@@ -51,6 +52,7 @@ internal static class DigFrameProbe
 
         step.Reset();
         contacts.Reset();
+        aether.Reset();
         var perFrame = new long[frames];
         var frameTimes = new double[frames];
         long total = 0;
@@ -84,6 +86,7 @@ internal static class DigFrameProbe
             watch.Elapsed.TotalMilliseconds / n, frameTimes[measured / 2], frameTimes[measured * 9 / 10]));
         Console.WriteLine(string.Format(inv, "  2D physics step: {0:F3} ms per step, {1} B in all",
             step.Milliseconds / Math.Max(1, step.Count), step.Bytes));
+        Console.WriteLine("    of which Aether's own step: " + aether.Describe() + $"; awake {Awake(play.Physics.World)}");
         Console.WriteLine(string.Format(inv, "  contact callbacks: {0:F3} ms per step, {1} B in all",
             contacts.Milliseconds / Math.Max(1, contacts.Count), contacts.Bytes));
         Console.WriteLine(string.Format(inv, "  allocated: {0} B in all, {1:F1} B per frame, gen-0 collections {2}",
@@ -163,6 +166,7 @@ internal static class DigFrameProbe
         float push = Core.Instance.res?.Game.Drill.AccelerationMax ?? 5f;
         var steer = new System.Numerics.Vector2(0f, -push);
         TimeBareSteps(DigFrameBareWorld.CopyOf(play.Physics, steer), "bare Aether step");
+        TimeGameWorldSteps(play, steer);
 
         // Aether's continuous collision builds two distance proxies, each with a new vertex array, for every
         // time-of-impact test: the same copy stepped without it shows what that costs.
@@ -178,15 +182,50 @@ internal static class DigFrameProbe
         }
     }
 
+    private static void TimeGameWorldSteps(DigPlayHost play, System.Numerics.Vector2 steer)
+    {
+        var world = play.Physics.World;
+        var f = AetherConvert.ToPhysics(steer, play.Physics.Scale);
+        var drills = new List<nkast.Aether.Physics2D.Dynamics.Body>();
+        foreach (var b in world.BodyList)
+        {
+            if (b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic)
+            {
+                drills.Add(b);
+            }
+        }
+
+        const int steps = 200;
+        var aether = new AetherParts(world);
+        long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < steps; i++)
+        {
+            foreach (var b in drills)
+            {
+                b.ApplyForce(f);
+            }
+
+            world.Step(0.02f);
+            aether.Add();
+        }
+
+        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / steps;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "  the game's own Aether world stepped alone ({0} dynamic): {1:F3} ms per step", drills.Count, ms));
+        Console.WriteLine("    " + aether.Describe() + $"; awake {Awake(world)}");
+    }
+
     private static void TimeBareSteps(DigFrameBareWorld bare, string name)
     {
         const int steps = 200;
         bare.Step(0.02f);
+        var aether = new AetherParts(bare.World);
         long before = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < steps; i++)
         {
             bare.Step(0.02f);
+            aether.Add();
         }
 
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / steps;
@@ -194,6 +233,21 @@ internal static class DigFrameProbe
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "  {0} ({1} drills, {2} block boxes, {3} contacts): {4:F3} ms per step, {5:F0} B per step",
             name, bare.DrillCount, bare.BlockCount, bare.World.ContactCount, ms, (double)bytes / steps));
+        Console.WriteLine("    " + aether.Describe() + $"; awake {Awake(bare.World)}");
+    }
+
+    private static int Awake(nkast.Aether.Physics2D.Dynamics.World world)
+    {
+        int n = 0;
+        foreach (var b in world.BodyList)
+        {
+            if (b.Awake && b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic)
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     private sealed class PartMeter
@@ -230,7 +284,8 @@ internal static class DigFrameProbe
 
     /// <summary>Runs just before (priority 999) or just after (priority 1000, added later) the 2D world in the
     /// physics-step and contact-callback slots.</summary>
-    private sealed class Mark(int priority, PartMeter step, PartMeter contacts, bool start) : IEngineSystem
+    private sealed class Mark(int priority, PartMeter step, PartMeter contacts, AetherParts? aether, bool start)
+        : IEngineSystem
     {
         public int Priority => priority;
 
@@ -243,6 +298,7 @@ internal static class DigFrameProbe
             else
             {
                 step.End();
+                aether?.Add();
             }
         }
 
@@ -256,6 +312,39 @@ internal static class DigFrameProbe
             {
                 contacts.End();
             }
+        }
+    }
+
+    /// <summary>Adds up the parts of Aether's own step as its diagnostics time them: finding new contacts, updating
+    /// contacts (narrow phase), solving the islands and continuous collision.</summary>
+    private sealed class AetherParts(nkast.Aether.Physics2D.Dynamics.World world)
+    {
+        private TimeSpan newContacts, collide, solve, toi, total;
+        private int count;
+
+        public void Add()
+        {
+            newContacts += world.NewContactsTime;
+            collide += world.ContactsUpdateTime;
+            solve += world.SolveUpdateTime;
+            toi += world.ContinuousPhysicsTime;
+            total += world.UpdateTime;
+            count++;
+        }
+
+        public void Reset()
+        {
+            newContacts = collide = solve = toi = total = TimeSpan.Zero;
+            count = 0;
+        }
+
+        public string Describe()
+        {
+            double n = Math.Max(1, count);
+            return string.Format(CultureInfo.InvariantCulture,
+                "{0:F3} ms per step (new contacts {1:F3}, contacts update {2:F3}, solve {3:F3}, continuous {4:F3})",
+                total.TotalMilliseconds / n, newContacts.TotalMilliseconds / n, collide.TotalMilliseconds / n,
+                solve.TotalMilliseconds / n, toi.TotalMilliseconds / n);
         }
     }
 }

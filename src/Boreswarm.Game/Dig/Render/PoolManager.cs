@@ -69,21 +69,32 @@ public sealed class PoolManager : Singleton<PoolManager>
             go.Transform.SetParent(parent, true);
         }
 
-        if (go.GetComponent<IPoolObject<Param>>() is { } handle)
+        if (Wire(index, item) is { } handle)
         {
-            // Each instance is wired to its pool once, at its first rental: blocks are rented and returned many
-            // times a frame while digging, and a subscription per rental would allocate every time.
-            if (wired.Add(item))
-            {
-                handle.OnFinishStream().Subscribe(new ReturnTarget(this, index, item),
-                    static (_, t) => t.Manager.Release(t.Index, t.Item)).AddTo(this);
-            }
-
             rented.Add(item);
             handle.Activate(param);
         }
 
         return go;
+    }
+
+    /// <summary>The instance's pool handle, wired to hand the instance back to its pool when it finishes. Each
+    /// instance is wired once: the ones made up front when the pools fill, a later one at its first rental (blocks
+    /// are rented and returned many times a frame while digging, and a subscription allocates).</summary>
+    private IPoolObject<Param>? Wire(int index, HolderBase item)
+    {
+        if (item.GameObject.GetComponent<IPoolObject<Param>>() is not { } handle)
+        {
+            return null;
+        }
+
+        if (wired.Add(item))
+        {
+            handle.OnFinishStream().Subscribe(new ReturnTarget(this, index, item),
+                static (_, t) => t.Manager.Release(t.Index, t.Item)).AddTo(this);
+        }
+
+        return handle;
     }
 
     protected override void Awake()
@@ -99,6 +110,10 @@ public sealed class PoolManager : Singleton<PoolManager>
                 data.Num);
             pool.Load();
             _Poolers.Add(pool);
+            for (int i = 0; i < pool.All.Count; i++)
+            {
+                Wire(_Poolers.Count - 1, pool.All[i]);
+            }
         }
     }
 

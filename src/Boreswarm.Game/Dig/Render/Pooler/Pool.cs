@@ -30,6 +30,9 @@ public sealed class Pool<T> : IDisposable
     /// <summary>Every instance the pool made and still owns.</summary>
     public int CountAll => all.Count;
 
+    /// <summary>The instances the pool made, in the order it made them.</summary>
+    public IReadOnlyList<T> All => all;
+
     public bool IsDisposed { get; private set; }
 
     /// <summary>Creates the authored number of instances at once.</summary>
