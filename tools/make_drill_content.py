@@ -70,12 +70,14 @@ def gauge(radius):
 
 # The 2D world runs without continuous collision (ProjectSettings.json): a body is kept out of the ground only by
 # never crossing more than its own radius in one physics step (0.02 s), so that its centre never ends a step inside
-# a block and every block it reaches pushes it back the way it came. Each body's top speed keeps it to 90 % of its
-# radius per step; a swarm rarely moves that fast except when it drops through an open cave.
+# a block and every block it reaches pushes it back the way it came. Each body's top speed keeps it to 70 % of its
+# radius per step, and a drill that reaches a block in a step is stopped on its surface (the 2D world does that), so
+# the swarm bores at the pace it had with the sweeps. (Autoplay digs before the cap: median drill speed 1.3-1.7
+# units a second, 99th percentile 2.5-3.7; the faster ones mostly dropping through open caves.)
 PHYSICS_STEP = 0.02
 
 def max_speed(radius):
-    return r4(0.9 * radius / PHYSICS_STEP)
+    return r4(0.7 * radius / PHYSICS_STEP)
 
 def drill(kind, name, component, radius, colour, extra=None, fine=False):
     components = [

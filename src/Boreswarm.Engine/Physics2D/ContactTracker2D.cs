@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
@@ -197,7 +198,7 @@ internal sealed class ContactTracker2D
             return false;
         }
 
-        StopAgainst(ba, bb, towardA);
+        StopAgainst(a, b, ba, bb, towardA, reach - output.Distance);
         return false;
     }
 
@@ -218,26 +219,38 @@ internal sealed class ContactTracker2D
         return true;
     }
 
-    /// <summary>Takes from a moving body the speed with which it runs into a static or kinematic one.</summary>
-    private static void StopAgainst(Body ba, Body bb, AVector2 towardA)
+    /// <summary>Sets a moving body that ran into a static or kinematic one back onto its surface and takes from it
+    /// the speed with which it ran in.</summary>
+    private void StopAgainst(ColliderState2D a, ColliderState2D b, Body ba, Body bb, AVector2 towardA, float depth)
     {
         if (ba.BodyType == BodyType.Dynamic && bb.BodyType != BodyType.Dynamic)
         {
-            var v = ba.LinearVelocity - bb.LinearVelocity;
-            float into = (v.X * towardA.X) + (v.Y * towardA.Y);
-            if (into < 0f)
-            {
-                ba.LinearVelocity -= towardA * into;
-            }
+            Stop(a, ba, bb, towardA, depth);
         }
         else if (bb.BodyType == BodyType.Dynamic && ba.BodyType != BodyType.Dynamic)
         {
-            var v = bb.LinearVelocity - ba.LinearVelocity;
-            float into = -((v.X * towardA.X) + (v.Y * towardA.Y));
-            if (into < 0f)
-            {
-                bb.LinearVelocity += towardA * into;
-            }
+            Stop(b, bb, ba, -towardA, depth);
+        }
+    }
+
+    /// <param name="away">From the other shape towards the moving one.</param>
+    private void Stop(ColliderState2D moving, Body body, Body other, AVector2 away, float depth)
+    {
+        var v = body.LinearVelocity - other.LinearVelocity;
+        float into = (v.X * away.X) + (v.Y * away.Y);
+        if (into >= 0f)
+        {
+            return;
+        }
+
+        body.LinearVelocity -= away * into;
+        if (depth > Settings.LinearSlop && moving.Attached is { } rb)
+        {
+            body.SetTransform(body.Position + (away * (depth - Settings.LinearSlop)), body.Rotation);
+            var t = rb.Transform;
+            var p = AetherConvert.ToWorld(body.Position, world.Scale);
+            t.Position = new System.Numerics.Vector3(p.X, p.Y, t.Position.Z);
+            rb.SeenVersion = t.Version;
         }
     }
 

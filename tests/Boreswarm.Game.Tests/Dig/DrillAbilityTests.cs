@@ -120,12 +120,17 @@ public sealed class DrillAbilityTests
 
         Assert.Equal(3, manager.DrillCount);
         Assert.Empty(manager.Drills.Intersect(old));
-        // Each special drill stands where one of the three lowest stood, give or take the small jitter every drill
-        // gets when it is set up.
-        var places = manager.Drills.Select(d => d.Transform.Position).OrderBy(p => p.Y).ToList();
-        for (int i = 0; i < places.Count; i++)
+        // Each special drill stands where one of the three lowest stood, and each of those places has one, give or
+        // take the small jitter every drill gets when it is set up (which may reorder drills at nearly one height).
+        var places = manager.Drills.Select(d => d.Transform.Position).ToList();
+        foreach (var place in places)
         {
-            Assert.True(Vector3.Distance(lowest[i], places[i]) < 0.03f, $"{places[i]} is not at {lowest[i]}");
+            Assert.True(lowest.Any(l => Vector3.Distance(l, place) < 0.03f), $"{place} is at none of the lowest");
+        }
+
+        foreach (var l in lowest)
+        {
+            Assert.True(places.Any(p => Vector3.Distance(l, p) < 0.03f), $"no special drill at {l}");
         }
 
         Assert.All(manager.Drills, d =>
