@@ -258,7 +258,10 @@ def hud_hole():
                            "childForceExpandWidth": False, "childForceExpandHeight": False}], [counter]),
         node("Tutorial", [stretch()], [
             # The HUD keeps this line next to the hole, below it or else above it, clear of the disc.
-            label("Text", "Drag to move the hole", 30, rect((400, 42), (0, 0))),
+            node("Text", [rect((400, 70), (0, 0))], [
+                label("Line", "Drag to move the hole", 30, rect((400, 40), (0, 14))),
+                label("Keys", "or use the arrow keys", 22, rect((400, 28), (0, -22)), CAPTION),
+            ]),
             # The hand traces a figure-eight: the drag that starts the phase.
             node("Finger", [rect((60, 60), (0, BANNER_BAND + 104), (0.5, 0)), image("#FFFFFFC0", "Ring", False),
                             {"type": "Game.Hole.FingerMover"}]),
@@ -326,7 +329,8 @@ def hud_hole():
 def hud_dig():
     root = node("Root", [stretch()], [
         node("Finger", [rect((560, 140), (0, 260), (0.5, 0))], [
-            label("Text", "Drag to steer the drills", 34, rect((560, 50), (0, 30))),
+            label("Text", "Drag to steer the drills", 34, rect((560, 50), (0, 56))),
+            label("Keys", "or use the arrow keys", 24, rect((560, 32), (0, 18)), CAPTION),
             node("Hand", [rect((64, 64), (0, -36)), image("#FFFFFFC0", "Ring", False)]),
         ], active=False),
     ])
