@@ -93,6 +93,14 @@ public sealed class PauseTests
         Assert.Null(Showing<Pause>());
         Assert.Equal(1f, Time.TimeScale);
 
+        // A quick second Escape while the panel is still coming in is not lost.
+        game.Pointer.BackNow();
+        game.Frames(3);
+        game.Pointer.BackNow();
+        game.Frames(30);
+        Assert.Null(Showing<Pause>());
+        Assert.Equal(1f, Time.TimeScale);
+
         game.Pointer.Focused = false;
         game.Frames(30);
         Assert.NotNull(Showing<Pause>());

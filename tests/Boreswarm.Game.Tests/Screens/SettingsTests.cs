@@ -86,6 +86,11 @@ public sealed class SettingsTests
         game.Tap(Part(settings, "Root/Panel/FullScreen/Switch"));
         Assert.True(game.Platform.IsFullScreen);
         Assert.Equal("ON", state.Value);
+
+        // F11 behind the panel: the switch follows the window
+        game.Platform.SetFullScreen(false);
+        game.Frames(1);
+        Assert.Equal("OFF", state.Value);
     }
 
     [Fact]

@@ -25,6 +25,9 @@ public sealed class PauseController : ManagedBehaviour, IUpdate
     private bool isFocusLost;
 
     [NonSerialized]
+    private bool isCloseWhenOpen;
+
+    [NonSerialized]
     private EngineHost? host;
 
     [NonSerialized]
@@ -72,6 +75,7 @@ public sealed class PauseController : ManagedBehaviour, IUpdate
         }
 
         isPaused = true;
+        isCloseWhenOpen = false;
         panel = param;
         keptTimeScale = Time.TimeScale;
         Time.TimeScale = 0f;
@@ -92,10 +96,18 @@ public sealed class PauseController : ManagedBehaviour, IUpdate
         {
             isFocusLost = false;
 
-            // P closes the panel as Resume does, but not from under the settings panel.
-            if (input.IsPause && !ui.IsScreenLock && panel?.UIBase is { IsActive: true } open &&
+            // P closes the panel as Resume does, but not from under the settings panel. P or Escape pressed again
+            // while the panel is still coming in closes it as soon as it is in, rather than being lost.
+            var screen = panel?.UIBase;
+            if ((input.IsPause || input.IsBack) && screen is { Status: UIBase.StatusType.OpenStart })
+            {
+                isCloseWhenOpen = true;
+            }
+
+            if ((input.IsPause || isCloseWhenOpen) && !ui.IsScreenLock && screen is { IsActive: true } open &&
                 !ui.IsShowingUI<Settings>())
             {
+                isCloseWhenOpen = false;
                 open.Close();
             }
 

@@ -9,12 +9,26 @@ namespace Game.UI;
 /// to the saved config (applied to the sound at once and saved at once, so they hold across a restart), a full
 /// screen switch for the window, and "Reset progress", which asks first.
 /// </summary>
-public sealed class Settings : PausePanel
+public sealed class Settings : PausePanel, IUpdate
 {
     private SettingSwitch? _SwitchMusic;
     private SettingSwitch? _SwitchEffects;
     private SettingSwitch? _SwitchFullScreen;
     private Button? _BtnReset;
+
+    protected override void Awake()
+    {
+        base.Awake();
+
+        // F11 switches full screen behind the panel's back; the switch follows the window.
+        _Update = () =>
+        {
+            if (_SwitchFullScreen is { } fullScreen && fullScreen.IsOn != GameObject.Host.Platform.IsFullScreen)
+            {
+                fullScreen.SetOn(!fullScreen.IsOn);
+            }
+        };
+    }
 
     protected override void Start()
     {
