@@ -102,17 +102,22 @@ public sealed class SaveFile
 
     /// <summary>The save file's bytes, up to <see cref="MaxFileBytes"/>: all the loader ever looks at. A file
     /// whose length is no whole number of cipher blocks is refused by its length, unread.</summary>
-    public byte[] ReadBytes()
+    public byte[] ReadBytes() => ReadBytes(GamePath);
+
+    public string Read() => Decode(ReadBytes());
+
+    /// <summary>The JSON text of another file in the save's format (a backup), read as the save is.</summary>
+    public string ReadFile(string path) => Decode(ReadBytes(path));
+
+    private static byte[] ReadBytes(string path)
     {
-        using var stream = new FileStream(GamePath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
         long length = stream.Length;
         SaveCipher.CheckWholeBlocks(length);
         var bytes = new byte[Math.Min(length, MaxFileBytes)];
         stream.ReadExactly(bytes);
         return bytes;
     }
-
-    public string Read() => Decode(ReadBytes());
 
     /// <summary>Copies the current save aside as "game.bin.unreadable", replacing an older one, so that a save the
     /// game cannot read is never lost to the next write or restore.</summary>

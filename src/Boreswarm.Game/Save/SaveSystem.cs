@@ -74,12 +74,15 @@ public abstract class SaveSystem : Singleton<SaveSystem>
     }
 
     /// <summary>
-    /// Reads the save file into the root record. A failure keeps the records in memory and is not retried, unless
-    /// <see cref="LoadJson"/> asked for a restore; <paramref name="recoveryCount"/> counts those retries and is −1
-    /// once restoring has failed, after which no further restore is tried.
+    /// Reads the save file into the root record. A save that is there but unreadable is kept aside, and the newest
+    /// backup that reads is loaded instead, left where it is (the next save writes it as the save file); with no
+    /// readable backup the records in memory stay. Other failures keep the records in memory and are not retried,
+    /// unless <see cref="LoadJson"/> asked for a restore; <paramref name="recoveryCount"/> counts those retries and
+    /// is −1 once restoring has failed, after which no further restore is tried.
     /// </summary>
     public void Load(int recoveryCount)
     {
+        bool unreadable = false;
         try
         {
             // A file that cannot be opened is not set aside; one that opens but does not read as a save is.
@@ -90,6 +93,7 @@ public abstract class SaveSystem : Singleton<SaveSystem>
             }
             catch (SaveFormatException)
             {
+                unreadable = true;
                 SetAsideUnreadable();
                 throw;
             }
@@ -100,6 +104,7 @@ public abstract class SaveSystem : Singleton<SaveSystem>
             }
             catch
             {
+                unreadable = true;
                 SetAsideUnreadable();
                 throw;
             }
@@ -121,7 +126,17 @@ public abstract class SaveSystem : Singleton<SaveSystem>
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Warning($"{GameFile} was not loaded, playing on with the records in memory: {e.Message}");
+            // Starting over from the defaults while a backup still holds the player's progress would lose it
+            // at the next save.
+            if (unreadable && recoveryCount == 0 && LoadNewestReadableBackup() is { } backup)
+            {
+                Log.Warning($"{GameFile} could not be read ({e.Message}); loaded its backup {backup} instead");
+                ReportRestore("RestoreUnreadable");
+            }
+            else
+            {
+                Log.Warning($"{GameFile} was not loaded, playing on with the records in memory: {e.Message}");
+            }
         }
 
         Loaded();
@@ -170,6 +185,32 @@ public abstract class SaveSystem : Singleton<SaveSystem>
     protected abstract void CompletedLoad();
 
     protected abstract void ChangedVersionCode();
+
+    /// <summary>Loads the newest backup that reads, touching no file; its name, or none when no backup reads.
+    /// </summary>
+    private string? LoadNewestReadableBackup()
+    {
+        for (int i = 0; i < BackupFileNum; i++)
+        {
+            string path = Files.BackupPath(i);
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+
+            try
+            {
+                LoadJson(Files.ReadFile(path));
+                return SaveFile.BackupName(i);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Warning($"{SaveFile.BackupName(i)} could not be read either: {e.Message}");
+            }
+        }
+
+        return null;
+    }
 
     private void SetAsideUnreadable()
     {

@@ -11,7 +11,8 @@ namespace Boreswarm.Game.Tests.Save;
 /// <summary>
 /// Mutated save files fed to the loader: the decoder either returns a record or refuses the file with a
 /// <see cref="SaveFormatException"/>, and the game's holder, given the same file as its save or as its only backup,
-/// never throws, loads what it can read, and otherwise starts from the defaults with the file kept aside whole.
+/// never throws, loads what it can read, and otherwise keeps the file aside whole and loads the older backup beside
+/// it, or the defaults when there is none.
 /// Neither allocates more than a megabyte for one file, whatever its length prefixes or its size.
 /// BORESWARM_SAVE_FUZZ_CASES sets how many files each case draws (the long form, by hand); the suite draws a few
 /// thousand for the decoder and a thousand for the holder.
@@ -64,7 +65,7 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
             byte[]? olderBackup = null;
             if (!asBackup)
             {
-                olderBackup = file.Encode("""{"Game":{"Diamond":3}}""");
+                olderBackup = file.Encode(OlderBackupJson);
                 File.WriteAllBytes(file.BackupPath(0), olderBackup);
             }
 
@@ -87,7 +88,8 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
             }
             else
             {
-                Assert.Equal(Defaults(), loaded);
+                // kept aside whole, and the progress in a readable backup is not given up for the defaults
+                Assert.Equal(olderBackup is null ? Defaults() : OlderBackupRecord(), loaded);
                 Assert.Equal(bytes, File.ReadAllBytes(file.UnreadablePath));
             }
         }, iter: cases, threads: 1));
@@ -117,6 +119,15 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
         }
 
         return record;
+    }
+
+    private const string OlderBackupJson = """{"Game":{"Diamond":3}}""";
+
+    private static string OlderBackupRecord()
+    {
+        var record = SaveJson.Read<SaveData>(OlderBackupJson);
+        record.System.InstallVersion = GameOptions.DefaultAppVersion;
+        return SaveJson.Write(record);
     }
 
     private static string Defaults()

@@ -127,6 +127,31 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_unreadable_save_loads_the_newest_backup_that_reads_and_keeps_every_file()
+    {
+        file.Write(Diamonds(1));
+        File.Move(file.GamePath, file.BackupPath(2));
+        file.Write(Diamonds(2));
+        File.Move(file.GamePath, file.BackupPath(1));
+        byte[] brokenBackup = [.. File.ReadAllBytes(file.BackupPath(1))[..32]];
+        File.WriteAllBytes(file.BackupPath(0), brokenBackup);
+        byte[] broken = new byte[512];
+        new Random(4).NextBytes(broken);
+        File.WriteAllBytes(file.GamePath, broken);
+
+        var save = Create<SaveManager>();
+
+        Assert.Equal(2, save.Game.Diamond);
+        Assert.Equal(["game.bin", "game.bin.unreadable", "game.bin_0", "game.bin_1", "game.bin_2"], folder.Names());
+        Assert.Equal(broken, File.ReadAllBytes(file.UnreadablePath));
+        Assert.Equal(brokenBackup, File.ReadAllBytes(file.BackupPath(0)));
+        Assert.Equal(["design RestoreSaveData:RestoreUnreadable=1"], analytics.Events);
+
+        save.Save();
+        Assert.Equal(2, SaveJson.Read<SaveData>(file.Read()).Game.Diamond);
+    }
+
+    [Fact]
     public void A_failed_load_keeps_the_record_in_memory_untouched()
     {
         var save = Create<SaveManager>();
