@@ -9,9 +9,11 @@ namespace Boreswarm.Bench;
 /// stage 10's dig with 300 drills and the bot, then times frames one by one and reads the thread's allocated bytes
 /// around each frame, around the 2D physics step (syncing transforms, the Aether step, writing poses back and
 /// collecting contacts) and around the contact callbacks that follow it. It prints the totals and per-frame
-/// figures of each part, the frames that allocated and how the load grows as the swarm goes down; then one step of
-/// a bare Aether copy of the dig's bodies, with and without continuous collision; then a second dig without the
-/// end-screen bot.
+/// figures of each part, the frames that allocated and how the load grows as the swarm goes down. Every tenth frame
+/// it also copies the dig's bodies into a bare Aether world (outside the frame's timing) and times one step of the
+/// copy from that very state, so the game's 2D step and the bare step are compared on the same bodies in the same
+/// run; then steps of a bare copy in a row, with and without continuous collision; then a second dig without the
+/// end-screen bot. A first dig, not measured, runs before all of it so that the code is compiled and tiered up.
 /// Run with: dotnet run -c Release --project bench/Boreswarm.Bench -- --dig-frames [frames] [warm-up frames]
 /// </summary>
 internal static class DigFrameProbe
@@ -22,11 +24,21 @@ internal static class DigFrameProbe
     private const int Drills = 300;
     private const int FramesListed = 20;
     private const int ReportEvery = 300;
+    private const int BareEvery = 10;
+    private const int JitWarmUpFrames = 600;
 
     public static int Run(string[] args)
     {
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
         int warmUp = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 30;
+        using (var first = new DigPlayHost(StageNo, Drills))
+        {
+            for (int i = 0; i < JitWarmUpFrames && first.InDig; i++)
+            {
+                first.Frame();
+            }
+        }
+
         using (var play = new DigPlayHost(StageNo, Drills))
         {
             Measure(play, frames, warmUp);
@@ -58,6 +70,7 @@ internal static class DigFrameProbe
         long total = 0;
         int gcBefore = GC.CollectionCount(0);
         var watch = new Stopwatch();
+        var bareSteps = new List<double>();
         int measured = 0;
         int drillsBefore = play.DrillCount;
         for (; measured < frames && play.InDig; measured++)
@@ -70,6 +83,10 @@ internal static class DigFrameProbe
             frameTimes[measured] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             perFrame[measured] = GC.GetAllocatedBytesForCurrentThread() - before;
             total += perFrame[measured];
+            if (measured % BareEvery == 0)
+            {
+                bareSteps.Add(TimeOneBareStep(play));
+            }
             if ((measured + 1) % ReportEvery == 0)
             {
                 Report(play, measured + 1, watch.Elapsed.TotalMilliseconds);
@@ -84,8 +101,13 @@ internal static class DigFrameProbe
             StageNo, measured, warmUp, drillsBefore, play.DrillCount, step.Count, play.Physics.PairCount));
         Console.WriteLine(string.Format(inv, "  frame: {0:F3} ms mean, {1:F3} ms median, {2:F3} ms 90th percentile",
             watch.Elapsed.TotalMilliseconds / n, frameTimes[measured / 2], frameTimes[measured * 9 / 10]));
-        Console.WriteLine(string.Format(inv, "  2D physics step: {0:F3} ms per step, {1} B in all",
-            step.Milliseconds / Math.Max(1, step.Count), step.Bytes));
+        Console.WriteLine(string.Format(inv, "  2D physics step: {0:F3} ms per step, {1:F3} ms median, {2} B in all",
+            step.Milliseconds / Math.Max(1, step.Count), step.Median, step.Bytes));
+        double bareMedian = Median(bareSteps);
+        Console.WriteLine(string.Format(inv,
+            "  bare Aether step of a copy of the same bodies, one step from the frame's state, {0} samples: {1:F3} ms " +
+            "median -> the game's 2D step is {2:F2}x the bare step",
+            bareSteps.Count, bareMedian, step.Median / Math.Max(1e-6, bareMedian)));
         Console.WriteLine("    of which Aether's own step: " + aether.Describe() + $"; awake {Awake(play.Physics.World)}");
         Console.WriteLine(string.Format(inv, "  contact callbacks: {0:F3} ms per step, {1} B in all",
             contacts.Milliseconds / Math.Max(1, contacts.Count), contacts.Bytes));
@@ -136,6 +158,30 @@ internal static class DigFrameProbe
     }
 
     private static double lastReportMs;
+
+    /// <summary>One step of a bare copy of the dig's bodies as they stand; the copy's contacts are found first by a
+    /// step of no time (Aether finds new contacts and their manifolds without moving anything), so the timed step is
+    /// the same work the game's world does from this state.</summary>
+    private static double TimeOneBareStep(DigPlayHost play)
+    {
+        float push = Core.Instance.res?.Game.Drill.AccelerationMax ?? 5f;
+        var bare = DigFrameBareWorld.CopyOf(play.Physics, new System.Numerics.Vector2(0f, -push));
+        bare.World.Step(0f);
+        long t0 = Stopwatch.GetTimestamp();
+        bare.Step(0.02f);
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0)
+        {
+            return 0;
+        }
+
+        values.Sort();
+        return values[values.Count / 2];
+    }
 
     // How the dig's load grows as it goes deeper: the frame time of the last stretch, the bodies and contacts of
     // the 2D world, the remains moving and the swarm's depth.
@@ -252,8 +298,11 @@ internal static class DigFrameProbe
 
     private sealed class PartMeter
     {
+        private readonly List<double> samples = new(4096);
         private long startBytes;
         private long startTicks;
+
+        public double Median => DigFrameProbe.Median(samples);
 
         public int Count { get; private set; }
 
@@ -269,13 +318,20 @@ internal static class DigFrameProbe
 
         public void End()
         {
-            Milliseconds += Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
+            double ms = Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
+            Milliseconds += ms;
+            if (samples.Count < samples.Capacity)
+            {
+                samples.Add(ms);
+            }
+
             Bytes += GC.GetAllocatedBytesForCurrentThread() - startBytes;
             Count++;
         }
 
         public void Reset()
         {
+            samples.Clear();
             Count = 0;
             Bytes = 0;
             Milliseconds = 0;

@@ -25,9 +25,14 @@ public abstract class Collider2D : Behaviour
             isTrigger = value;
             if (PhysicsState is not null)
             {
+                // The world reads the flag before each solve; a body resting against the collider must wake to
+                // feel the change.
                 foreach (var f in PhysicsState.Fixtures)
                 {
-                    f.IsSensor = value;
+                    if (f.Body is { } body)
+                    {
+                        body.Awake = true;
+                    }
                 }
             }
         }

@@ -156,7 +156,7 @@ internal sealed class ContactTracker2D
     {
         var fa = contact.FixtureA;
         var fb = contact.FixtureB;
-        if (fa.IsSensor || fb.IsSensor || !contact.Enabled)
+        if (a.Collider.IsTrigger || b.Collider.IsTrigger || !contact.Enabled)
         {
             return false;
         }

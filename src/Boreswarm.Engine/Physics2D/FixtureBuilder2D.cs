@@ -50,8 +50,9 @@ internal sealed class FixtureBuilder2D(World world, float scale, ProjectSettings
         foreach (var shape in shapes)
         {
             var f = body.CreateFixture(shape);
+            // Triggers are solid fixtures whose contacts the world switches off before each solve (see
+            // PhysicsWorld2D): Aether tests a sensor's overlap with two freshly allocated proxies every step.
             f.Tag = c;
-            f.IsSensor = c.Collider.IsTrigger;
             f.CollisionCategories = category;
             f.CollidesWith = mask;
             c.AddFixture(f);

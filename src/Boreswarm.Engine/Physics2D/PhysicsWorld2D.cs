@@ -32,6 +32,7 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
         Scale = scale;
         World = new World(AetherConvert.ToPhysics(gravity, scale));
         continuous = host.Settings.ContinuousCollision2D;
+        World.ContactManager.PreSolve = SkipTriggerContact;
         fixtures = new FixtureBuilder2D(World, scale, host.Settings);
         Queries = new PhysicsQueries2D(this);
         Contacts = new ContactTracker2D(this, host.Settings, Bodies);
@@ -85,6 +86,19 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
     }
 
     public void AfterFixedStep() => Contacts.Dispatch();
+
+    /// <summary>Keeps a trigger's contacts out of the solve: triggers are not Aether sensors (whose overlap test
+    /// allocates two proxies on every contact and step) but plain fixtures whose touching contacts are switched off
+    /// here, after Aether finds them touching and before it solves.</summary>
+    private static void SkipTriggerContact(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact,
+        ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
+    {
+        if ((contact.FixtureA.Tag is ColliderState2D { Collider.IsTrigger: true }) ||
+            (contact.FixtureB.Tag is ColliderState2D { Collider.IsTrigger: true }))
+        {
+            contact.Enabled = false;
+        }
+    }
 
     public void Dispose() => World.Clear();
 
