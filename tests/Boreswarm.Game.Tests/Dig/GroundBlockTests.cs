@@ -36,19 +36,20 @@ public sealed class GroundBlockTests
 
         f.Frames((int)MathF.Round(running / GroundFixture.Frame));
         Assert.Equal(1, f.Ground.RemainsCount);
-        Assert.Equal(1, f.Ground.RemainsDrawing!.Count);
-        Assert.Equal(new Color32(140, 90, 60, 255).ToColor(), f.Ground.RemainsDrawing.Colors[0]);
+        var drawn = Drawn(f);
+        Assert.Single(drawn);
+        Assert.Equal(new Color32(140, 90, 60, 255).ToColor(), drawn[0].Color);
         if (type == BlockBehaviorType.Fall)
         {
             // Falling remains keep their size for two seconds while they drop.
-            var m = f.Ground.RemainsDrawing.Matrices[0];
+            var m = drawn[0].Matrix;
             Assert.Equal(f.BlockSize, new Vector3(m.M11, m.M12, m.M13).Length(), 4);
             Assert.True(m.Translation.Y < block.Pos.Y - 1f);
         }
 
         f.Frames((int)MathF.Round((gone - running) / GroundFixture.Frame));
         Assert.Equal(0, f.Ground.RemainsCount);
-        Assert.Equal(0, f.Ground.RemainsDrawing.Count);
+        Assert.Empty(Drawn(f));
         Assert.Equal(box, f.BoxPool.CountAll);
 
         // The broken block's neighbours went live; the remains' own box is back.
@@ -141,6 +142,48 @@ public sealed class GroundBlockTests
         Assert.False(inside.IsHit);
     }
 
+    [Fact]
+    public void Seen_by_one_camera_each_remains_is_drawn_with_the_three_faces_turned_to_it()
+    {
+        using var f = new GroundFixture(GroundFixture.Solid(10));
+        var eye = new GameObject("Eye");
+        eye.Transform.Position = new Vector3(0f, -0.5f, -15f);
+        eye.AddComponent<Camera>();
+        f.Frames(3);
+        var left = f.Block(10, 3);
+        var right = f.Block(90, 3);
+        GroundFixture.Break(left);
+        GroundFixture.Break(right);
+        f.Frames(1);
+
+        // Left of the eye a box shows its +X face, right of it its −X face; tipped back a little as they start to
+        // fall, both show the eye their undersides (−Y) and fronts (−Z). Each set is half the box.
+        var sets = f.Ground.RemainsDrawing;
+        Assert.Equal(1, sets[1]!.Count);
+        Assert.Equal(1, sets[0]!.Count);
+        Assert.Equal(left.Pos.X, sets[1]!.Matrices[0].Translation.X, 4);
+        Assert.Equal(right.Pos.X, sets[0]!.Matrices[0].Translation.X, 4);
+        var whole = sets[^1]!.Mesh!;
+        Assert.Equal(0, sets[^1]!.Count);
+        Assert.Equal(whole.Triangles.Length / 2, sets[0]!.Mesh!.Triangles.Length);
+        Assert.Equal(whole.VertexCount / 2, sets[0]!.Mesh!.VertexCount);
+    }
+
+    // Every remains drawn this frame, in whichever of the remains' renderers.
+    private static List<(Matrix4x4 Matrix, Color Color)> Drawn(GroundFixture f)
+    {
+        var drawn = new List<(Matrix4x4, Color)>();
+        foreach (var r in f.Ground.RemainsDrawing)
+        {
+            for (int i = 0; r is not null && i < r.Count; i++)
+            {
+                drawn.Add((r.Matrices[i], r.Colors[i]));
+            }
+        }
+
+        return drawn;
+    }
+
     private static GroundSetter BuildPiece(GroundFixture f, Texture2D texture)
     {
         var node = new GameObject("Extra");
@@ -174,13 +217,12 @@ public sealed class GroundBlockTests
         GroundFixture.Break(overShaft);
         GroundFixture.Break(inSolid);
         f.Frames(1);
-        Assert.Equal(2, f.Ground.RemainsDrawing!.Count);
+        Assert.Equal(2, Drawn(f).Count);
 
         // A second on, both have dropped behind the face: one falls down the open shaft, the other behind blocks.
         f.Frames(50);
         Assert.Equal(2, f.Ground.RemainsCount);
-        Assert.Equal(1, f.Ground.RemainsDrawing.Count);
-        var seen = f.Ground.RemainsDrawing.Matrices[0].Translation;
+        var seen = Assert.Single(Drawn(f)).Matrix.Translation;
         Assert.Equal(overShaft.Pos.X, seen.X, 3);
         Assert.True(seen.Z > f.BlockSize);
     }

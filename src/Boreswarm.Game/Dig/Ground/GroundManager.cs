@@ -95,9 +95,9 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
     /// <summary>Broken blocks whose remains are still moving.</summary>
     public int RemainsCount => remainsCount;
 
-    /// <summary>The instanced renderer the remains of pooled boxes are drawn with, once there have been any.
+    /// <summary>The instanced renderers the remains of pooled boxes are drawn with, once there have been any.
     /// </summary>
-    internal InstancedMeshRenderer? RemainsDrawing => remainsRenderer.Renderer;
+    internal ReadOnlySpan<InstancedMeshRenderer?> RemainsDrawing => remainsRenderer.Renderers;
 
     /// <summary>The row's grid cells, or none for a row outside the grid.</summary>
     public BlockBase? GetBlock(int x, int y) =>

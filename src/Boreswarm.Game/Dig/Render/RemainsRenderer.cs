@@ -5,8 +5,8 @@ namespace Game.Dig;
 
 /// <summary>
 /// Draws the remains of broken ground blocks straight from their motion records: each frame it writes one world
-/// matrix and colour per remains into one instanced renderer, so thousands of dying boxes are neither scene nodes
-/// nor rented boxes. A pooled box handed to the remains gives its look (mesh, material, colour, layer) and goes back
+/// matrix and colour per remains into instanced renderers, so thousands of dying boxes are neither scene nodes nor
+/// rented boxes; each box is drawn with only the three faces turned to the camera. A pooled box handed to the remains gives its look (mesh, material, colour, layer) and goes back
 /// to its pool at once. Remains the dig camera cannot see are left out: those off screen, and those lying wholly
 /// behind the ground's face where every cell in front of them is still solid (most remains drop away behind the
 /// face and are hidden within a fraction of a second, and each hidden box would cost a software rasterizer its
@@ -21,12 +21,17 @@ internal sealed class RemainsRenderer
     // A box covering more cells than this is treated as seen rather than searched.
     private const int MaxCellsTested = 16;
 
-    private InstancedMeshRenderer? renderer;
+    // Renderers 0–7 draw the box's face sets by the faces turned to the eye (bit 0: +X rather than −X, bit 1: +Y,
+    // bit 2: +Z); the last draws the whole box where there is no single eye to choose for.
+    private const int WholeBox = 8;
+
+    private readonly InstancedMeshRenderer?[] renderers = new InstancedMeshRenderer?[WholeBox + 1];
     private Vector3 meshCenter;
     private Vector3 meshExtents;
+    private bool hasFaceSets;
 
-    /// <summary>The renderer drawing the remains, once a box has been handed over.</summary>
-    public InstancedMeshRenderer? Renderer => renderer;
+    /// <summary>The renderers drawing the remains, once a box has been handed over (none before).</summary>
+    public ReadOnlySpan<InstancedMeshRenderer?> Renderers => renderers;
 
     /// <summary>Takes over the look of a pooled box about to become remains and sends the box back to its pool.
     /// False for anything else (its remains keep moving their own node).</summary>
@@ -37,14 +42,9 @@ internal sealed class RemainsRenderer
             return false;
         }
 
-        if (renderer is not { IsAlive: true })
+        if (renderers[WholeBox] is not { IsAlive: true })
         {
-            var go = new GameObject("Remains") { Layer = meshRenderer.GameObject.Layer };
-            go.Transform.SetParent(owner, false);
-            renderer = go.AddComponent<InstancedMeshRenderer>();
-            renderer.Mesh = mesh;
-            renderer.SharedMaterial = meshRenderer.SharedMaterial;
-            (meshCenter, meshExtents) = mesh.Bounds;
+            Build(mesh, meshRenderer, owner);
         }
 
         data.color = meshRenderer.DrawColor;
@@ -56,14 +56,13 @@ internal sealed class RemainsRenderer
     /// <summary>Writes the drawn remains of this frame.</summary>
     public void Draw(GroundManager ground, ReadOnlySpan<GroundManager.NativeUpdateData> remains)
     {
-        if (renderer is not { IsAlive: true } r)
+        if (renderers[WholeBox] is not { IsAlive: true })
         {
             return;
         }
 
-        r.SetCount(remains.Length, out var matrices, out var colors);
-        var view = View.Of(r.GameObject.Layer);
-        int n = 0;
+        Clear();
+        var view = View.Of(renderers[WholeBox]!.GameObject.Layer);
         foreach (ref readonly var d in remains)
         {
             if (!d.isDrawn || !d.isValid || d.scale <= 0f)
@@ -71,27 +70,155 @@ internal sealed class RemainsRenderer
                 continue;
             }
 
-            var m = Matrix4x4.CreateScale(d.defaultScale * d.scale) * Matrix4x4.CreateFromQuaternion(d.rotation);
+            var scale = d.defaultScale * d.scale;
+            var rotation = Matrix4x4.CreateFromQuaternion(d.rotation);
+            var m = Matrix4x4.CreateScale(scale) * rotation;
             m.Translation = d.pos;
-            if (view.IsSet && !IsSeen(in view, in m, ground))
+            int set = WholeBox;
+            if (view.IsSet)
             {
-                continue;
+                if (!IsSeen(in view, in m, ground))
+                {
+                    continue;
+                }
+
+                if (hasFaceSets)
+                {
+                    set = FacingSet(in view, d.pos, in rotation, scale);
+                }
             }
 
-            matrices[n] = m;
-            colors[n] = d.color;
-            n++;
+            renderers[set]!.Add(in m, d.color);
         }
-
-        r.SetCount(n, out _, out _);
     }
 
     public void Clear()
     {
-        if (renderer is { IsAlive: true } r)
+        foreach (var r in renderers)
         {
-            r.Clear();
+            if (r is { IsAlive: true })
+            {
+                r.Clear();
+            }
         }
+    }
+
+    /// <summary>Which three faces of the box are turned to the eye. A box never shows more than three, and a face
+    /// turned away is culled after its vertices have been processed all the same: drawing only the three halves
+    /// each box's vertices without changing a pixel.</summary>
+    private int FacingSet(in View view, Vector3 pos, in Matrix4x4 rotation, Vector3 scale)
+    {
+        var towardsEye = view.Orthographic ? -view.Forward : view.Eye - pos;
+        int set = 0;
+        if (Vector3.Dot(towardsEye, new Vector3(rotation.M11, rotation.M12, rotation.M13)) > meshCenter.X * scale.X)
+        {
+            set |= 1;
+        }
+
+        if (Vector3.Dot(towardsEye, new Vector3(rotation.M21, rotation.M22, rotation.M23)) > meshCenter.Y * scale.Y)
+        {
+            set |= 2;
+        }
+
+        if (Vector3.Dot(towardsEye, new Vector3(rotation.M31, rotation.M32, rotation.M33)) > meshCenter.Z * scale.Z)
+        {
+            set |= 4;
+        }
+
+        return set;
+    }
+
+    private void Build(Mesh mesh, MeshRenderer look, Transform owner)
+    {
+        (meshCenter, meshExtents) = mesh.Bounds;
+        var sets = FaceSets(mesh);
+        hasFaceSets = sets is not null;
+        for (int i = 0; i <= WholeBox; i++)
+        {
+            if (i < WholeBox && sets is null)
+            {
+                continue;
+            }
+
+            var go = new GameObject(i == WholeBox ? "Remains" : $"Remains{i}") { Layer = look.GameObject.Layer };
+            go.Transform.SetParent(owner, false);
+            var r = go.AddComponent<InstancedMeshRenderer>();
+            r.Mesh = i == WholeBox ? mesh : sets![i];
+            r.SharedMaterial = look.SharedMaterial;
+            renderers[i] = r;
+        }
+    }
+
+    /// <summary>The box's eight sets of three faces (one of each opposite pair), or none when the mesh is not
+    /// made of faces that each look along an axis.</summary>
+    internal static Mesh[]? FaceSets(Mesh box)
+    {
+        var v = box.Vertices;
+        var t = box.Triangles;
+        var faceOf = new int[t.Length / 3];
+        for (int i = 0; i < faceOf.Length; i++)
+        {
+            var n = Vector3.Normalize(Vector3.Cross(v[t[(i * 3) + 1]] - v[t[i * 3]], v[t[(i * 3) + 2]] - v[t[i * 3]]));
+            int axis = MathF.Abs(n.X) > 0.99f ? 0 : MathF.Abs(n.Y) > 0.99f ? 1 : MathF.Abs(n.Z) > 0.99f ? 2 : -1;
+            if (axis < 0)
+            {
+                return null;
+            }
+
+            // Which side of the box's centre the face lies on tells outward from inward whatever the winding.
+            var centroid = (v[t[i * 3]] + v[t[(i * 3) + 1]] + v[t[(i * 3) + 2]]) / 3f;
+            float side = axis == 0 ? centroid.X - box.Bounds.Center.X
+                : axis == 1 ? centroid.Y - box.Bounds.Center.Y
+                : centroid.Z - box.Bounds.Center.Z;
+            faceOf[i] = (axis * 2) + (side > 0f ? 1 : 0);
+        }
+
+        var sets = new Mesh[WholeBox];
+        for (int set = 0; set < WholeBox; set++)
+        {
+            var kept = new List<int>();
+            for (int i = 0; i < faceOf.Length; i++)
+            {
+                int axis = faceOf[i] / 2;
+                bool positive = (faceOf[i] & 1) == 1;
+                if (positive == ((set >> axis & 1) == 1))
+                {
+                    kept.Add(t[i * 3]);
+                    kept.Add(t[(i * 3) + 1]);
+                    kept.Add(t[(i * 3) + 2]);
+                }
+            }
+
+            sets[set] = Subset(box, kept, $"{box.Name} faces {set}");
+        }
+
+        return sets;
+    }
+
+    // The triangles given with only the vertices they use: every vertex of a mesh is processed, used or not.
+    private static Mesh Subset(Mesh box, List<int> triangles, string name)
+    {
+        var remap = new int[box.VertexCount];
+        Array.Fill(remap, -1);
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var kept = new int[triangles.Count];
+        for (int i = 0; i < triangles.Count; i++)
+        {
+            int v = triangles[i];
+            if (remap[v] < 0)
+            {
+                remap[v] = vertices.Count;
+                vertices.Add(box.Vertices[v]);
+                normals.Add(v < box.Normals.Length ? box.Normals[v] : Vector3.UnitY);
+                uv.Add(v < box.Uv.Length ? box.Uv[v] : Vector2.Zero);
+            }
+
+            kept[i] = remap[v];
+        }
+
+        return new Mesh(name) { Vertices = [.. vertices], Normals = [.. normals], Uv = [.. uv], Triangles = kept };
     }
 
     private bool IsSeen(in View view, in Matrix4x4 m, GroundManager ground)
@@ -168,6 +295,8 @@ internal sealed class RemainsRenderer
 
         public bool Orthographic { get; init; }
 
+        public Vector3 Forward { get; init; }
+
         /// <summary>Whether the camera looks straight along +Z, so that its view of the plane z = 0 is the
         /// rectangle from <see cref="Min"/> to <see cref="Max"/>.</summary>
         public bool HasWindow { get; init; }
@@ -215,6 +344,7 @@ internal sealed class RemainsRenderer
                 IsSet = only.Orthographic ? straight : true,
                 Eye = eye,
                 Orthographic = only.Orthographic,
+                Forward = forward,
                 HasWindow = straight,
                 Min = centre - half,
                 Max = centre + half,
