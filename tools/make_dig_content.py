@@ -203,13 +203,25 @@ STAGES = {
              tilt=-0.04, wave=4.0, clippers=True),
 }
 
+# Hard stages (the order's "Hard" entries in Data/DataStage.json) are meant to cost a try or two: their ground
+# takes this many times the hit points of the same depth elsewhere, so the first hole phase's catch often runs out
+# before the goal and the retry bonuses (stronger drills, a bigger hole, reinforced chips) carry a later attempt
+# through. The factors differ because the hard boards bring ever stronger kinds; each was measured with the autoplay
+# bot over several seeds (content/STAGES.md).
+HARD_GROUND_HP = {5: 10, 10: 30, 15: 45, 20: 45, 25: 55, 30: 160}
+with open(os.path.join(ROOT, 'Data/DataStage.json')) as f:
+    _hard = {e['StageNo'] for e in json.load(f)['Order'] if e['Attr'] == 'Hard'}
+if _hard != set(HARD_GROUND_HP):
+    raise SystemExit(f'Data/DataStage.json: the hard stages are {sorted(_hard)}, HARD_GROUND_HP covers '
+                     f'{sorted(HARD_GROUND_HP)}')
+
 def piece_hp(n, kind, index):
     """Block hit points. A drill spends its power (hit points x attack, 10 for the weakest kind) on every block it
     touches while steered, and a swarm bores a tunnel several drills wide, so a weakest drill must clear a few
     hundred soft blocks for a hole phase's catch of a few dozen drills to reach the goal. Soft ground 0.03..0.06,
-    hard 0.06..0.15, both rising gently with the stage and with depth inside the stage."""
+    hard 0.06..0.15, both rising gently with the stage and with depth inside the stage; a hard stage multiplies them."""
     # The three tutorial stages are dug with the few drills a first hole phase brings: softer still.
-    ease = 0.6 if n <= 3 else 1.0
+    ease = 0.6 if n <= 3 else HARD_GROUND_HP.get(n, 1.0)
     if kind == 'soft':
         return round(ease * min(0.06, 0.03 + 0.002 * (n - 1) + 0.008 * index), 4)
     return round(ease * min(0.15, 0.06 + 0.005 * (n - 1) + 0.015 * index), 4)
