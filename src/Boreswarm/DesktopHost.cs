@@ -46,6 +46,11 @@ internal static class DesktopHost
             StartDigDrills = options.Drills,
             StopAfterStages = options.StopAfterStages,
         };
+        if (options.Gallery is { } gallery)
+        {
+            return Gallery.StageGallery.Run(options, content, gallery);
+        }
+
         if (options.DumpSave)
         {
             // stdout carries only the record

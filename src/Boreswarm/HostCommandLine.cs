@@ -46,6 +46,9 @@ internal static class HostCommandLine
         Value("--replay", "FILE",
             "play the run recorded in FILE again, with its seed, start and fixed step, from the save it began " +
             "with (the player's own save is left alone)", Text, static (o, v) => o.Replay = v),
+        Value("--gallery", "DIR",
+            "write the stage gallery into DIR and exit: for every stage of the order its hole board and its whole " +
+            "dig ground, and a contact sheet of them all (needs the window)", Text, static (o, v) => o.Gallery = v),
     ];
 
     private static readonly RootCommand Root = BuildRoot();

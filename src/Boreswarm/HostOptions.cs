@@ -48,6 +48,9 @@ internal sealed class HostOptions
 
     /// <summary>A recorded run to play back instead of reading the input devices.</summary>
     public string? Replay { get; set; }
+    /// <summary>A folder to write the stage gallery into (a picture per stage and a contact sheet); developer
+    /// tooling only.</summary>
+    public string? Gallery { get; set; }
 
     /// <summary>The help was asked for; nothing else was read.</summary>
     public bool Help { get; set; }
