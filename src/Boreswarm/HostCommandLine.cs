@@ -111,6 +111,12 @@ internal static class HostCommandLine
     // Rules between options, once each has been read on its own.
     private static void Check(HostOptions o)
     {
+        if (o.Gallery is not null && o.Headless)
+        {
+            throw new FormatException("--gallery draws the stages in the window; leave out --headless (without a " +
+                "display, run it under xvfb-run)");
+        }
+
         if (o.Screenshot is not null && o.Frames is null && o.ScreenshotFrame is null)
         {
             throw new FormatException("--screenshot needs --frames or --screenshot-frame to know when to take it");

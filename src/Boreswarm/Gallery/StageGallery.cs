@@ -37,13 +37,6 @@ internal static class StageGallery
 
     public static int Run(HostOptions options, string content, string outDir)
     {
-        if (options.Headless)
-        {
-            Console.Error.WriteLine("Boreswarm: --gallery draws the stages in the window; leave out --headless " +
-                "(without a display, run it under xvfb-run)");
-            return 2;
-        }
-
         if (RaylibPlatform.MissingDisplayReason() is { } missing)
         {
             Console.Error.WriteLine($"Boreswarm: {missing}");

@@ -7,7 +7,7 @@ public sealed class HostOptionsTests
     [
         "--headless", "--frames", "--fixed-dt", "--seed", "--window", "--data-dir", "--content", "--scene",
         "--screenshot", "--screenshot-frame", "--no-instancing", "--autoplay", "--stage", "--drills",
-        "--print-state", "--stop-after-stages", "--dump-save", "--help",
+        "--print-state", "--stop-after-stages", "--dump-save", "--gallery", "--help",
     ];
 
     [Theory]
@@ -27,6 +27,7 @@ public sealed class HostOptionsTests
     [InlineData("--content", "/no/such/folder")]
     [InlineData("--screenshot", "a.png")]
     [InlineData("--screenshot-frame", "10", "--frames", "5")]
+    [InlineData("--gallery", "out", "--headless")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => HostOptions.Parse(args));
@@ -48,6 +49,8 @@ public sealed class HostOptionsTests
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.True(o.Autoplay);
         Assert.False(o.PrintState);
+        Assert.Null(o.Gallery);
+        Assert.Equal("/tmp/g", HostOptions.Parse(["--gallery", "/tmp/g"]).Gallery);
         Assert.False(o.Help);
     }
 
