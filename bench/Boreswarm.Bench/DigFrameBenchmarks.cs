@@ -70,6 +70,9 @@ public class DigFrameBenchmarks
 
         float push = Instance.res?.Game.Drill.AccelerationMax ?? 5f;
         bare = DigFrameBareWorld.CopyOf(play!.Physics, new System.Numerics.Vector2(0f, -push));
+
+        // A step of no time finds the copy's contacts, so that their making is not counted in the first step.
+        bare.World.Step(0f);
         if (bare.DrillCount < FewestDrills || bare.BlockCount == 0)
         {
             throw new InvalidOperationException(

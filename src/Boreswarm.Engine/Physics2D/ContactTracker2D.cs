@@ -148,9 +148,10 @@ internal sealed class ContactTracker2D
     /// Aether decides whether a contact touches before it moves the bodies, so a body that reached a shape during
     /// the step would be told only a step later, and would push into the shape on its way; a world that sweeps its
     /// bodies (continuous collision) stops the body where it meets the shape and counts the touch at once. A solid
-    /// pair that Aether does not count as touching yet is therefore tested on the shapes where the step left them:
-    /// if they meet, the touch counts now and a moving body that came onto a static or kinematic shape loses its
-    /// speed into it, as a sweep would have stopped it. (Only in a world without continuous collision.)
+    /// pair of a moving body and a static or kinematic one that Aether does not count as touching yet is therefore
+    /// tested on the shapes where the step left them: if they meet, the touch counts now and the moving body is set
+    /// back onto the other's surface without its speed into it, as a sweep would have stopped it. (Only in a world
+    /// without continuous collision.)
     /// </summary>
     private bool ReachedThisStep(Contact contact, ColliderState2D a, ColliderState2D b)
     {
@@ -161,9 +162,11 @@ internal sealed class ContactTracker2D
             return false;
         }
 
+        // Only where a sweep would have acted: a moving body against a static or kinematic one.
         var ba = fa.Body;
         var bb = fb.Body;
-        if (!((ba.BodyType == BodyType.Dynamic && ba.Awake) || (bb.BodyType == BodyType.Dynamic && bb.Awake)))
+        bool movingA = ba.BodyType == BodyType.Dynamic;
+        if (movingA == (bb.BodyType == BodyType.Dynamic) || !(movingA ? ba : bb).Awake)
         {
             return false;
         }
