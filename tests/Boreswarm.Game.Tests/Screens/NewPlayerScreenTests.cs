@@ -37,6 +37,10 @@ public sealed class NewPlayerScreenTests
         var after = ScreenBox(start);
         Assert.Equal(before, after);
         Assert.True(after.Y >= ScreenBox(bar).YMax, $"START {after} reaches into the banner {ScreenBox(bar)}");
+
+        // The chip panel a retry opens with (hidden here) keeps clear of it as well.
+        var chips = ScreenBox((RectTransform)top.Transform.Find("Root/Reinforced/Panel")!);
+        Assert.True(chips.Y >= ScreenBox(bar).YMax, $"the chip panel {chips} reaches into the banner");
         Assert.Equal(0, Log.ErrorCount);
     }
 
