@@ -8,7 +8,8 @@ namespace Boreswarm.Engine.Raylib;
 /// <summary>
 /// Draws every enabled camera in increasing depth, each with its clear mode, viewport, target and culling mask:
 /// opaque meshes first (mesh renderers and instanced mesh renderers alike), grouped by mesh and material into
-/// instanced draws, then sprites, text labels and particles back to front. Steady frames allocate nothing: batches, sort buffers and GPU copies are kept and reused.
+/// instanced draws drawn nearest first, then sprites, text labels and particles back to front. Steady frames
+/// allocate nothing: batches, sort buffers and GPU copies are kept and reused.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {

@@ -6,11 +6,11 @@ namespace Game.Dig;
 /// <summary>
 /// Draws the remains of broken ground blocks straight from their motion records: each frame it writes one world
 /// matrix and colour per remains into instanced renderers, so thousands of dying boxes are neither scene nodes nor
-/// rented boxes; each box is drawn with only the three faces turned to the camera. A pooled box handed to the remains gives its look (mesh, material, colour, layer) and goes back
-/// to its pool at once. Remains the dig camera cannot see are left out: those off screen, and those lying wholly
-/// behind the ground's face where every cell in front of them is still solid (most remains drop away behind the
-/// face and are hidden within a fraction of a second, and each hidden box would cost a software rasterizer its
-/// vertices all the same).
+/// rented boxes, and each box is drawn with only the three faces turned to the camera. A pooled box handed to the
+/// remains gives its look (mesh, material, colour, layer) and goes back to its pool at once. Remains the dig camera
+/// cannot see are left out: those off screen, and those lying wholly behind the ground's face where every cell in
+/// front of them is still solid (remains that have dropped below the dig face), as each hidden box would cost a
+/// software rasterizer its triangles all the same.
 /// </summary>
 internal sealed class RemainsRenderer
 {
