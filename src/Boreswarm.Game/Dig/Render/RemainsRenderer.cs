@@ -289,6 +289,8 @@ internal sealed class RemainsRenderer
     /// unless exactly one camera draws them and it looks along +Z from in front of the ground.</summary>
     private readonly struct View
     {
+        private const float WindowMargin = 1.15f;
+
         public bool IsSet { get; init; }
 
         public Vector3 Eye { get; init; }
@@ -337,7 +339,8 @@ internal sealed class RemainsRenderer
             float halfHeight = only.Orthographic
                 ? only.OrthographicSize
                 : MathF.Tan(only.FieldOfView * 0.5f * (MathF.PI / 180f)) * -eye.Z;
-            var half = new Vector2(halfHeight * only.Aspect, halfHeight);
+            // A little wider than the view: the camera may still move this frame after the remains are written.
+            var half = new Vector2(halfHeight * only.Aspect, halfHeight) * WindowMargin;
             var centre = new Vector2(eye.X, eye.Y);
             return new View
             {
