@@ -25,13 +25,19 @@ public abstract class Collider2D : Behaviour
             isTrigger = value;
             if (PhysicsState is not null)
             {
-                // The world reads the flag before each solve; a body resting against the collider must wake to
-                // feel the change.
+                // The world reads the flag before each solve; the collider's body and every body touching it must
+                // wake to feel the change (a ball asleep on a floor turned trigger would otherwise stay on it).
                 foreach (var f in PhysicsState.Fixtures)
                 {
-                    if (f.Body is { } body)
+                    if (f.Body is not { } body)
                     {
-                        body.Awake = true;
+                        continue;
+                    }
+
+                    body.Awake = true;
+                    for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+                    {
+                        edge.Other.Awake = true;
                     }
                 }
             }
