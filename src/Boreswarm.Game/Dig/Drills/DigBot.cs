@@ -35,6 +35,9 @@ public sealed class DigBot : ManagedBehaviour, IPostUpdate
     private float dragStartY;
 
     [NonSerialized]
+    private float dragStartX;
+
+    [NonSerialized]
     private float side;
 
     public bool IsPressed => pressed;
@@ -70,15 +73,21 @@ public sealed class DigBot : ManagedBehaviour, IPostUpdate
             pressed = true;
             timer = 0f;
             dragStartY = drills.CenterPos.Y;
+            dragStartX = drills.CenterPos.X;
             return;
         }
 
         if (timer >= _HoldSec)
         {
-            // A drag that left the swarm where it was turns the next one sideways, alternating.
+            // A drag that left the swarm no deeper turns the next one sideways. It keeps that side while the swarm
+            // still gets along it (off a wide plate that does not give way, say) and tries the other side when not.
             if (dragStartY - drills.CenterPos.Y < _StuckDepth)
             {
-                side = side >= 0f ? -1f : 1f;
+                bool gotAlong = side != 0f && (drills.CenterPos.X - dragStartX) * side > _StuckDepth;
+                if (!gotAlong)
+                {
+                    side = side >= 0f ? -1f : 1f;
+                }
             }
             else
             {
