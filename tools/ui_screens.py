@@ -240,6 +240,13 @@ def top():
 
 
 # ---------------------------------------------------------------- hole HUD
+def pause_button(pos):
+    # For a player with only the mouse: the same pause as P, in the top left corner, over the board's far end.
+    return node("ButtonPause", [rect((76, 76), pos, (0, 1), pivot=(0, 1)), image(NAVY_T, "Circle"),
+                                {"type": "Button"}, {"type": "Game.UI.PauseButton"}],
+                [node("Icon", [rect((50, 50)), image(WHITE, "PauseIcon", False)])])
+
+
 def hud_hole():
     counter = node("GetDrill", [rect((120, 56), (0, 0)), image(NAVY_T, "Pill", False),
                                 {"type": "Game.UI.GetDrillUI",
@@ -252,6 +259,8 @@ def hud_hole():
              [label("StageNo", "Stage1", 30, stretch())]),
         node("TimerBox", [rect((230, 76), (0, -24), (0.5, 1), pivot=(0.5, 1)), image(NAVY_T, "Pill", False)],
              [label("LeftTime", "0:20", 46, stretch())]),
+        # Under the stage label, left of the drill counters.
+        pause_button((20, -106)),
         node("Counters", [rect((600, 60), (0, -180), (0.5, 1)),
                           {"type": "HorizontalLayoutGroup", "spacing": 10, "childAlignment": "MiddleCenter",
                            "childControlWidth": False, "childControlHeight": False,
@@ -328,6 +337,8 @@ def hud_hole():
 
 def hud_dig():
     root = node("Root", [stretch()], [
+        # The corner the wallet leaves free, where the top screen has its gear.
+        pause_button((22, -22)),
         node("Finger", [rect((560, 140), (0, 260), (0.5, 0))], [
             label("Text", "Drag to steer the drills", 34, rect((560, 50), (0, 56))),
             label("Keys", "or use the arrow keys", 24, rect((560, 32), (0, 18)), CAPTION),

@@ -180,6 +180,13 @@ public sealed class InputManager : Singleton<InputManager>
         SampleKeys();
         bool pointerHeld = Input.GetMouseButton(0) || Input.GetMouseButtonDown(0);
         bool stickHeld = Stick != Vector2.Zero;
+        if (!_IsGameplayBlocked && !_IsWaitingForLetGo && Input.GetMouseButtonDown(0) && IsOnButton())
+        {
+            // A press on a button (the HUD's pause) is the button's: it must not also start a drag of the hole or
+            // the swarm, nor go on steering after the button has done its work.
+            _IsWaitingForLetGo = true;
+        }
+
         if (_IsWaitingForLetGo && !pointerHeld && !stickHeld && !Input.GetMouseButton(1))
         {
             _IsWaitingForLetGo = false;
@@ -226,6 +233,13 @@ public sealed class InputManager : Singleton<InputManager>
         }
 
         IsBack = Input.BackKeyDown || Input.GetGamepadButtonDown(GamepadButton.B);
+    }
+
+    private bool IsOnButton()
+    {
+        var position = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
+        return GameObject.Host.Ui.RaycastTop(position, out var hit) &&
+               hit.Graphic.GameObject.GetComponentInParent<Button>() is { IsActiveAndEnabled: true };
     }
 
     private static TouchType PointerPhase(int k) =>
