@@ -215,7 +215,6 @@ public sealed class DrillCapabilityTests
         Instance.save!.Game.Diamond = 0;
         var ground = EngineObject.FindFirstObjectByType<GroundManager>()!;
         ground.GameObject.AddComponent<StageParam>().Configure([Paid(11), Free(3), Paid(1)]);
-        InstantiateScreen(host);
 
         var screen = EndScreens.WaitOpen<DrillCapability>(host, 300);
         Assert.Equal([11, 1, 3], screen.ShowIds.Select(e => e.ID));
