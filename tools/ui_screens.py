@@ -98,6 +98,13 @@ def banner_height():
 BANNER_BAND = banner_height() + 16
 
 
+def show_priority(screen):
+    # A screen's open priority, as the UI table authors it; the main button of the showing screen with the highest
+    # one is what Space presses.
+    with open(os.path.join("content", "Data", "DataUI.json")) as f:
+        return next(e["Priority"] for e in json.load(f)["UIs"] if e["Name"] == screen)
+
+
 def write(path, obj):
     os.makedirs(os.path.dirname(path), exist_ok=True)
     with open(path, "w") as f:
@@ -354,7 +361,10 @@ def canvas_tutorial():
         node("Dim", [stretch(), image("#0B122280")]),
         # Laid over the first item button (SIZE) by the top screen, so it wears that button's face; the words above
         # it say what it gives. They sit a button's offset to the right, over the middle of the screen.
-        node("ButtonTutorial", [rect((132, 132), (0, 0), (0, 1)), image(BLUE, "Circle"), {"type": "Button"}], [
+        # While it asks for the free item, Space and Enter press it rather than START under it; a pause or settings
+        # panel opened over the top screen still takes them.
+        node("ButtonTutorial", [rect((132, 132), (0, 0), (0, 1)), image(BLUE, "Circle"), {"type": "Button"},
+                                {"type": "Touch.MainButton", "_Priority": show_priority("Top") + 1}], [
             label("Caption", ITEMS[0][1], 26, rect((132, 40), (0, -12))),
             label("Icon", "+", 56, rect((132, 70), (0, 18))),
             node("Image", [rect((52, 52), (48, 48)), image(RED, "Badge", False)],

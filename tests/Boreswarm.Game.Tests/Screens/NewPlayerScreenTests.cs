@@ -156,6 +156,38 @@ public sealed class NewPlayerScreenTests
         Assert.Null(GameObject.Find("CanvasTutorial"));
     }
 
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Enter)]
+    public void While_the_third_tutorial_asks_for_its_free_item_the_keys_press_it_and_not_start(Key key)
+    {
+        using var game = new GameHost().BootAt(3);
+        WaitForTop(game);
+        Assert.True(game.Game.IsTutorialStage3);
+
+        // A pause panel over the top screen still takes the key first.
+        game.Pointer.BackNow();
+        game.Frames(30);
+        Assert.NotNull(PauseTests.Showing<Pause>());
+        game.Pointer.TapKeyNow(key);
+        game.Frames(30);
+        Assert.Null(PauseTests.Showing<Pause>());
+        Assert.NotNull(GameObject.Find("CanvasTutorial"));
+
+        float size = game.Game.CalcHoleSize();
+        game.Pointer.TapKeyNow(key);
+        game.Frames(2);
+        Assert.Equal(GameStatus.Top, game.Game.GameStatus);
+        Assert.True(game.Game.CalcHoleSize() > size);
+        Assert.Null(GameObject.Find("CanvasTutorial"));
+
+        // Then START is the main button again.
+        game.Frames(30);
+        game.Pointer.TapKeyNow(key);
+        game.Frames(2);
+        Assert.Equal(GameStatus.HolePrepare, game.Game.GameStatus);
+    }
+
     [Fact]
     public void Running_out_of_time_says_time_up_with_the_drills_swallowed_over_the_change_to_the_dig()
     {
