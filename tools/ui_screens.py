@@ -616,7 +616,10 @@ def game_scene():
                           {"name": "CameraHole", "tag": "Camera/Hole", "position": [0, 13.4, -10.3],
                            "rotation": [52, 0, 0],
                            "components": [{"type": "Camera", "fieldOfView": 50, "backgroundColor": "#7EC8E3FF",
-                                           "cullingMask": WORLD_MASK}]},
+                                           "cullingMask": WORLD_MASK},
+                                          # framed for the 9:16 window; a narrower one widens the view to keep
+                                          # the board's sides on screen
+                                          {"type": "Game.Hole.HoleCameraFit", "_FramedAspect": 0.5625}]},
                           {"name": "Sun", "rotation": [50, -30, 0],
                            "components": [{"type": "Light", "color": [1, 1, 1, 1], "intensity": 1,
                                            "ambientColor": [0.45, 0.45, 0.5, 1]}]}],

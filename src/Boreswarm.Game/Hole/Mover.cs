@@ -48,6 +48,17 @@ public sealed class Mover : ManagedBehaviour, IUpdate, IFixedUpdate
     [NonSerialized]
     private bool hasArea;
 
+    [NonSerialized]
+    private Camera? holeCamera;
+
+    // The level label's authored place on the gauge and half the width of its text, in canvas units; the text is
+    // measured again when it changes.
+    [NonSerialized]
+    private Vector2 labelHome;
+
+    [NonSerialized]
+    private float labelHalfWidth = -1f;
+
     public float TargetRate => targetRate;
 
     public float Rate => rate;
@@ -65,9 +76,15 @@ public sealed class Mover : ManagedBehaviour, IUpdate, IFixedUpdate
         _Update = StepGauge;
         _FixedUpdate = StepMove;
         var canvas = _TransCanvasGauge?.GetComponent<Canvas>();
-        if (canvas is not null && Instance.cam?.Get(CameraDef.Hole) is { } holeCamera)
+        holeCamera = Instance.cam?.Get(CameraDef.Hole);
+        if (canvas is not null && holeCamera is not null)
         {
             canvas.WorldCamera = holeCamera;
+        }
+
+        if (_TextGrowupLv?.Transform is RectTransform label)
+        {
+            labelHome = label.AnchoredPosition;
         }
 
         if (Instance.game is not { } game)
@@ -109,6 +126,7 @@ public sealed class Mover : ManagedBehaviour, IUpdate, IFixedUpdate
         if (_TextGrowupLv is not null)
         {
             _TextGrowupLv.Value = $"Level {level + 1}";
+            labelHalfWidth = -1f;
         }
 
         targetRate = rate = 0f;
@@ -132,6 +150,58 @@ public sealed class Mover : ManagedBehaviour, IUpdate, IFixedUpdate
         }
 
         SetGauge(rate);
+        KeepLabelOnScreen();
+    }
+
+    /// <summary>Slides the level label along the hole's near edge so that its text stays inside the screen when the
+    /// hole runs along a side of the board (on a narrow screen it would run off the edge).</summary>
+    private void KeepLabelOnScreen()
+    {
+        if (_TextGrowupLv is not { IsActiveAndEnabled: true } text || text.Transform is not RectTransform label ||
+            holeCamera is not { IsAlive: true } view)
+        {
+            return;
+        }
+
+        if (labelHalfWidth < 0f)
+        {
+            labelHalfWidth = text.PreferredWidth(GameObject.Host.Ui.TextMeasurer) * 0.5f;
+        }
+
+        label.AnchoredPosition = labelHome;
+        // The gauge's canvas lies flat on the board, its x along the world's x.
+        float unit = label.LossyScale.X;
+        var centre = label.Position;
+        var reach = new Vector3(labelHalfWidth * unit, 0f, 0f);
+        var left = view.WorldToScreenPoint(centre - reach);
+        var right = view.WorldToScreenPoint(centre + reach);
+        float widthPx = right.X - left.X;
+        if (widthPx <= 0f || left.Z <= 0f || right.Z <= 0f)
+        {
+            return;
+        }
+
+        var (x, _, width, _) = view.PixelRect;
+        // A margin of a fifth of the label's height keeps its outline off the edge.
+        float margin = text.FontSize * 0.2f * widthPx / (2f * labelHalfWidth);
+        float shift = 0f;
+        if (widthPx + (2f * margin) >= width)
+        {
+            shift = x + (width * 0.5f) - ((left.X + right.X) * 0.5f);
+        }
+        else if (left.X < x + margin)
+        {
+            shift = x + margin - left.X;
+        }
+        else if (right.X > x + width - margin)
+        {
+            shift = x + width - margin - right.X;
+        }
+
+        if (shift != 0f)
+        {
+            label.AnchoredPosition = labelHome + new Vector2(shift * 2f * labelHalfWidth / widthPx, 0f);
+        }
     }
 
     private void SetGauge(float fill)
