@@ -21,9 +21,15 @@ internal sealed class RemainsRenderer
     // A box covering more cells than this is treated as seen rather than searched.
     private const int MaxCellsTested = 16;
 
-    // Renderers 0–7 draw the box's face sets by the faces turned to the eye (bit 0: +X rather than −X, bit 1: +Y,
-    // bit 2: +Z); the last draws the whole box where there is no single eye to choose for.
-    private const int WholeBox = 8;
+    // Renderers 0–26 draw the box's face sets by the face of each axis pair turned to the eye, in base 3 (X, then
+    // Y times 3, then Z times 9; per axis 0: neither face, 1: the − face, 2: the + face); the last draws the whole
+    // box where there is no single eye to choose for.
+    private const int WholeBox = 27;
+
+    // A face seen so nearly edge-on that its sliver on screen is narrower than this many pixels is left out: a
+    // remains box is a few pixels across, and its faces turned almost side-on to the eye cost a software rasterizer
+    // a whole face's triangles for a line of pixels the neighbouring faces nearly cover anyway.
+    private const float MinFacePixels = 0.5f;
 
     private readonly InstancedMeshRenderer?[] renderers = new InstancedMeshRenderer?[WholeBox + 1];
     private Vector3 meshCenter;
@@ -85,6 +91,10 @@ internal sealed class RemainsRenderer
                 if (hasFaceSets)
                 {
                     set = FacingSet(in view, d.pos, in rotation, scale);
+                    if (set == 0)
+                    {
+                        continue;
+                    }
                 }
             }
 
@@ -109,23 +119,33 @@ internal sealed class RemainsRenderer
     private int FacingSet(in View view, Vector3 pos, in Matrix4x4 rotation, Vector3 scale)
     {
         var towardsEye = view.Orthographic ? -view.Forward : view.Eye - pos;
-        int set = 0;
-        if (Vector3.Dot(towardsEye, new Vector3(rotation.M11, rotation.M12, rotation.M13)) > meshCenter.X * scale.X)
+        float distance = towardsEye.Length();
+        if (distance <= 1e-6f)
         {
-            set |= 1;
+            return WholeBox;
         }
 
-        if (Vector3.Dot(towardsEye, new Vector3(rotation.M21, rotation.M22, rotation.M23)) > meshCenter.Y * scale.Y)
-        {
-            set |= 2;
-        }
-
-        if (Vector3.Dot(towardsEye, new Vector3(rotation.M31, rotation.M32, rotation.M33)) > meshCenter.Z * scale.Z)
-        {
-            set |= 4;
-        }
-
+        // Pixels per world unit at the box's depth, over the distance: turns a dot product with the unnormalised
+        // sight line into a width on screen.
+        float pixels = view.PixelsPerUnit * view.Scale(pos.Z) / distance;
+        var size = meshExtents * scale * 2f;
+        var x = new Vector3(rotation.M11, rotation.M12, rotation.M13);
+        var y = new Vector3(rotation.M21, rotation.M22, rotation.M23);
+        var z = new Vector3(rotation.M31, rotation.M32, rotation.M33);
+        int set = Face(towardsEye, x, meshCenter.X * scale.X, pixels * Diagonal(size.Y, size.Z));
+        set += 3 * Face(towardsEye, y, meshCenter.Y * scale.Y, pixels * Diagonal(size.X, size.Z));
+        set += 9 * Face(towardsEye, z, meshCenter.Z * scale.Z, pixels * Diagonal(size.X, size.Y));
         return set;
+    }
+
+    private static float Diagonal(float a, float b) => MathF.Sqrt((a * a) + (b * b));
+
+    // Which face of one axis pair is turned to the eye (1: −, 2: +), or 0 when the one turned to it shows as less
+    // than a sliver of a pixel; `pixelsPerDot` is the sliver's width per unit of the dot product.
+    private static int Face(Vector3 towardsEye, Vector3 axis, float centre, float pixelsPerDot)
+    {
+        float dot = Vector3.Dot(towardsEye, axis) - centre;
+        return MathF.Abs(dot) * pixelsPerDot < MinFacePixels ? 0 : dot > 0f ? 2 : 1;
     }
 
     private void Build(Mesh mesh, MeshRenderer look, Transform owner)
@@ -180,8 +200,8 @@ internal sealed class RemainsRenderer
             for (int i = 0; i < faceOf.Length; i++)
             {
                 int axis = faceOf[i] / 2;
-                bool positive = (faceOf[i] & 1) == 1;
-                if (positive == ((set >> axis & 1) == 1))
+                int shown = axis == 0 ? set % 3 : axis == 1 ? set / 3 % 3 : set / 9;
+                if (shown == 1 + (faceOf[i] & 1))
                 {
                     kept.Add(t[i * 3]);
                     kept.Add(t[(i * 3) + 1]);
@@ -307,6 +327,9 @@ internal sealed class RemainsRenderer
 
         public Vector2 Max { get; init; }
 
+        /// <summary>Screen pixels per world unit on the plane z = 0.</summary>
+        public float PixelsPerUnit { get; init; }
+
         public static View Of(int layer)
         {
             Camera? only = null;
@@ -351,6 +374,7 @@ internal sealed class RemainsRenderer
                 HasWindow = straight,
                 Min = centre - half,
                 Max = centre + half,
+                PixelsPerUnit = halfHeight > 0f ? only.PixelRect.Height / (2f * halfHeight) : float.MaxValue,
             };
         }
 
