@@ -143,7 +143,7 @@ public sealed class GroundBlockTests
     }
 
     [Fact]
-    public void Seen_by_one_camera_each_remains_is_drawn_with_the_three_faces_turned_to_it()
+    public void Seen_by_one_camera_each_remains_is_drawn_with_the_faces_turned_to_it()
     {
         using var f = new GroundFixture(GroundFixture.Solid(10));
         var eye = new GameObject("Eye");
@@ -152,21 +152,28 @@ public sealed class GroundBlockTests
         f.Frames(3);
         var left = f.Block(10, 3);
         var right = f.Block(90, 3);
+        var middle = f.Block(50, 3);
         GroundFixture.Break(left);
         GroundFixture.Break(right);
+        GroundFixture.Break(middle);
         f.Frames(1);
 
+        // Sets are numbered in base 3 by the face shown of each axis pair (X, Y × 3, Z × 9; 0 none, 1 −, 2 +).
         // Left of the eye a box shows its +X face, right of it its −X face; tipped back a little as they start to
-        // fall, both show the eye their undersides (−Y) and fronts (−Z). Each set is half the box.
+        // fall, both show the eye their undersides (−Y) and fronts (−Z). The box straight in front of the eye shows
+        // it its sides edge-on, thinner than a pixel, and is drawn without them.
         var sets = f.Ground.RemainsDrawing;
-        Assert.Equal(1, sets[1]!.Count);
-        Assert.Equal(1, sets[0]!.Count);
-        Assert.Equal(left.Pos.X, sets[1]!.Matrices[0].Translation.X, 4);
-        Assert.Equal(right.Pos.X, sets[0]!.Matrices[0].Translation.X, 4);
+        Assert.Equal(1, sets[2 + 3 + 9]!.Count);
+        Assert.Equal(1, sets[1 + 3 + 9]!.Count);
+        Assert.Equal(left.Pos.X, sets[2 + 3 + 9]!.Matrices[0].Translation.X, 4);
+        Assert.Equal(right.Pos.X, sets[1 + 3 + 9]!.Matrices[0].Translation.X, 4);
+        Assert.Equal(1, sets[0 + 3 + 9]!.Count);
+        Assert.Equal(middle.Pos.X, sets[0 + 3 + 9]!.Matrices[0].Translation.X, 4);
         var whole = sets[^1]!.Mesh!;
         Assert.Equal(0, sets[^1]!.Count);
-        Assert.Equal(whole.Triangles.Length / 2, sets[0]!.Mesh!.Triangles.Length);
-        Assert.Equal(whole.VertexCount / 2, sets[0]!.Mesh!.VertexCount);
+        Assert.Equal(whole.Triangles.Length / 2, sets[1 + 3 + 9]!.Mesh!.Triangles.Length);
+        Assert.Equal(whole.VertexCount / 2, sets[1 + 3 + 9]!.Mesh!.VertexCount);
+        Assert.Equal(whole.Triangles.Length / 3, sets[0 + 3 + 9]!.Mesh!.Triangles.Length);
     }
 
     // Every remains drawn this frame, in whichever of the remains' renderers.
