@@ -38,9 +38,16 @@ def body_colour(kind):
 # meshes, which look the same at that size with half the vertices.
 COARSE = {'Cylinder': 'CoarseCylinder', 'Cone': 'CoarseCone'}
 
-def coarse(components):
-    return [dict(c, primitive=COARSE.get(c['primitive'], c['primitive'])) if 'primitive' in c else c
+def coarse(components, open_cone=False):
+    kinds = dict(COARSE, Cone='CoarseOpenCone') if open_cone else COARSE
+    return [dict(c, primitive=kinds.get(c['primitive'], c['primitive'])) if 'primitive' in c else c
             for c in components]
+
+def base_hidden(tip, body):
+    """Whether the tip's base lies inside the body (not wider, and between its ends), where nothing shows it."""
+    base = tip['position'][1] - tip['scale'][1] * 0.5
+    return (tip['scale'][0] <= body['scale'][0] and tip['scale'][2] <= body['scale'][2]
+            and body['position'][1] - body['scale'][1] <= base <= body['position'][1] + body['scale'][1])
 
 def mesh_parts(kind, length, fine=False):
     """The hole unit's parts, scaled so the drill is `length` long, in a node whose local Z is the long axis."""
@@ -48,10 +55,14 @@ def mesh_parts(kind, length, fine=False):
     parts = [c for c in unit['children'] if any('primitive' in x for x in c.get('components', []))]
     top = max(c['position'][1] + c['scale'][1] for c in parts if c['name'] == 'Tip')
     s = length / top
+    body = next((c for c in parts if c['name'] == 'Body'), None)
     model = []
     for c in parts:
+        # A tip whose base sits inside the body is drawn without the base: a dozen hidden triangles per drill.
+        open_cone = c['name'] == 'Tip' and body is not None and base_hidden(c, body)
         part = {'name': c['name'], 'position': [r4(v * s) for v in c['position']],
-                'scale': [r4(v * s) for v in c['scale']], 'components': c['components'] if fine else coarse(c['components'])}
+                'scale': [r4(v * s) for v in c['scale']],
+                'components': c['components'] if fine else coarse(c['components'], open_cone)}
         if 'rotation' in c:
             part['rotation'] = c['rotation']
         model.append(part)

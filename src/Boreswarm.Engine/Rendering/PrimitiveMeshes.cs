@@ -18,6 +18,7 @@ internal static class PrimitiveMeshes
         PrimitiveType.Cone => Cylinder(0.5f, 0.5f, 0f, Segments, "Cone"),
         PrimitiveType.CoarseCylinder => Cylinder(1f, 0.5f, 0.5f, CoarseSegments, "CoarseCylinder"),
         PrimitiveType.CoarseCone => Cylinder(0.5f, 0.5f, 0f, CoarseSegments, "CoarseCone"),
+        PrimitiveType.CoarseOpenCone => Cylinder(0.5f, 0.5f, 0f, CoarseSegments, "CoarseOpenCone", bottomCap: false),
         PrimitiveType.Capsule => Capsule(),
         PrimitiveType.Plane => Plane(),
         PrimitiveType.Quad => Quad(),
@@ -134,7 +135,8 @@ internal static class PrimitiveMeshes
 
     /// <summary>A frustum along Y from -height to +height with the given radii; a cone when the top radius is 0.
     /// </summary>
-    private static Mesh Cylinder(float halfHeight, float bottomRadius, float topRadius, int segments, string name)
+    private static Mesh Cylinder(float halfHeight, float bottomRadius, float topRadius, int segments, string name,
+        bool bottomCap = true)
     {
         var b = new Builder();
         float slope = (bottomRadius - topRadius) / (2f * halfHeight);
@@ -158,7 +160,11 @@ internal static class PrimitiveMeshes
             }
         }
 
-        Cap(b, -halfHeight, bottomRadius, -Vector3.UnitY, segments);
+        if (bottomCap)
+        {
+            Cap(b, -halfHeight, bottomRadius, -Vector3.UnitY, segments);
+        }
+
         if (topRadius > 0f)
         {
             Cap(b, halfHeight, topRadius, Vector3.UnitY, segments);

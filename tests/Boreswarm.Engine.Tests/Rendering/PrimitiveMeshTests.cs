@@ -12,6 +12,7 @@ public sealed class PrimitiveMeshTests
     [InlineData(PrimitiveType.Capsule)]
     [InlineData(PrimitiveType.CoarseCylinder)]
     [InlineData(PrimitiveType.CoarseCone)]
+    [InlineData(PrimitiveType.CoarseOpenCone)]
     public void Closed_shapes_wind_every_triangle_counter_clockwise_from_outside(PrimitiveType type)
     {
         // Back faces are culled, so one wrongly wound triangle is a hole in the shape on screen.
@@ -58,6 +59,7 @@ public sealed class PrimitiveMeshTests
     [InlineData(PrimitiveType.Cone, 0.5f, 0.5f)]
     [InlineData(PrimitiveType.CoarseCylinder, 0.5f, 1f)]
     [InlineData(PrimitiveType.CoarseCone, 0.5f, 0.5f)]
+    [InlineData(PrimitiveType.CoarseOpenCone, 0.5f, 0.5f)]
     public void Primitives_have_their_documented_size(PrimitiveType type, float halfWidth, float halfHeight)
     {
         var (center, extents) = Mesh.GetPrimitive(type).Bounds;
@@ -72,5 +74,20 @@ public sealed class PrimitiveMeshTests
     public void A_coarse_primitive_has_half_the_triangles_of_its_fine_one(PrimitiveType fine, PrimitiveType coarse)
     {
         Assert.Equal(Mesh.GetPrimitive(fine).Triangles.Length / 2, Mesh.GetPrimitive(coarse).Triangles.Length);
+    }
+
+    [Fact]
+    public void The_open_cone_is_the_coarse_cone_without_its_base()
+    {
+        var open = Mesh.GetPrimitive(PrimitiveType.CoarseOpenCone);
+        var closed = Mesh.GetPrimitive(PrimitiveType.CoarseCone);
+        Assert.Equal(closed.Triangles.Length / 2, open.Triangles.Length);
+        var v = open.Vertices;
+        var t = open.Triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            // Every triangle reaches the apex: none lies flat in the base's plane.
+            Assert.True(MathF.Max(v[t[i]].Y, MathF.Max(v[t[i + 1]].Y, v[t[i + 2]].Y)) > 0.4f);
+        }
     }
 }
