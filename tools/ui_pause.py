@@ -126,14 +126,15 @@ def pause():
 
 def settings():
     p = "#Root/Panel/"
-    panel = ui.node("Panel", [ui.rect((540, 760), (0, 20)), ui.image(ui.NAVY, "Panel", False)], [
+    # Close stands well apart from Reset progress, so that a hurried click to close cannot land on the reset.
+    panel = ui.node("Panel", [ui.rect((540, 800), (0, 20)), ui.image(ui.NAVY, "Panel", False)], [
         ui.node("Icon", [ui.rect((72, 72), (0, 312)), ui.image(ui.YELLOW, "Gear", False)]),
         ui.label("Title", "Settings", 56, ui.rect((480, 80), (0, 240))),
         switch_row("Music", "Music", 130, p + "Music"),
         switch_row("Effects", "Effects", 20, p + "Effects"),
         switch_row("FullScreen", "Full screen", -90, p + "FullScreen"),
         panel_button("ButtonReset", "Reset progress", -210, ui.RED),
-        ui.button("ButtonClose", "Close", (240, 84), (0, -318), ui.GREY, "ButtonSmall", 34),
+        ui.button("ButtonClose", "Close", (240, 84), (0, -338), ui.GREY, "ButtonSmall", 34),
     ])
     # Escape closes the panel; Space or Enter too, as nothing else on it is the obvious next step.
     close = panel["children"][-1]
