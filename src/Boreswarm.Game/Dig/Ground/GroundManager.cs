@@ -95,6 +95,9 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
     /// <summary>Broken blocks whose remains are still moving.</summary>
     public int RemainsCount => remainsCount;
 
+    /// <summary>Blocks whose remains have started since the ground was built.</summary>
+    public int RemainsStarted { get; private set; }
+
     /// <summary>The instanced renderers the remains of pooled boxes are drawn with, once there have been any.
     /// </summary>
     internal ReadOnlySpan<InstancedMeshRenderer?> RemainsDrawing => remainsRenderer.Renderers;
@@ -149,6 +152,7 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
             }
 
             remainsCount++;
+            RemainsStarted++;
         }
 
         if (!isGroundBlock)
