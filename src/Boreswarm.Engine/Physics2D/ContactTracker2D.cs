@@ -18,9 +18,12 @@ internal sealed class ContactTracker2D
     private readonly PhysicsWorld2D world;
     private readonly ProjectSettings settings;
     private readonly KinematicContacts2D kinematic;
-    private readonly Dictionary<ulong, ContactPair2D> pairs = [];
-    private readonly Stack<ContactPair2D> pairPool = new();
-    private readonly List<(ContactPair2D Pair, ContactEventKind Kind)> events = [];
+    // Sized for a dig's swarm pressing on its ground, so that the first crowded steps do not grow them.
+    private const int ExpectedPairs = 4096;
+
+    private readonly Dictionary<ulong, ContactPair2D> pairs = new(ExpectedPairs);
+    private readonly Stack<ContactPair2D> pairPool = new(ExpectedPairs);
+    private readonly List<(ContactPair2D Pair, ContactEventKind Kind)> events = new(ExpectedPairs);
     private readonly List<ContactPair2D> ended = [];
     private readonly List<ulong> endedKeys = [];
     private bool dispatching;

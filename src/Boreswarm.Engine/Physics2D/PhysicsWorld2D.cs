@@ -17,6 +17,11 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
     /// 0.075-unit blocks; simulating ten times larger keeps resting gaps small and idle contacts few.</summary>
     public const float DefaultScale = 10f;
 
+    // Room for a dig's swarm, its live ground and the contacts between them.
+    private const int IslandBodies = 4096;
+    private const int IslandContacts = 8192;
+    private const int IslandJoints = 64;
+
     private readonly EngineHost host;
     private readonly FixtureBuilder2D fixtures;
     private readonly List<Collider2D> subtree = [];
@@ -31,6 +36,11 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
         this.host = host;
         Scale = scale;
         World = new World(AetherConvert.ToPhysics(gravity, scale));
+
+        // Aether grows its island's arrays to the most bodies and contacts a step has had, each time a step has more:
+        // grown once here, a world filling up (a dig's ground coming to life) does not reallocate them mid-play.
+        World.Island.Reset(IslandBodies, IslandContacts, IslandJoints, World.ContactManager);
+        World.Island.Clear();
         continuous = host.Settings.ContinuousCollision2D;
         World.ContactManager.PreSolve = SkipTriggerContact;
         fixtures = new FixtureBuilder2D(World, scale, host.Settings);

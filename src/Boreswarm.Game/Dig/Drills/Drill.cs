@@ -315,6 +315,13 @@ public class Drill : Behaviour
     /// </summary>
     public virtual void OnHit(Collider2D other, Vector2 point)
     {
+        // Most of a swarm's contacts are drills pressing on drills, which nothing comes of; a drill carries no
+        // floor, pole or block, so those contacts skip the searches up the other's parents below.
+        if (other.AttachedRigidbody is { } body && body.GameObject.GetComponent<Drill>() is not null)
+        {
+            return;
+        }
+
         // Once the goal is reached the floor under the poles spends every drill that lands on it, also one that
         // arrived there without being marked for the goal.
         if (other.GetComponentInParent<GoalFloor>() is not null)

@@ -377,10 +377,16 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
 
         SetupSideCollision(height);
         _IsChecks = new bool[height][];
+        int cells = 0;
         for (int y = 0; y < height; y++)
         {
             _IsChecks[y] = new bool[_Blocks[y].Length];
+            cells += _Blocks[y].Length;
         }
+
+        // Sized from the ground now, the floods do not grow their stacks in the middle of a dig.
+        spread.EnsureCapacity(cells);
+        search.EnsureCapacity(cells);
 
         isBuilt = true;
         DelayFrame(2, () =>
