@@ -35,7 +35,7 @@ def body_colour(kind):
     return [r4(v) for v in c[:3]] + [1]
 
 # A dig drill is a couple of dozen pixels long and hundreds are drawn at once: its round parts take the coarse
-# meshes, which look the same at that size with half the vertices.
+# meshes, which look the same at that size with a third of the vertices.
 COARSE = {'Cylinder': 'CoarseCylinder', 'Cone': 'CoarseCone'}
 
 def coarse(components, open_cone=False):

@@ -7,7 +7,7 @@ namespace Boreswarm.Engine;
 internal static class PrimitiveMeshes
 {
     private const int Segments = 24;
-    private const int CoarseSegments = 12;
+    private const int CoarseSegments = 8;
     private const int Rings = 12;
 
     public static Mesh Build(PrimitiveType type) => type switch

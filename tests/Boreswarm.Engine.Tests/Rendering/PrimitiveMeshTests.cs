@@ -71,9 +71,9 @@ public sealed class PrimitiveMeshTests
     [Theory]
     [InlineData(PrimitiveType.Cylinder, PrimitiveType.CoarseCylinder)]
     [InlineData(PrimitiveType.Cone, PrimitiveType.CoarseCone)]
-    public void A_coarse_primitive_has_half_the_triangles_of_its_fine_one(PrimitiveType fine, PrimitiveType coarse)
+    public void A_coarse_primitive_has_a_third_of_the_triangles_of_its_fine_one(PrimitiveType fine, PrimitiveType coarse)
     {
-        Assert.Equal(Mesh.GetPrimitive(fine).Triangles.Length / 2, Mesh.GetPrimitive(coarse).Triangles.Length);
+        Assert.Equal(Mesh.GetPrimitive(fine).Triangles.Length / 3, Mesh.GetPrimitive(coarse).Triangles.Length);
     }
 
     [Fact]
