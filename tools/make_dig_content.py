@@ -541,21 +541,34 @@ def ground_diamonds(n, layout, open_):
                             {'template': 'Dig/Gem'}]))
     return out
 
-# The gimmicks of stages 4 to 10 and 25 to 30, spread down each stage's depth near the middle, where a swarm usually digs. Each
-# kind comes alone the first time it appears and joins the others later. Their own random stream keeps the ground
-# pictures as they are. Entries: (template, depth as a share of the stage's solid rows, overrides).
+# The gimmicks of stages 4 to 30, spread down each stage's depth near the middle, where a swarm usually digs. Each
+# kind comes first alone, on a normal stage, so the player meets one new thing at a time; the hard, bonus and later
+# stages mix only kinds already met. Their own random stream keeps the ground pictures as they are. Entries:
+# (template, depth as a share of the stage's solid rows, overrides).
 GIMMICKS = {
     4: [('PlusPanel', 0.25, {}), ('PlusPanel', 0.7, {'_Num': 15})],
-    5: [('Toge', 0.2, {'_Num': 4}), ('Bomb', 0.42, {}), ('PlusPanel', 0.62, {'_Num': 12}), ('Toge', 0.8, {'_Num': 5})],
-    6: [('Blackhole', 0.22, {}), ('MinusBallSetter', 0.42, {}), ('PlusPanel', 0.6, {}), ('Bomb', 0.8, {})],
-    7: [('FixedMetal', 0.2, {}), ('BrokenBlock', 0.38, {'_Hp': 30}), ('FixedStone', 0.55, {}),
-        ('PlusPanel', 0.7, {'_Num': 12}), ('Toge', 0.85, {'_Num': 5})],
-    8: [('Windmill', 0.2, {}), ('Missile', 0.38, {}), ('PlusPanel', 0.58, {'_Num': 15}), ('Bomb', 0.75, {}),
-        ('MinusBallSetter', 0.88, {})],
-    9: [('WCannon', 0.2, {}), ('PlusPanelSelection', 0.38, {}), ('Blackhole', 0.55, {}), ('Toge', 0.7, {'_Num': 6}),
-        ('FixedMetal', 0.85, {})],
-    10: [('PlusPanelReward', 0.15, {}), ('Missile', 0.3, {}), ('WCannon', 0.45, {}), ('Windmill', 0.58, {}),
-         ('BrokenBlock', 0.7, {'_Hp': 40}), ('FixedStone', 0.8, {}), ('MinusBallSetter', 0.9, {})],
+    5: [('PlusPanel', 0.35, {'_Num': 12}), ('PlusPanel', 0.7, {})],
+    6: [('Toge', 0.3, {'_Num': 4}), ('Toge', 0.72, {'_Num': 5})],
+    7: [('Bomb', 0.3, {}), ('Bomb', 0.7, {})],
+    8: [('PlusPanel', 0.25, {'_Num': 15}), ('Toge', 0.5, {'_Num': 5}), ('Bomb', 0.75, {})],
+    9: [('Blackhole', 0.3, {}), ('Blackhole', 0.72, {})],
+    10: [('Toge', 0.2, {'_Num': 5}), ('Bomb', 0.42, {}), ('PlusPanel', 0.62, {'_Num': 12}),
+         ('Blackhole', 0.8, {})],
+    11: [('MinusBallSetter', 0.35, {}), ('MinusBallSetter', 0.75, {})],
+    12: [('FixedStone', 0.3, {}), ('FixedStone', 0.7, {})],
+    13: [('FixedMetal', 0.3, {}), ('FixedMetal', 0.72, {})],
+    14: [('PlusPanel', 0.3, {'_Num': 15}), ('Blackhole', 0.65, {})],
+    15: [('Toge', 0.2, {'_Num': 6}), ('MinusBallSetter', 0.4, {}), ('FixedStone', 0.58, {}), ('Bomb', 0.78, {})],
+    16: [('BrokenBlock', 0.3, {'_Hp': 30}), ('BrokenBlock', 0.7, {'_Hp': 40})],
+    17: [('Windmill', 0.35, {}), ('Windmill', 0.72, {})],
+    18: [('Missile', 0.3, {}), ('Missile', 0.7, {})],
+    19: [('WCannon', 0.35, {}), ('WCannon', 0.72, {})],
+    20: [('FixedMetal', 0.18, {}), ('BrokenBlock', 0.35, {'_Hp': 40}), ('Windmill', 0.52, {}),
+         ('Toge', 0.7, {'_Num': 6}), ('MinusBallSetter', 0.86, {})],
+    21: [('PlusPanel', 0.25, {'_Num': 15}), ('Missile', 0.45, {}), ('WCannon', 0.7, {})],
+    22: [('PlusPanelSelection', 0.4, {})],
+    23: [('PlusPanelReward', 0.35, {})],
+    24: [('PlusPanelSelection', 0.2, {}), ('Bomb', 0.4, {}), ('Blackhole', 0.6, {}), ('Windmill', 0.8, {})],
     # The closing stages bring the gimmicks back, mixed, with the selection and reward panels a second time.
     25: [('Toge', 0.18, {'_Num': 6}), ('Missile', 0.32, {}), ('PlusPanelSelection', 0.45, {}), ('Bomb', 0.6, {}),
          ('FixedMetal', 0.75, {}), ('MinusBallSetter', 0.88, {})],

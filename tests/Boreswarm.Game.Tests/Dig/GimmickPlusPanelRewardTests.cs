@@ -100,13 +100,18 @@ public sealed class GimmickPlusPanelRewardTests
 
     private static GameHost InDigWithRewardPanel(out GimmickPlusPanelReward panel, out DrillManager manager)
     {
-        var host = new GameHost(startStageIndex: 9, startDigDrills: 6);
+        var host = new GameHost(startStageIndex: 22, startDigDrills: 6);
         try
         {
             host.Boot();
+
+            // The stage's capability offer would open its popup first; these tests are about the panel alone.
+            host.RunUntil(() => EngineObject.FindFirstObjectByType<GroundManager>() is not null, 120);
+            EngineObject.FindFirstObjectByType<StageParam>()?.Configure([]);
+
             host.RunUntil(() => host.Game.IsStatus(GameStatus.Dig), 600);
             panel = EngineObject.FindFirstObjectByType<GimmickPlusPanelReward>() ??
-                throw new InvalidOperationException("stage 10 has no reward panel");
+                throw new InvalidOperationException("stage 23 has no reward panel");
             manager = (DrillManager)host.Game.DrillManager!;
             return host;
         }

@@ -9,9 +9,9 @@ namespace Boreswarm.Game.Tests.Dig;
 public sealed class GimmickStageTests
 {
     [Fact]
-    public void An_autoplayed_fifth_stage_sets_off_its_plus_panel_its_bomb_and_its_spikes_and_leaves_no_block_detected()
+    public void An_autoplayed_eighth_stage_sets_off_its_plus_panel_its_bomb_and_its_spikes_and_leaves_no_block_detected()
     {
-        using var host = new GameHost(startStageIndex: 4, autoplay: true);
+        using var host = new GameHost(startStageIndex: 7, autoplay: true);
         host.Boot();
         host.RunUntil(() => host.Game.IsStatus(GameStatus.Dig), 60 * 120);
         var ground = (GroundManager)host.Game.GroundManager!;
