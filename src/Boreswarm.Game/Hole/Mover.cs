@@ -150,6 +150,17 @@ public sealed class Mover : ManagedBehaviour, IUpdate, IFixedUpdate
         }
 
         SetGauge(rate);
+        // On the top screen the header's "Level N" names the stage; the hole's own level would read as a second one
+        // (and on a narrow screen it runs into the item buttons' line).
+        if (_TextGrowupLv is { IsAlive: true } text)
+        {
+            bool show = Instance.game is not { GameStatus: GameStatus.Top };
+            if (text.GameObject.ActiveSelf != show)
+            {
+                text.GameObject.SetActive(show);
+            }
+        }
+
         KeepLabelOnScreen();
     }
 

@@ -33,8 +33,11 @@ public sealed class HoleFramingTests
     {
         using var game = new GameHost(w, h).BootAt(4);
         game.RunUntil(() => EngineObject.FindFirstObjectByType<Top>() is { IsActive: true }, 120);
+        var levelLabel = Def.Player!.GetComponent<Mover>()!.TransCanvasGauge!.Find("Level")!.GameObject;
+        Assert.False(levelLabel.ActiveInHierarchy); // the top screen's header names the level
         game.Pointer.TapKeyNow(Key.Space);
         game.Frames(30);
+        Assert.True(levelLabel.ActiveInHierarchy);
         // A first short pull starts the phase; the hole steers from the next one.
         game.Pointer.PressKeyNow(Key.Up);
         game.Frames(10);
