@@ -174,6 +174,17 @@ internal sealed class ContactTracker2D
             return false;
         }
 
+        // Most such contacts are only of fattened boxes in the broad phase: shapes whose own boxes (radii included)
+        // are apart cannot meet, and need no distance test.
+        ba.GetTransform(out var ta);
+        bb.GetTransform(out var tb);
+        fa.Shape.ComputeAABB(out var boxA, ref ta, contact.ChildIndexA);
+        fb.Shape.ComputeAABB(out var boxB, ref tb, contact.ChildIndexB);
+        if (!AABB.TestOverlap(ref boxA, ref boxB))
+        {
+            return false;
+        }
+
         int ia = a.Fixtures.IndexOf(fa);
         int ib = b.Fixtures.IndexOf(fb);
         if (ia < 0 || ib < 0)
@@ -181,8 +192,6 @@ internal sealed class ContactTracker2D
             return false;
         }
 
-        ba.GetTransform(out var ta);
-        bb.GetTransform(out var tb);
         var input = new DistanceInput
         {
             ProxyA = a.Proxies[ia], ProxyB = b.Proxies[ib], TransformA = ta, TransformB = tb, UseRadii = false,
