@@ -16,6 +16,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int IdleDrawsBeforeDrop = 600;
 
     private readonly Shaders shaders = new();
+    private readonly Mesh cube = Mesh.GetPrimitive(PrimitiveType.Cube);
     private readonly Dictionary<BatchKey, Batch> batches = [];
     private readonly List<Batch> batchList = [];
     private Batch[] drawOrder = new Batch[16];
@@ -174,7 +175,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             if (r is MeshRenderer mr)
             {
-                AddMesh(mr);
+                AddMesh(mr, cam, camPos, camForward);
             }
             else if (r is InstancedMeshRenderer ir)
             {
@@ -251,12 +252,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void AddMesh(MeshRenderer mr)
+    private void AddMesh(MeshRenderer mr, Camera cam, Vector3 camPos, Vector3 camForward)
     {
         var mesh = mr.Mesh;
         if (mesh is null)
         {
             return;
+        }
+
+        var world = mr.Transform.LocalToWorldMatrix;
+
+        // A cube is drawn with only the three faces turned to this camera (the live ground blocks, fins, poles).
+        if (ReferenceEquals(mesh, cube))
+        {
+            mesh = CubeFaces.Of(CubeFaces.Facing(in world, camPos, cam.Orthographic, camForward));
         }
 
         var gpu = GpuMesh.Get(mesh);
@@ -266,7 +275,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var batch = BatchFor(gpu, mr.SharedMaterial, mr.PropertyBlock?.GetTexture("_MainTex"));
-        batch.Add(Matrix4x4.Transpose(mr.Transform.LocalToWorldMatrix), mr.DrawColor.ToColor32());
+        batch.Add(Matrix4x4.Transpose(world), mr.DrawColor.ToColor32());
     }
 
     private void AddInstances(InstancedMeshRenderer ir)
