@@ -111,6 +111,12 @@ public class DigFrameBenchmarks
             {
                 play!.Frame();
             }
+
+            // The frames just played may have spent the swarm below what a copy must hold.
+            if (NeedsRestart())
+            {
+                StartSettled();
+            }
         }
 
         float push = Instance.res?.Game.Drill.AccelerationMax ?? 5f;
