@@ -60,37 +60,9 @@ internal static class CubeFaces
                 }
             }
 
-            sets[set] = Subset(cube, kept, $"Cube faces {set}");
+            sets[set] = MeshSubset.Of(cube, kept, $"Cube faces {set}");
         }
 
         return sets;
-    }
-
-    // The triangles given with only the vertices they use: every vertex of a mesh is processed, used or not.
-    private static Mesh Subset(Mesh cube, List<int> triangles, string name)
-    {
-        var remap = new int[cube.VertexCount];
-        Array.Fill(remap, -1);
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uv = new List<Vector2>();
-        var kept = new int[triangles.Count];
-        for (int i = 0; i < triangles.Count; i++)
-        {
-            int v = triangles[i];
-            if (remap[v] < 0)
-            {
-                remap[v] = vertices.Count;
-                vertices.Add(cube.Vertices[v]);
-                normals.Add(cube.Normals[v]);
-                uv.Add(cube.Uv[v]);
-            }
-
-            kept[i] = remap[v];
-        }
-
-        var mesh = new Mesh(name);
-        mesh.SetData([.. vertices], [.. normals], [.. uv], kept);
-        return mesh;
     }
 }

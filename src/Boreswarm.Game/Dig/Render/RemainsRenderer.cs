@@ -209,36 +209,10 @@ internal sealed class RemainsRenderer
                 }
             }
 
-            sets[set] = Subset(box, kept, $"{box.Name} faces {set}");
+            sets[set] = MeshSubset.Of(box, kept, $"{box.Name} faces {set}");
         }
 
         return sets;
-    }
-
-    // The triangles given with only the vertices they use: every vertex of a mesh is processed, used or not.
-    private static Mesh Subset(Mesh box, List<int> triangles, string name)
-    {
-        var remap = new int[box.VertexCount];
-        Array.Fill(remap, -1);
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uv = new List<Vector2>();
-        var kept = new int[triangles.Count];
-        for (int i = 0; i < triangles.Count; i++)
-        {
-            int v = triangles[i];
-            if (remap[v] < 0)
-            {
-                remap[v] = vertices.Count;
-                vertices.Add(box.Vertices[v]);
-                normals.Add(v < box.Normals.Length ? box.Normals[v] : Vector3.UnitY);
-                uv.Add(v < box.Uv.Length ? box.Uv[v] : Vector2.Zero);
-            }
-
-            kept[i] = remap[v];
-        }
-
-        return new Mesh(name) { Vertices = [.. vertices], Normals = [.. normals], Uv = [.. uv], Triangles = kept };
     }
 
     private bool IsSeen(in View view, in Matrix4x4 m, GroundManager ground)
