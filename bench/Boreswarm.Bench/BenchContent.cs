@@ -1,3 +1,6 @@
+using Analytics;
+using Boreswarm.Engine;
+
 namespace Boreswarm.Bench;
 
 /// <summary>Where the game's content is for a benchmark, and the throwaway data folders its hosts save into.
@@ -17,6 +20,22 @@ internal static class BenchContent
         }
 
         throw new DirectoryNotFoundException("The game's content folder was not found above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>A headless host on the game's content at the portrait screen size, seeded 1, with the analytics of
+    /// an earlier host shut down.</summary>
+    public static EngineHost NewGameHost(double frameSeconds, float fixedDeltaTime)
+    {
+        string content = Find();
+        GAUtility.Shutdown();
+        return new EngineHost(new EngineHostOptions
+        {
+            ContentRoot = content,
+            FrameSeconds = frameSeconds,
+            FixedDeltaTime = fixedDeltaTime,
+            Seed = 1,
+            Platform = new HeadlessPlatform(450, 800),
+        });
     }
 
     /// <summary>A new empty data folder under the temporary folder.</summary>

@@ -29,16 +29,7 @@ internal sealed class DigGroundHost : IDisposable
     public DigGroundHost()
     {
         dataDir = BenchContent.NewDataDir();
-        string content = BenchContent.Find();
-        GAUtility.Shutdown();
-        Host = new EngineHost(new EngineHostOptions
-        {
-            ContentRoot = content,
-            FrameSeconds = Frame,
-            FixedDeltaTime = Frame,
-            Seed = 1,
-            Platform = new HeadlessPlatform(450, 800),
-        });
+        Host = BenchContent.NewGameHost(Frame, Frame);
         new GameOptions { DataDir = dataDir }.AttachTo(Host);
 
         var services = new GameObject("Services");

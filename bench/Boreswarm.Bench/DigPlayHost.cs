@@ -24,16 +24,7 @@ internal sealed class DigPlayHost : IDisposable
     public DigPlayHost(int stageNo, int drills)
     {
         dataDir = BenchContent.NewDataDir();
-        string content = BenchContent.Find();
-        GAUtility.Shutdown();
-        Host = new EngineHost(new EngineHostOptions
-        {
-            ContentRoot = content,
-            FrameSeconds = FrameSeconds,
-            FixedDeltaTime = 0.02f,
-            Seed = 1,
-            Platform = new HeadlessPlatform(450, 800),
-        });
+        Host = BenchContent.NewGameHost(FrameSeconds, 0.02f);
         new GameOptions
         {
             DataDir = dataDir,

@@ -33,20 +33,11 @@ internal static class SoakRun
         int stages = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100;
         string dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-soak", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        string content = BenchContent.Find();
-        GAUtility.Shutdown();
         Log.ResetCounts();
         var inv = CultureInfo.InvariantCulture;
         try
         {
-            using var host = new EngineHost(new EngineHostOptions
-            {
-                ContentRoot = content,
-                FrameSeconds = FrameSeconds,
-                FixedDeltaTime = 0.02f,
-                Seed = 1,
-                Platform = new HeadlessPlatform(450, 800),
-            });
+            using var host = BenchContent.NewGameHost(FrameSeconds, 0.02f);
             new GameOptions { DataDir = dataDir, Autoplay = true }.AttachTo(host);
             Scenes.Load("Init");
 
@@ -107,7 +98,7 @@ internal static class SoakRun
 
             int wallet = Instance.save!.Game.Diamond;
             int round = Instance.save.Game.Stage.Round;
-            var settings = SaveSettings.Load(content);
+            var settings = SaveSettings.Load(BenchContent.Find());
             var saved = SaveJson.Read<SaveData>(new SaveFile(dataDir, new SaveCipher(settings.AesKey, settings.AesIV)).Read());
             bool readsBack = saved.Game.Diamond == wallet && saved.Game.Stage.Round == round && saved.System.SaveCount > stages;
             Console.WriteLine(string.Format(inv,

@@ -60,6 +60,9 @@ public abstract class UIBase : ManagedBehaviour
     protected Vector2 _CanvasSize;
 
     [NonSerialized]
+    private bool isDecided;
+
+    [NonSerialized]
     protected PopupParam? _PopupParam;
 
     [NonSerialized]
@@ -218,6 +221,27 @@ public abstract class UIBase : ManagedBehaviour
             }
         });
         PlaySeClose();
+    }
+
+    /// <summary>A choice has been made on this screen (see <see cref="Decide"/>); it takes no further one.</summary>
+    public bool IsDecided => isDecided;
+
+    /// <summary>Takes the screen's choice if none was made yet: the first choice wins, the screen stops taking
+    /// touches, and a later press finds it decided and gets false.</summary>
+    protected bool Decide()
+    {
+        if (isDecided)
+        {
+            return false;
+        }
+
+        isDecided = true;
+        if (_CanvasGroup is not null)
+        {
+            _CanvasGroup.BlocksRaycasts = false;
+        }
+
+        return true;
     }
 
     public virtual void OnDecide()

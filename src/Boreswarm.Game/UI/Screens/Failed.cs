@@ -25,12 +25,6 @@ public sealed class Failed : UIBase
     [NonSerialized]
     private Stage? stage;
 
-    [NonSerialized]
-    private bool isDecided;
-
-    /// <summary>Retry, skip or continue has been chosen; the screen takes no further choice.</summary>
-    public bool IsDecided => isDecided;
-
     public Button? RetryButton => _BtnRetry;
 
     public Button? SkipButton => _BtnSkip;
@@ -90,7 +84,7 @@ public sealed class Failed : UIBase
     // The video's reward decides; a video closed before its reward leaves every choice open.
     private void AfterVideo(Action grant)
     {
-        if (isDecided || AdVideo.IsWatchingVideo())
+        if (IsDecided || AdVideo.IsWatchingVideo())
         {
             return;
         }
@@ -103,22 +97,6 @@ public sealed class Failed : UIBase
                 Close();
             }
         });
-    }
-
-    private bool Decide()
-    {
-        if (isDecided)
-        {
-            return false;
-        }
-
-        isDecided = true;
-        if (_CanvasGroup is not null)
-        {
-            _CanvasGroup.BlocksRaycasts = false;
-        }
-
-        return true;
     }
 
     private static void SetText(Text? text, string value)

@@ -39,16 +39,10 @@ public sealed class Result : UIBase
     private Stage? stage;
 
     [NonSerialized]
-    private bool isDecided;
-
-    [NonSerialized]
     private readonly List<RectTransform> flyers = [];
 
     /// <summary>The flying diamonds the bonus launched.</summary>
     public IReadOnlyList<RectTransform> Flyers => flyers;
-
-    /// <summary>The next stage or the bonus video has been chosen; the screen takes no further choice.</summary>
-    public bool IsDecided => isDecided;
 
     public Button? NextButton => _BtnNext;
 
@@ -139,7 +133,7 @@ public sealed class Result : UIBase
 
     private void OnAds()
     {
-        if (isDecided || AdVideo.IsWatchingVideo())
+        if (IsDecided || AdVideo.IsWatchingVideo())
         {
             return;
         }
@@ -173,23 +167,6 @@ public sealed class Result : UIBase
         Observable.Timer(TimeSpan.FromSeconds(RewardToMoveSec), TimeProviders.Scaled)
             .Subscribe(this, static (_, self) => Instance.game?.MoveDiamondResult(() => self.stage?.OnNext()))
             .AddTo(this);
-    }
-
-    // The first choice wins: the screen stops taking touches, and a later press finds it decided.
-    private bool Decide()
-    {
-        if (isDecided)
-        {
-            return false;
-        }
-
-        isDecided = true;
-        if (_CanvasGroup is not null)
-        {
-            _CanvasGroup.BlocksRaycasts = false;
-        }
-
-        return true;
     }
 
     /// <summary>Diamonds from the bonus button to the counter, each on its own sideways arc.</summary>
