@@ -26,11 +26,21 @@ internal static class DigFrameProbe
     private const int ReportEvery = 300;
     private const int BareEvery = 10;
     private const int JitWarmUpFrames = 600;
+    private const int SamplerSettleMs = 1500;
+
+    // Only the allocation pass, for a run under a tracer (its markers tell the measured frames from the rest).
+    private const string AllocationsOnly = "allocations";
 
     public static int Run(string[] args)
     {
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
         int warmUp = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 30;
+        if (args.Length > 3 && args[3] == AllocationsOnly)
+        {
+            SampleAllocations(frames, warmUp);
+            return 0;
+        }
+
         using (var first = new DigPlayHost(StageNo, Drills))
         {
             for (int i = 0; i < JitWarmUpFrames && first.InDig; i++)
@@ -46,7 +56,37 @@ internal static class DigFrameProbe
         }
 
         MeasureWithoutScreenBot(frames);
+        SampleAllocations(frames, warmUp);
         return 0;
+    }
+
+    // The runtime's allocation events reach a listener late and from every thread, so they are gathered in a dig
+    // of their own with nothing else running (no bare copies), with a pause on either side for them to arrive.
+    private static void SampleAllocations(int frames, int warmUp)
+    {
+        using var play = new DigPlayHost(StageNo, Drills);
+        for (int i = 0; i < warmUp && play.InDig; i++)
+        {
+            play.Frame();
+        }
+
+        using var sampler = new AllocationSampler();
+        Thread.Sleep(SamplerSettleMs);
+        sampler.Start();
+        ProbeMarks.Log.Begin();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames && play.InDig; i++)
+        {
+            play.Frame();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        ProbeMarks.Log.End();
+        Thread.Sleep(SamplerSettleMs);
+        sampler.Stop();
+        Console.WriteLine($"  allocations of a dig's {frames} frames after {warmUp} ({bytes} B), sampled by type " +
+            "(one sample about every 100 KB):");
+        Console.Write(sampler.Describe(30));
     }
 
     private static void Measure(DigPlayHost play, int frames, int warmUp)
