@@ -173,7 +173,7 @@ write('Effects/DrillRecovery.prefab.json', node('DrillRecovery', components=[{'t
 write('Effects/EffectManager.prefab.json', node('EffectManager', components=[{
     'type': 'Manager.EffectManager', '_Pools': [
         {'Prefab': '@Effects/GrowUp', 'Num': 2},
-        {'Prefab': '@Effects/DrillDead', 'Num': 8},
+        {'Prefab': '@Effects/DrillDead', 'Num': 24},
         {'Prefab': '@Effects/DrillRecovery', 'Num': 4},
     ]}]))
 

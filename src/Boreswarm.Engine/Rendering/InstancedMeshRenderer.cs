@@ -26,6 +26,16 @@ public sealed class InstancedMeshRenderer : Renderer
     [NonSerialized]
     private int count;
 
+    // A stretch of arrays the owner keeps and several renderers share, drawn instead of the own arrays while set.
+    [NonSerialized]
+    private Matrix4x4[]? sharedMatrices;
+
+    [NonSerialized]
+    private Color[]? sharedColors;
+
+    [NonSerialized]
+    private int sharedStart;
+
     public PrimitiveType Primitive
     {
         get => primitive;
@@ -50,13 +60,39 @@ public sealed class InstancedMeshRenderer : Renderer
     public int Capacity => matrices.Length;
 
     /// <summary>The world matrices of the instances drawn.</summary>
-    public ReadOnlySpan<Matrix4x4> Matrices => matrices.AsSpan(0, count);
+    public ReadOnlySpan<Matrix4x4> Matrices =>
+        sharedMatrices is null ? matrices.AsSpan(0, count) : sharedMatrices.AsSpan(sharedStart, count);
 
     /// <summary>The colours of the instances drawn, at the same indices as <see cref="Matrices"/>.</summary>
-    public ReadOnlySpan<Color> Colors => colors.AsSpan(0, count);
+    public ReadOnlySpan<Color> Colors =>
+        sharedColors is null ? colors.AsSpan(0, count) : sharedColors.AsSpan(sharedStart, count);
 
     /// <summary>Drops every instance; the arrays are kept.</summary>
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        count = 0;
+        sharedMatrices = null;
+        sharedColors = null;
+    }
+
+    /// <summary>Draws the <paramref name="length"/> instances from <paramref name="start"/> of arrays the owner
+    /// keeps, until the next <see cref="Clear"/>, <see cref="Add"/> or <see cref="SetCount"/>. Several renderers
+    /// can draw stretches of one pair of arrays, so an owner sorting instances among many renderers needs room
+    /// for all of them once instead of in every renderer.</summary>
+    public void DrawShared(Matrix4x4[] matricesIn, Color[] colorsIn, int start, int length)
+    {
+        ArgumentNullException.ThrowIfNull(matricesIn);
+        ArgumentNullException.ThrowIfNull(colorsIn);
+        if (start < 0 || length < 0 || start + length > matricesIn.Length || start + length > colorsIn.Length)
+        {
+            throw new ArgumentOutOfRangeException(nameof(length), "the stretch lies outside the arrays");
+        }
+
+        sharedMatrices = matricesIn;
+        sharedColors = colorsIn;
+        sharedStart = start;
+        count = length;
+    }
 
     /// <summary>Grows the arrays to hold at least <paramref name="capacity"/> instances.</summary>
     public void EnsureCapacity(int capacity)
@@ -75,6 +111,7 @@ public sealed class InstancedMeshRenderer : Renderer
     /// <summary>Appends one instance at world matrix <paramref name="localToWorld"/>.</summary>
     public void Add(in Matrix4x4 localToWorld, Color color)
     {
+        LeaveShared();
         if (count == matrices.Length)
         {
             EnsureCapacity(count + 1);
@@ -89,9 +126,20 @@ public sealed class InstancedMeshRenderer : Renderer
     /// arrays to write into directly (entries past the old count hold stale values until written).</summary>
     public void SetCount(int newCount, out Span<Matrix4x4> matrixSlots, out Span<Color> colorSlots)
     {
+        LeaveShared();
         EnsureCapacity(newCount);
         count = newCount;
         matrixSlots = matrices.AsSpan(0, count);
         colorSlots = colors.AsSpan(0, count);
+    }
+
+    private void LeaveShared()
+    {
+        if (sharedMatrices is not null)
+        {
+            sharedMatrices = null;
+            sharedColors = null;
+            count = 0;
+        }
     }
 }

@@ -278,6 +278,10 @@ public sealed class ParticleSystem : Renderer
     protected override void Awake()
     {
         random = new RandomSource((int)GameObject.Host.Random.NextUInt());
+
+        // Room for what one cycle's bursts and its rate keep alive at once is made with the system, so a pooled
+        // effect's first play in the middle of the game does not grow the buffer.
+        EnsureRoom(ParticlesOfOneCycle());
         if (playOnAwake)
         {
             Play();
@@ -303,6 +307,17 @@ public sealed class ParticleSystem : Renderer
             int grown = Math.Max(particles.Length * 2, SmallestBuffer);
             Array.Resize(ref particles, Math.Min(Math.Max(grown, needed), maxParticles));
         }
+    }
+
+    private int ParticlesOfOneCycle()
+    {
+        long n = (long)MathF.Ceiling(emissionRate * MathF.Max(startLifetime.X, startLifetime.Y));
+        foreach (var burst in bursts)
+        {
+            n += Math.Max(burst.Count, 0);
+        }
+
+        return (int)Math.Min(n, maxParticles);
     }
 
     private void Age(float dt)

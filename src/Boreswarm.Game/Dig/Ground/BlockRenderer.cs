@@ -12,6 +12,8 @@ namespace Game.Dig;
 /// </summary>
 public sealed class BlockRenderer : HolderBase
 {
+    private static readonly MaterialPropertyBlock NoOverrides = new();
+
     private MeshRenderer? _MeshRenderer;
 
     [NonSerialized]
@@ -31,6 +33,10 @@ public sealed class BlockRenderer : HolderBase
         _Holder = GetComponent<IHolder>();
         depthRate = Instance.res?.Game.Stage.BlockSizeZRate ?? 1f;
         _Holder?.ActivateObservable().Subscribe(this, static (p, self) => self.OnActivate(p)).AddTo(this);
+
+        // Every rental copies its block's colour into the renderer's own overrides; giving it them now keeps their
+        // making out of the first rental, in the middle of a dig.
+        _MeshRenderer?.SetPropertyBlock(NoOverrides);
     }
 
     private void OnActivate(Pooler.Param param)

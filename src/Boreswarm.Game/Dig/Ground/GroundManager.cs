@@ -15,7 +15,8 @@ namespace Game.Dig;
 /// </summary>
 public sealed partial class GroundManager : ManagedBehaviour, IUpdate
 {
-    private const int InitialRemainsCapacity = 4096;
+    // A 300-drill swarm on the deepest ground keeps up to about 4,500 remains moving at once.
+    private const int InitialRemainsCapacity = 8192;
 
     private Transform? _TransSideCollision;
     private Goal? _Goal;
@@ -128,6 +129,7 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
             {
                 Array.Resize(ref remainsData, remainsData.Length * 2);
                 Array.Resize(ref remainsNodes, remainsNodes.Length * 2);
+                remainsRenderer.Reserve(remainsData.Length);
             }
 
             bool swirl = spd.behaviorType == BlockBehaviorType.Blackhole;
@@ -434,6 +436,7 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
         {
             remainsData = new NativeUpdateData[InitialRemainsCapacity];
             remainsNodes = new Transform?[InitialRemainsCapacity];
+            remainsRenderer.Reserve(InitialRemainsCapacity);
         }
 
         _Update = Step;

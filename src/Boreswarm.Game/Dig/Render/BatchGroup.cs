@@ -17,6 +17,9 @@ public sealed class BatchGroup
     private readonly List<uint> copiedVersions = [];
     private readonly List<bool> copied = [];
 
+    // The renderer's capacity at the last update: arrays grown since then are copied in full once.
+    private int updatedCapacity;
+
     internal BatchGroup(int indexBatch, Mesh mesh, Material? mat, InstancedMeshRenderer brg)
     {
         IndexBatch = indexBatch;
@@ -60,6 +63,10 @@ public sealed class BatchGroup
         colorSources.Add(colorSource);
         copiedVersions.Add(0);
         copied.Add(false);
+
+        // The renderer's arrays grow as nodes join (most of them while the pools warm up at load), not when the
+        // next update finds more nodes than they hold.
+        BRG?.EnsureCapacity(transforms.Count);
     }
 
     internal bool Remove(Transform trans)
@@ -105,10 +112,10 @@ public sealed class BatchGroup
         }
 
         var fallback = Mat?.Color ?? Color.White;
-        int capacity = BRG.Capacity;
         BRG.SetCount(transforms.Count, out var matrices, out var colors);
-        if (BRG.Capacity != capacity)
+        if (BRG.Capacity != updatedCapacity)
         {
+            updatedCapacity = BRG.Capacity;
             // Grown arrays start empty: copy every matrix once more.
             for (int i = 0; i < copied.Count; i++)
             {

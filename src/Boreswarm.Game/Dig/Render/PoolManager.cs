@@ -18,6 +18,9 @@ public sealed class PoolManager : Singleton<PoolManager>
         BlockCollider = 1,
     }
 
+    private const float WarmSpacing = 4f;
+    private const float WarmDepth = -10000f;
+
     private List<PoolData> _Pools = [];
 
     [NonSerialized]
@@ -114,6 +117,19 @@ public sealed class PoolManager : Singleton<PoolManager>
             {
                 Wire(_Poolers.Count - 1, pool.All[i]);
             }
+
+            rented.EnsureCapacity(rented.Count + pool.All.Count);
+        }
+    }
+
+    // Warmed once every object of the scene is awake, so the boxes switched on find the batch registry to join.
+    // Each instance is warmed on a spot of its own far below the ground: colliders all in play on one spot would
+    // make the physics world pair each with every other.
+    protected override void Start()
+    {
+        foreach (var pool in _Poolers)
+        {
+            pool.Warm(static (item, i) => item.Transform.Position = new Vector3(i * WarmSpacing, WarmDepth, 0f));
         }
     }
 

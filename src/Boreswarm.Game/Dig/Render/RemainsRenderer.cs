@@ -32,6 +32,15 @@ internal sealed class RemainsRenderer
     private const float MinFacePixels = 0.5f;
 
     private readonly InstancedMeshRenderer?[] renderers = new InstancedMeshRenderer?[WholeBox + 1];
+    private readonly int[] setCounts = new int[WholeBox + 1];
+    private readonly int[] setStarts = new int[WholeBox + 1];
+
+    // This frame's seen remains in the order met, then sorted by face set for the renderers to share.
+    private Matrix4x4[] drawnMatrices = [];
+    private Color[] drawnColors = [];
+    private byte[] drawnSets = [];
+    private Matrix4x4[] sortedMatrices = [];
+    private Color[] sortedColors = [];
     private Vector3 meshCenter;
     private Vector3 meshExtents;
     private bool hasFaceSets;
@@ -59,7 +68,23 @@ internal sealed class RemainsRenderer
         return true;
     }
 
-    /// <summary>Writes the drawn remains of this frame.</summary>
+    /// <summary>Makes room for drawing <paramref name="capacity"/> remains at once.</summary>
+    public void Reserve(int capacity)
+    {
+        if (capacity <= drawnMatrices.Length)
+        {
+            return;
+        }
+
+        drawnMatrices = new Matrix4x4[capacity];
+        drawnColors = new Color[capacity];
+        drawnSets = new byte[capacity];
+        sortedMatrices = new Matrix4x4[capacity];
+        sortedColors = new Color[capacity];
+    }
+
+    /// <summary>Writes the drawn remains of this frame: each seen one with the face set it shows, then all of them
+    /// sorted by face set into one pair of arrays that every face set's renderer draws its stretch of.</summary>
     public void Draw(GroundManager ground, ReadOnlySpan<GroundManager.NativeUpdateData> remains)
     {
         if (renderers[WholeBox] is not { IsAlive: true })
@@ -68,7 +93,10 @@ internal sealed class RemainsRenderer
         }
 
         Clear();
+        Reserve(remains.Length);
+        Array.Clear(setCounts);
         var view = View.Of(renderers[WholeBox]!.GameObject.Layer);
+        int drawn = 0;
         foreach (ref readonly var d in remains)
         {
             if (!d.isDrawn || !d.isValid || d.scale <= 0f)
@@ -98,7 +126,35 @@ internal sealed class RemainsRenderer
                 }
             }
 
-            renderers[set]!.Add(in m, d.color);
+            drawnMatrices[drawn] = m;
+            drawnColors[drawn] = d.color;
+            drawnSets[drawn] = (byte)set;
+            setCounts[set]++;
+            drawn++;
+        }
+
+        int start = 0;
+        for (int set = 0; set <= WholeBox; set++)
+        {
+            setStarts[set] = start;
+            start += setCounts[set];
+        }
+
+        for (int i = 0; i < drawn; i++)
+        {
+            int at = setStarts[drawnSets[i]]++;
+            sortedMatrices[at] = drawnMatrices[i];
+            sortedColors[at] = drawnColors[i];
+        }
+
+        for (int set = 0, end = 0; set <= WholeBox; set++)
+        {
+            int count = setCounts[set];
+            end += count;
+            if (count > 0 && renderers[set] is { IsAlive: true } r)
+            {
+                r.DrawShared(sortedMatrices, sortedColors, end - count, count);
+            }
         }
     }
 

@@ -70,6 +70,7 @@ public class EffectSystem : Singleton<EffectSystem>
 
             var pool = new Pool<EffectBase>(data.Prefab, Transform, data.Num);
             pool.Load();
+            pool.Warm();
             _Pooler.Add(pool);
             Preloaded(i);
         }

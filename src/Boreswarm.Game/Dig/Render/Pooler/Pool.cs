@@ -61,6 +61,31 @@ public sealed class Pool<T> : IDisposable
         }
     }
 
+    /// <summary>Switches every waiting instance on, all at once, and off again. An instance's first time in play
+    /// builds what it needs there (its physics body, its place in the lists that draw and track it); done at load,
+    /// that work and its allocations stay out of the rentals in the middle of play. <paramref name="place"/>, when
+    /// given, places each instance (with its number) before it is switched on.</summary>
+    public void Warm(Action<T, int>? place = null)
+    {
+        var items = new List<T>(waiting);
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i] is { IsAlive: true } item)
+            {
+                place?.Invoke(item, i);
+                item.GameObject.SetActive(true);
+            }
+        }
+
+        foreach (var item in items)
+        {
+            if (item is { IsAlive: true })
+            {
+                item.GameObject.SetActive(false);
+            }
+        }
+    }
+
     /// <summary>A waiting instance, activated; a new one when none waits; none when the template lacks a
     /// <typeparamref name="T"/> or the pool is disposed.</summary>
     public T? Rent()
