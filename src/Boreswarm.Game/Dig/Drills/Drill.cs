@@ -117,6 +117,30 @@ public class Drill : Behaviour
         }
     }
 
+    /// <summary>The template this drill was made from, when the manager made it (a spent one can stand in for a
+    /// new one of the same template).</summary>
+    internal GameObject? Template { get; set; }
+
+    /// <summary>Makes a spent drill a new one of its kind again, still to be set up: placed in the manager as a
+    /// new copy of <paramref name="template"/> would be, not yet entered, digging nothing, at rest, its gauge
+    /// hidden as at full health.</summary>
+    internal void Renew(GameObject template)
+    {
+        var from = template.Transform;
+        Transform.SetLocalPositionAndRotation(from.LocalPosition, from.LocalRotation);
+        _IsActive = false;
+        _IsDig = false;
+        _SpawnDelay = 0f;
+        _Timer = 0f;
+        _Status = Status.Dig;
+        _HpGauge?.GameObject.SetActive(false);
+        if (_Rigid is not null)
+        {
+            _Rigid.Velocity = Vector2.Zero;
+            _Rigid.AngularVelocity = 0f;
+        }
+    }
+
     public virtual void SetSpawnDelay(float delay)
     {
         _SpawnDelay = delay;

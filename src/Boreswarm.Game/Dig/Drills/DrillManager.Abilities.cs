@@ -87,9 +87,11 @@ public sealed partial class DrillManager
         var at = drill.Transform.Position;
         for (int i = 0; i < data.Num; i++)
         {
-            var go = Instantiate(template, Transform);
-            go.Transform.Position = at;
-            go.GetComponent<Drill>()?.Setup(this, weakest);
+            if (Make(template) is { } made)
+            {
+                made.Transform.Position = at;
+                made.Setup(this, weakest);
+            }
         }
     }
 
@@ -178,7 +180,7 @@ public sealed partial class DrillManager
 
         for (int c = 0; c < amount; c++)
         {
-            var drill = Instantiate(template, Transform).GetComponent<Drill>();
+            var drill = Make(template);
             drill?.Setup(this, record);
             drill?.SetSpawnDelay(c * (spawnSec / amount));
         }

@@ -29,9 +29,12 @@ internal static class PanelPour
 
         for (int i = 0; i < num; i++)
         {
-            var go = EngineObject.Instantiate(template, manager.Transform);
-            go.Transform.Position = new Vector3(at.X, at.Y, 0f);
-            go.GetComponent<Drill>()?.Setup(manager, data);
+            if (manager.Make(template) is { } drill)
+            {
+                drill.Transform.Position = new Vector3(at.X, at.Y, 0f);
+                drill.Setup(manager, data);
+            }
+
             if (i % 3 == 0)
             {
                 yield return Def.WaitForFixedUpdateCache;
