@@ -106,7 +106,7 @@ internal sealed class RemainsRenderer
 
             var scale = d.defaultScale * d.scale;
             var rotation = Matrix4x4.CreateFromQuaternion(d.rotation);
-            var m = Matrix4x4.CreateScale(scale) * rotation;
+            var m = ScaledRotation(in rotation, scale);
             m.Translation = d.pos;
             int set = WholeBox;
             if (view.IsSet)
@@ -192,6 +192,23 @@ internal sealed class RemainsRenderer
         set += 3 * Face(towardsEye, y, meshCenter.Y * scale.Y, pixels * Diagonal(size.X, size.Z));
         set += 9 * Face(towardsEye, z, meshCenter.Z * scale.Z, pixels * Diagonal(size.X, size.Y));
         return set;
+    }
+
+    // The scale then the rotation (what multiplying the two matrices gives) by scaling the rotation's rows, at a
+    // few thousand remains a frame.
+    private static Matrix4x4 ScaledRotation(in Matrix4x4 rotation, Vector3 scale)
+    {
+        var m = rotation;
+        m.M11 *= scale.X;
+        m.M12 *= scale.X;
+        m.M13 *= scale.X;
+        m.M21 *= scale.Y;
+        m.M22 *= scale.Y;
+        m.M23 *= scale.Y;
+        m.M31 *= scale.Z;
+        m.M32 *= scale.Z;
+        m.M33 *= scale.Z;
+        return m;
     }
 
     private static float Diagonal(float a, float b) => MathF.Sqrt((a * a) + (b * b));
