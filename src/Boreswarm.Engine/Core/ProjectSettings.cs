@@ -3,18 +3,21 @@ using System.Text.Json;
 namespace Boreswarm.Engine;
 
 /// <summary>
-/// The layer table, the tag table, the 2D layer collision matrix and the 2D world's continuous collision switch of
-/// a content folder (<c>ProjectSettings.json</c>). Layer numbers are positions in the layer list.
+/// The layer table, the tag table, the 2D layer collision matrix, the 2D layer pairs that report no contacts and the
+/// 2D world's continuous collision switch of a content folder (<c>ProjectSettings.json</c>). Layer numbers are
+/// positions in the layer list.
 /// </summary>
 public sealed class ProjectSettings
 {
     private readonly string?[] layers = new string?[32];
     private readonly HashSet<string> tags = new(StringComparer.Ordinal);
     private readonly uint[] collisionMasks2D = new uint[32];
+    private readonly uint[] contactMasks2D = new uint[32];
 
     private ProjectSettings()
     {
         Array.Fill(collisionMasks2D, uint.MaxValue);
+        Array.Fill(contactMasks2D, uint.MaxValue);
     }
 
     public static ProjectSettings Default
@@ -56,6 +59,11 @@ public sealed class ProjectSettings
 
     /// <summary>Whether 2D colliders on these two layers collide.</summary>
     public bool Collides2D(int a, int b) => (collisionMasks2D[a & 31] & (1u << (b & 31))) != 0;
+
+    /// <summary>Whether touches between 2D colliders on these two layers are reported to their objects (enter, stay
+    /// and exit). Layers that collide without reporting still push each other apart: a crowd of bodies whose
+    /// touches among themselves mean nothing to the game costs no contact events.</summary>
+    public bool ReportsContacts2D(int a, int b) => (contactMasks2D[a & 31] & (1u << (b & 31))) != 0;
 
     /// <summary>The layers a 2D collider on <paramref name="layer"/> collides with, as a bit mask.</summary>
     public uint CollisionMask2D(int layer) => collisionMasks2D[layer & 31];
@@ -115,6 +123,24 @@ public sealed class ProjectSettings
                 int b = s.RequireLayer(pair[1].GetString(), file, at + "[1]");
                 s.collisionMasks2D[a] &= ~(1u << b);
                 s.collisionMasks2D[b] &= ~(1u << a);
+            }
+        }
+
+        if (root.TryGetProperty("noContactEvents2D", out var quiet))
+        {
+            int i = 0;
+            foreach (var pair in quiet.EnumerateArray())
+            {
+                string at = $"$.noContactEvents2D[{i++}]";
+                if (pair.ValueKind != JsonValueKind.Array || pair.GetArrayLength() != 2)
+                {
+                    throw new ContentException(file, at, "a pair of two layer names is expected");
+                }
+
+                int a = s.RequireLayer(pair[0].GetString(), file, at + "[0]");
+                int b = s.RequireLayer(pair[1].GetString(), file, at + "[1]");
+                s.contactMasks2D[a] &= ~(1u << b);
+                s.contactMasks2D[b] &= ~(1u << a);
             }
         }
 

@@ -66,7 +66,9 @@ internal sealed class ContactTracker2D
                 continue;
             }
 
-            if (!Touching(a, b, out var pair))
+            // A crowd's touches among itself (a swarm's bodies pressing on each other) are most of the contacts
+            // and can be left unreported.
+            if (!settings.ReportsContacts2D(a.SeenLayer, b.SeenLayer) || !Touching(a, b, out var pair))
             {
                 continue;
             }
