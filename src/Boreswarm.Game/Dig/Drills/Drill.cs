@@ -346,25 +346,33 @@ public class Drill : Behaviour
             return;
         }
 
-        // Once the goal is reached the floor under the poles spends every drill that lands on it, also one that
-        // arrived there without being marked for the goal.
-        if (other.GetComponentInParent<GoalFloor>() is not null)
+        // Most contacts are with the ground's block colliders, which are neither the goal's floor nor a pole: those
+        // skip the searches up the other's parents.
+        var blockCollider = other.GetComponent<BlockCollider>();
+        if (blockCollider is null)
         {
-            if (IsLiving && (_Status == Status.Goal || Instance.game?.IsStatus(GameStatus.Goal) == true))
+            // Once the goal is reached the floor under the poles spends every drill that lands on it, also one
+            // that arrived there without being marked for the goal.
+            if (other.GetComponentInParent<GoalFloor>() is not null)
             {
-                SetDead(other);
+                if (IsLiving && (_Status == Status.Goal || Instance.game?.IsStatus(GameStatus.Goal) == true))
+                {
+                    SetDead(other);
+                }
+
+                return;
             }
 
-            return;
+            if (_Status == Status.Goal)
+            {
+                other.GetComponentInParent<GoalPole>()?.OnHit(this, point, other);
+                return;
+            }
+
+            blockCollider = other.GetComponentInParent<BlockCollider>();
         }
 
-        if (_Status == Status.Goal)
-        {
-            other.GetComponentInParent<GoalPole>()?.OnHit(this, point, other);
-            return;
-        }
-
-        if (!_IsDig || _Hp <= 0f || other.GetComponentInParent<BlockCollider>() is not { Block: { } block })
+        if (_Status == Status.Goal || !_IsDig || _Hp <= 0f || blockCollider is not { Block: { } block })
         {
             return;
         }
