@@ -239,9 +239,10 @@ internal static class DigFrameProbe
 
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "  frame {0}: {1:F3} ms per frame over the last {2}; {3} bodies ({4} without fixtures), {5} contacts, " +
-            "{6} remains, {7} drills at y {8:F2}",
+            "{6} remains, {7} drills at y {8:F2}; 3D world: {9} bodies, {10} awake",
             frame, (elapsedMs - lastReportMs) / ReportEvery, ReportEvery, world.BodyList.Count, empty,
-            world.ContactCount, play.Ground?.RemainsCount ?? 0, play.DrillCount, play.Drills?.CenterPos.Y ?? 0f));
+            world.ContactCount, play.Ground?.RemainsCount ?? 0, play.DrillCount, play.Drills?.CenterPos.Y ?? 0f,
+            play.Host.PhysicsWorlds.World3D.World.RigidBodies.Count, Awake3D(play)));
         lastReportMs = elapsedMs;
     }
 
@@ -320,6 +321,20 @@ internal static class DigFrameProbe
             "  {0} ({1} drills, {2} block boxes, {3} contacts): {4:F3} ms per step, {5:F0} B per step",
             name, bare.DrillCount, bare.BlockCount, bare.World.ContactCount, ms, (double)bytes / steps));
         Console.WriteLine("    " + aether.Describe() + $"; awake {Awake(bare.World)}");
+    }
+
+    private static int Awake3D(DigPlayHost play)
+    {
+        int n = 0;
+        foreach (var b in play.Host.PhysicsWorlds.World3D.World.RigidBodies)
+        {
+            if (b.IsActive)
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     private static int Awake(nkast.Aether.Physics2D.Dynamics.World world)

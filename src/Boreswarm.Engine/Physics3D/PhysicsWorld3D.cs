@@ -53,6 +53,13 @@ internal sealed class PhysicsWorld3D : BodyMembership<Rigidbody, Collider>, IEng
             }
         }
 
+        // A world holding nothing but Jitter's own fixed body (the 2D dig's stretch of play) has nothing to step,
+        // and a step of it still costs the solver's set-up.
+        if (Bodies.Count == 0 && World.RigidBodies.Count <= 1)
+        {
+            return;
+        }
+
         SyncTransforms();
         PrepareFilteredBodies();
         World.Step(dt, false);
