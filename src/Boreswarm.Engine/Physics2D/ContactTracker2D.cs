@@ -20,6 +20,7 @@ internal sealed class ContactTracker2D
     private readonly KinematicContacts2D kinematic;
     // Sized for a dig's swarm pressing on its ground, so that the first crowded steps do not grow them.
     private const int ExpectedPairs = 4096;
+    private const int FirstPairs = 1024;
 
     private readonly Dictionary<ulong, ContactPair2D> pairs = new(ExpectedPairs);
     private readonly Stack<ContactPair2D> pairPool = new(ExpectedPairs);
@@ -27,6 +28,7 @@ internal sealed class ContactTracker2D
     private readonly List<ContactPair2D> ended = [];
     private readonly List<ulong> endedKeys = [];
     private bool dispatching;
+    private bool pairPoolFilled;
 
     public ContactTracker2D(PhysicsWorld2D world, ProjectSettings settings, MemberList<Rigidbody2D> bodies)
     {
@@ -141,12 +143,28 @@ internal sealed class ContactTracker2D
             return true;
         }
 
+        if (pairPool.Count == 0 && !pairPoolFilled)
+        {
+            FillPairPool();
+        }
+
         pair = pairPool.Count > 0 ? pairPool.Pop() : new ContactPair2D();
         pair.Begin(a, b);
         pair.Stamp = Stamp;
         pairs.Add(key, pair);
         events.Add((pair, ContactEventKind.Enter));
         return true;
+    }
+
+    // The first touch of a world makes pairs for a crowd at once, so a dig's swarm spreading over its ground does not
+    // make them one by one in the middle of play; a world that never touches anything makes none.
+    private void FillPairPool()
+    {
+        pairPoolFilled = true;
+        for (int i = 0; i < FirstPairs; i++)
+        {
+            pairPool.Push(new ContactPair2D());
+        }
     }
 
     /// <summary>
