@@ -346,6 +346,7 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
             }
         }
 
+        SpentOf(template);
         return made;
     }
 
@@ -387,13 +388,19 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
             return;
         }
 
+        SpentOf(template).Push(d);
+    }
+
+    // Made with the drills of its template, so the first death does not make it in the middle of the dig.
+    private Stack<Drill> SpentOf(GameObject template)
+    {
         if (!spent.TryGetValue(template, out var kept))
         {
             kept = new Stack<Drill>(System.Math.Max(_Drills.Count, 16));
             spent.Add(template, kept);
         }
 
-        kept.Push(d);
+        return kept;
     }
 
     private static Data.DrillData? FindRecord(int id)

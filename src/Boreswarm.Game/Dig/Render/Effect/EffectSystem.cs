@@ -42,9 +42,12 @@ public class EffectSystem : Singleton<EffectSystem>
             t.SetParent(parent, true);
         }
 
-        effect.OnFinished = effect.PoolReturn ??= () => Release(type, effect);
+        effect.OnFinished = effect.PoolReturn ??= ReturnAction(type, effect);
         return effect.GameObject;
     }
+
+    // Made apart from the rental: a lambda written there would have its captured variables set up on every call.
+    private Action ReturnAction(int type, EffectBase effect) => () => Release(type, effect);
 
     /// <summary>Called once a pool has been filled; does nothing here.</summary>
     public virtual void Preloaded(int index)
@@ -71,6 +74,11 @@ public class EffectSystem : Singleton<EffectSystem>
             var pool = new Pool<EffectBase>(data.Prefab, Transform, data.Num);
             pool.Load();
             pool.Warm();
+            foreach (var effect in pool.All)
+            {
+                effect.PoolReturn = ReturnAction(i, effect);
+            }
+
             _Pooler.Add(pool);
             Preloaded(i);
         }
