@@ -175,22 +175,24 @@ internal sealed class RemainsRenderer
     private int FacingSet(in View view, Vector3 pos, in Matrix4x4 rotation, Vector3 scale)
     {
         var towardsEye = view.Orthographic ? -view.Forward : view.Eye - pos;
-        float distance = towardsEye.Length();
-        if (distance <= 1e-6f)
+        float distanceSquared = towardsEye.LengthSquared();
+        if (distanceSquared <= 1e-12f)
         {
             return WholeBox;
         }
 
         // Pixels per world unit at the box's depth, over the distance: turns a dot product with the unnormalised
-        // sight line into a width on screen.
-        float pixels = view.PixelsPerUnit * view.Scale(pos.Z) / distance;
+        // sight line into a width on screen. Squared throughout, so a few thousand boxes a frame take no roots.
+        float pixels = view.PixelsPerUnit * view.Scale(pos.Z);
+        float pixelsSquared = pixels * pixels / distanceSquared;
         var size = meshExtents * scale * 2f;
+        var sq = size * size;
         var x = new Vector3(rotation.M11, rotation.M12, rotation.M13);
         var y = new Vector3(rotation.M21, rotation.M22, rotation.M23);
         var z = new Vector3(rotation.M31, rotation.M32, rotation.M33);
-        int set = Face(towardsEye, x, meshCenter.X * scale.X, pixels * Diagonal(size.Y, size.Z));
-        set += 3 * Face(towardsEye, y, meshCenter.Y * scale.Y, pixels * Diagonal(size.X, size.Z));
-        set += 9 * Face(towardsEye, z, meshCenter.Z * scale.Z, pixels * Diagonal(size.X, size.Y));
+        int set = Face(towardsEye, x, meshCenter.X * scale.X, pixelsSquared * (sq.Y + sq.Z));
+        set += 3 * Face(towardsEye, y, meshCenter.Y * scale.Y, pixelsSquared * (sq.X + sq.Z));
+        set += 9 * Face(towardsEye, z, meshCenter.Z * scale.Z, pixelsSquared * (sq.X + sq.Y));
         return set;
     }
 
@@ -211,14 +213,13 @@ internal sealed class RemainsRenderer
         return m;
     }
 
-    private static float Diagonal(float a, float b) => MathF.Sqrt((a * a) + (b * b));
-
     // Which face of one axis pair is turned to the eye (1: −, 2: +), or 0 when the one turned to it shows as less
-    // than a sliver of a pixel; `pixelsPerDot` is the sliver's width per unit of the dot product.
-    private static int Face(Vector3 towardsEye, Vector3 axis, float centre, float pixelsPerDot)
+    // than a sliver of a pixel; `pixelsPerDotSquared` is the square of the sliver's width per unit of the dot
+    // product (a product that is not a number, from a degenerate view, counts as no sliver).
+    private static int Face(Vector3 towardsEye, Vector3 axis, float centre, float pixelsPerDotSquared)
     {
         float dot = Vector3.Dot(towardsEye, axis) - centre;
-        return MathF.Abs(dot) * pixelsPerDot < MinFacePixels ? 0 : dot > 0f ? 2 : 1;
+        return !(dot * dot * pixelsPerDotSquared >= MinFacePixels * MinFacePixels) ? 0 : dot > 0f ? 2 : 1;
     }
 
     private void Build(Mesh mesh, MeshRenderer look, Transform owner)
