@@ -90,6 +90,11 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
 
         SyncTransforms();
         BeforeStep(dt);
+
+        // Aether's switch for continuous collision is one for the whole process: each world sets its own before it
+        // steps (worlds step one at a time). Off, the step skips its pass over every contact for impacts that no
+        // body of this world would act on.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = continuous;
         World.Step(dt);
         AfterStep();
         Contacts.Collect();
