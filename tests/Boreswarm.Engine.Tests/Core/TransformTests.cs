@@ -21,6 +21,20 @@ public sealed class TransformTests : IDisposable
         return t;
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 1f, 1f, 1f)]
+    [InlineData(3f, -2f, 5f, 10f, 40f, -30f, 2f, 0.5f, 3f)]
+    [InlineData(-7.25f, 1e4f, 0.1f, 179f, -91f, 33f, -1f, 0.075f, 12f)]
+    public void A_node_matrix_is_its_scale_rotation_and_translation_multiplied_to_the_bit(float x, float y, float z,
+        float ex, float ey, float ez, float sx, float sy, float sz)
+    {
+        // Replays and the physics rely on placements repeating exactly, however the matrix is put together.
+        var t = Placed("node", new Vector3(x, y, z), new Vector3(ex, ey, ez), new Vector3(sx, sy, sz));
+        var product = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) *
+                      Matrix4x4.CreateTranslation(t.LocalPosition);
+        Assert.Equal(product, t.LocalToWorldMatrix);
+    }
+
     [Fact]
     public void Reparenting_with_world_stays_keeps_the_world_placement_through_repeated_moves()
     {
