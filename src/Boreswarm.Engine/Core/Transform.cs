@@ -441,7 +441,7 @@ public class Transform : Component
             return;
         }
 
-        var local = Compose(localPosition, localRotation, localScale);
+        var local = Trs.Of(localPosition, localRotation, localScale);
         if (parent is null)
         {
             localToWorld = local;
@@ -456,25 +456,6 @@ public class Transform : Component
         }
 
         worldDirty = false;
-    }
-
-    /// <summary>Scale, then rotation, then translation, as multiplying the three matrices gives it (to the bit), by
-    /// scaling the rotation's rows and setting the translation: every moved node of every frame is refreshed.
-    /// </summary>
-    private static Matrix4x4 Compose(Vector3 position, Quaternion rotation, Vector3 scale)
-    {
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        m.M11 *= scale.X;
-        m.M12 *= scale.X;
-        m.M13 *= scale.X;
-        m.M21 *= scale.Y;
-        m.M22 *= scale.Y;
-        m.M23 *= scale.Y;
-        m.M31 *= scale.Z;
-        m.M32 *= scale.Z;
-        m.M33 *= scale.Z;
-        m.Translation = position;
-        return m;
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;

@@ -106,7 +106,7 @@ internal sealed class RemainsRenderer
 
             var scale = d.defaultScale * d.scale;
             var rotation = Matrix4x4.CreateFromQuaternion(d.rotation);
-            var m = ScaledRotation(in rotation, scale);
+            var m = Trs.Scaled(in rotation, scale);
             m.Translation = d.pos;
             int set = WholeBox;
             if (view.IsSet)
@@ -194,23 +194,6 @@ internal sealed class RemainsRenderer
         set += 3 * Face(towardsEye, y, meshCenter.Y * scale.Y, pixelsSquared * (sq.X + sq.Z));
         set += 9 * Face(towardsEye, z, meshCenter.Z * scale.Z, pixelsSquared * (sq.X + sq.Y));
         return set;
-    }
-
-    // The scale then the rotation (what multiplying the two matrices gives) by scaling the rotation's rows, at a
-    // few thousand remains a frame.
-    private static Matrix4x4 ScaledRotation(in Matrix4x4 rotation, Vector3 scale)
-    {
-        var m = rotation;
-        m.M11 *= scale.X;
-        m.M12 *= scale.X;
-        m.M13 *= scale.X;
-        m.M21 *= scale.Y;
-        m.M22 *= scale.Y;
-        m.M23 *= scale.Y;
-        m.M31 *= scale.Z;
-        m.M32 *= scale.Z;
-        m.M33 *= scale.Z;
-        return m;
     }
 
     // Which face of one axis pair is turned to the eye (1: −, 2: +), or 0 when the one turned to it shows as less
