@@ -35,7 +35,9 @@ internal sealed class FixtureBuilder2D(World world, float scale, ProjectSettings
             }
             else
             {
-                c.OwnBody.SetTransform(at, angle);
+                // No fixture is on it now: the ones made below are paired at the start of the next step, so Aether's
+                // search for new contacts over every moved shape can wait for it too.
+                c.OwnBody.SetTransformIgnoreContacts(ref at, angle);
             }
 
             body = c.OwnBody;
@@ -112,8 +114,12 @@ internal sealed class FixtureBuilder2D(World world, float scale, ProjectSettings
             }
         }
 
+        // Parked, the body holds no fixture: the ones put back below are paired at the start of the next step, so
+        // Aether's search for new contacts over every moved shape (which placing a body starts) can wait for it.
+        // Thousands of blocks come back while a swarm digs.
         var p = t.Position;
-        body.SetTransform(AetherConvert.ToPhysics(new Vector2(p.X, p.Y), scale), AetherConvert.AngleZ(t.Rotation));
+        var at = AetherConvert.ToPhysics(new Vector2(p.X, p.Y), scale);
+        body.SetTransformIgnoreContacts(ref at, AetherConvert.AngleZ(t.Rotation));
         foreach (var f in c.Fixtures)
         {
             body.Add(f);
