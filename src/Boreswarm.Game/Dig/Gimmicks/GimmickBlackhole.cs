@@ -23,6 +23,8 @@ public sealed class GimmickBlackhole : Behaviour, IGimmick
 
     public Transform? Effect => _TransEffect;
 
+    protected override void Awake() => GimmickEffect.Prepare(_TransEffect);
+
     public void Contact(Drill drill, Collider2D collider)
     {
         if (_IsRun)

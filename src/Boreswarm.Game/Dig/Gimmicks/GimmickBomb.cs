@@ -21,6 +21,8 @@ public sealed class GimmickBomb : Behaviour, IGimmick
 
     public bool IsExplosion => _IsExplosion;
 
+    protected override void Awake() => GimmickEffect.Prepare(_TransEffect);
+
     public void Contact(Drill drill, Collider2D collider)
     {
         if (_IsExplosion)

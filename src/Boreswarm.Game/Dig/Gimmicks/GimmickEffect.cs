@@ -9,6 +9,19 @@ internal static class GimmickEffect
     // Main thread only: gimmicks go off from contact callbacks and routines.
     private static readonly List<ParticleSystem> Systems = [];
 
+    /// <summary>Switches a hidden effect node on and off once, so its particle systems wake (and make their
+    /// buffers) with the gimmick rather than in the middle of a dig when it goes off.</summary>
+    public static void Prepare(Transform? effect)
+    {
+        if (effect is null || effect.GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        effect.GameObject.SetActive(true);
+        effect.GameObject.SetActive(false);
+    }
+
     public static void Play(Transform? effect)
     {
         if (effect is null)

@@ -143,6 +143,11 @@ public sealed class GroundSetter : Behaviour, IGroundSetter, IAuthoredCheck
 
         setup.Release();
 
+        // Room for as many blocks holding colliders as the piece has cells or the pool has colliders, so the list
+        // does not grow in the middle of a dig.
+        int colliders = Instance.pool?.GetPool(PoolManager.Type.BlockCollider)?.CountAll ?? 0;
+        withColliders.EnsureCapacity(System.Math.Min(n * _Height, colliders));
+
         var bounds = Bounds.FromMinMax(new Vector3(left, top - (_Height * bs), -bs), new Vector3(-left, top, bs));
         var clippers = gm.GetClippers(bounds);
         if (clippers.Count > 0)
