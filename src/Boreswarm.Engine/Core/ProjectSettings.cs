@@ -108,41 +108,8 @@ public sealed class ProjectSettings
             }
         }
 
-        if (root.TryGetProperty("ignoreCollision2D", out var pairs))
-        {
-            int i = 0;
-            foreach (var pair in pairs.EnumerateArray())
-            {
-                string at = $"$.ignoreCollision2D[{i++}]";
-                if (pair.GetArrayLength() != 2)
-                {
-                    throw new ContentException(file, at, "a pair of two layer names is expected");
-                }
-
-                int a = s.RequireLayer(pair[0].GetString(), file, at + "[0]");
-                int b = s.RequireLayer(pair[1].GetString(), file, at + "[1]");
-                s.collisionMasks2D[a] &= ~(1u << b);
-                s.collisionMasks2D[b] &= ~(1u << a);
-            }
-        }
-
-        if (root.TryGetProperty("noContactEvents2D", out var quiet))
-        {
-            int i = 0;
-            foreach (var pair in quiet.EnumerateArray())
-            {
-                string at = $"$.noContactEvents2D[{i++}]";
-                if (pair.ValueKind != JsonValueKind.Array || pair.GetArrayLength() != 2)
-                {
-                    throw new ContentException(file, at, "a pair of two layer names is expected");
-                }
-
-                int a = s.RequireLayer(pair[0].GetString(), file, at + "[0]");
-                int b = s.RequireLayer(pair[1].GetString(), file, at + "[1]");
-                s.contactMasks2D[a] &= ~(1u << b);
-                s.contactMasks2D[b] &= ~(1u << a);
-            }
-        }
+        s.ClearLayerPairs(root, "ignoreCollision2D", s.collisionMasks2D, file);
+        s.ClearLayerPairs(root, "noContactEvents2D", s.contactMasks2D, file);
 
         if (root.TryGetProperty("continuousCollision2D", out var continuous))
         {
@@ -155,6 +122,30 @@ public sealed class ProjectSettings
         }
 
         return s;
+    }
+
+    // A list of layer-name pairs whose bits are cleared from both layers' masks.
+    private void ClearLayerPairs(JsonElement root, string name, uint[] masks, string file)
+    {
+        if (!root.TryGetProperty(name, out var pairs))
+        {
+            return;
+        }
+
+        int i = 0;
+        foreach (var pair in pairs.EnumerateArray())
+        {
+            string at = $"$.{name}[{i++}]";
+            if (pair.ValueKind != JsonValueKind.Array || pair.GetArrayLength() != 2)
+            {
+                throw new ContentException(file, at, "a pair of two layer names is expected");
+            }
+
+            int a = RequireLayer(pair[0].GetString(), file, at + "[0]");
+            int b = RequireLayer(pair[1].GetString(), file, at + "[1]");
+            masks[a] &= ~(1u << b);
+            masks[b] &= ~(1u << a);
+        }
     }
 
     private int RequireLayer(string? name, string file, string at)
