@@ -13,9 +13,12 @@ internal sealed class SaveFolderLock : IDisposable
 
     public const string LockFile = "boreswarm.lock";
 
-    // The OS's "in use by another process" codes, as .NET reports them on every platform.
+    // How the OS says another process holds the file: a sharing or lock violation on Windows; elsewhere the lock
+    // would block (EWOULDBLOCK: 11 on Linux, 35 on macOS).
     private const int SharingViolation = 32;
     private const int LockViolation = 33;
+    private const int LinuxWouldBlock = 11;
+    private const int MacWouldBlock = 35;
 
     private readonly FileStream? held;
 
@@ -41,7 +44,7 @@ internal sealed class SaveFolderLock : IDisposable
             // Read access is enough to lock, and lets the lock be taken in a folder that has become read-only.
             return new SaveFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None), null);
         }
-        catch (IOException e) when ((e.HResult & 0xFFFF) is SharingViolation or LockViolation)
+        catch (IOException e) when (IsHeldByAnother(e))
         {
             return null;
         }
@@ -50,6 +53,11 @@ internal sealed class SaveFolderLock : IDisposable
             return new SaveFolderLock(null, e.Message);
         }
     }
+
+    private static bool IsHeldByAnother(IOException e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is SharingViolation or LockViolation
+        : OperatingSystem.IsMacOS() ? e.HResult == MacWouldBlock
+        : e.HResult == LinuxWouldBlock;
 
     public static string InUseMessage(string folder) =>
         $"the game is already running with the save in {folder}: close the other copy first (a copy of its own " +
