@@ -145,11 +145,11 @@ internal static class DesktopHost
 
         gameOptions.AttachTo(host);
 
-        // The game itself opens with its first boot scene; another content folder names its own scene.
-        string? first = options.Scene ?? (options.Content is null ? FirstScene : null);
-        if (first is { } scene && !Boot(scene, host))
+        // Any content folder opens with the game's first boot scene unless another is named; one without it is
+        // refused, naming the scene it lacks.
+        if (Boot(options.Scene ?? FirstScene, host) is { } refused)
         {
-            return 1;
+            return refused;
         }
 
         int? frames = options.Frames ?? (platform.IsHeadless ? 600 : null);
@@ -231,28 +231,29 @@ internal static class DesktopHost
     private static bool IsStageQuotaMet(HostOptions options, EngineHost host) =>
         options.StopAfterStages is { } stages && RunProgress.For(host).StagesCleared >= stages;
 
-    private static bool Boot(string scene, EngineHost host)
+    /// <summary>Opens the first scene; the exit code of a run that cannot, none when it opened.</summary>
+    private static int? Boot(string scene, EngineHost host)
     {
         try
         {
             if (Scenes.Exists(scene))
             {
                 Scenes.Load(scene);
-                return true;
+                return null;
             }
         }
         catch (ContentException e)
         {
             Console.Error.WriteLine($"Boreswarm: {e.Message}");
-            return false;
+            return 1;
         }
 
         if (ShowcaseScenes.TryBuild(scene))
         {
-            return true;
+            return null;
         }
 
         Console.Error.WriteLine($"Boreswarm: there is no scene \"{scene}\" in {host.ContentRoot} ({SceneLoader.FileOf(scene)})");
-        return false;
+        return BadStartExitCode;
     }
 }

@@ -23,7 +23,8 @@ internal static class HostCommandLine
         Value("--window", "WxH", "the window's starting size in pixels (default 450x800)", WindowSize.Parse,
             static (o, v) => o.Window = v),
         Value("--data-dir", "DIR", "where the save file lives", Text, static (o, v) => o.DataDir = v),
-        Value("--content", "DIR", "the content folder to boot (default: the game's content)", Folder,
+        Value("--content", "DIR", "the content folder to boot (default: the game's content); it opens with the game's first scene " +
+            "unless --scene names another", Folder,
             static (o, v) => o.Content = v),
         Value("--scene", "NAME", "the first scene to open", Text, static (o, v) => o.Scene = v),
         Value("--screenshot", "FILE", "write a PNG of the window (at the last frame unless --screenshot-frame)",
