@@ -68,12 +68,7 @@ internal sealed record ReplayMutation(bool OnBytes, int Op, int Where, int Value
         switch (Op % ByteOps)
         {
             case 0: // bit flips
-                for (int i = 0; i < Repeat; i++)
-                {
-                    bytes[random.Next(bytes.Length)] ^= (byte)(1 << random.Next(8));
-                }
-
-                return bytes;
+                return ByteFlips.Apply(bytes, random, Repeat);
             case 1: // a cut anywhere
                 return bytes[..(Where % bytes.Length)];
             case 2: // noise put in
