@@ -221,6 +221,14 @@ def top():
             label("LeftTime", "0:20", 26, rect((80, 40), (18, 0))),
         ]),
         default, reinforced,
+        # Says, while it holds, that the save folder cannot be written and why; just below the header, over the
+        # board's far end, where it is read before START.
+        node("SaveNotice", [rect((600, 96), (0, -(HEADER_BOTTOM + 10)), (0.5, 1), pivot=(0.5, 1)),
+                            {"type": "Game.UI.SaveProblemNotice", "_Panel": "#Root/SaveNotice/Panel",
+                             "_Text": "#Root/SaveNotice/Panel/Text:Text",
+                             "_Format": "Progress cannot be saved: {0}. The game plays on and saves as soon as it can."}],
+             [node("Panel", [stretch(), image("#8E1F2BE6", "Panel", False)],
+                   [label("Text", "", 22, stretch(12))], active=False)]),
         # the settings, behind a gear in the corner the header leaves free
         node("ButtonSettings", [rect((84, 84), (22, -22), (0, 1), pivot=(0, 1)), image(NAVY_T, "Circle"),
                                 {"type": "Button"}, {"type": "Game.UI.ShowScreenButton", "_Screen": "Settings"}],

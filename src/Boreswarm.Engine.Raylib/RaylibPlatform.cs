@@ -50,6 +50,7 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         GpuContext.Open();
+        SetIcon(options.IconPath);
 
         // Escape is the game's back key, not a quit key.
         RL.SetExitKey(Rl.KeyboardKey.Null);
@@ -63,6 +64,32 @@ public sealed class RaylibPlatform : IPlatform
     }
 
     public bool IsHeadless => false;
+
+    private static void SetIcon(string? path)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        if (!File.Exists(path))
+        {
+            Log.Warning($"the window icon {path} is missing; the window keeps the desktop's default icon");
+            return;
+        }
+
+        var image = RL.LoadImage(path);
+        if (image.Width == 0)
+        {
+            Log.Warning($"the window icon {path} could not be read");
+            return;
+        }
+
+        // the desktop takes the icon as 8-bit RGBA only
+        RL.ImageFormat(ref image, Rl.PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
+    }
 
     /// <summary>The game column's width, fixed for the frame when the frame's events are processed.</summary>
     public int ScreenWidth => column.Width;

@@ -15,6 +15,10 @@ public sealed class RaylibPlatformOptions
 
     public string Title { get; init; } = "Boreswarm";
 
+    /// <summary>A PNG set as the window's icon when it opens (the task bar, the window list); none keeps the
+    /// desktop's default.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>Frames per second to wait for; 0 runs as fast as the machine can.</summary>
     public int TargetFps { get; init; } = 60;
 

@@ -20,6 +20,7 @@ internal static class ContentLocator
             }
         }
 
-        throw new DirectoryNotFoundException("The game's content folder was not found; pass --content DIR");
+        throw new DirectoryNotFoundException(
+            $"the game's content folder was not found beside the executable ({beside}); pass --content DIR");
     }
 }

@@ -12,6 +12,9 @@ internal static class DesktopHost
     /// <summary>Exit code when a window was asked for and none can be opened.</summary>
     public const int NoDisplayExitCode = 3;
 
+    /// <summary>Exit code of a run that cannot start as asked: no content, or no scene to boot in it.</summary>
+    public const int BadStartExitCode = 2;
+
     /// <summary>The scene the game opens with.</summary>
     public const string FirstScene = "Init";
 
@@ -22,8 +25,34 @@ internal static class DesktopHost
 
     public static int Run(HostOptions options)
     {
-        string content = options.Content ?? ContentLocator.Find();
+        string content;
+        try
+        {
+            content = options.Content ?? ContentLocator.Find();
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            Console.Error.WriteLine($"Boreswarm: {e.Message}");
+            return BadStartExitCode;
+        }
+
         string dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+
+        // One copy of the game per save folder. A replay plays in a throwaway folder of its own, and the save dump
+        // and the gallery never write the player's progress.
+        using var folderLock = options.Replay is null && !options.DumpSave && options.Gallery is null
+            ? SaveFolderLock.Take(dataDir)
+            : null;
+        if (folderLock is null && options.Replay is null && !options.DumpSave && options.Gallery is null)
+        {
+            Console.Error.WriteLine($"Boreswarm: {SaveFolderLock.InUseMessage(dataDir)}");
+            return SaveFolderLock.InUseExitCode;
+        }
+
+        if (folderLock?.UnlockedReason is { } unlocked)
+        {
+            Log.Warning($"the save folder {dataDir} could not be locked against a second copy: {unlocked}");
+        }
 
         // A player's run is paced at 60 frames a second, a recorded one too although its step is fixed.
         bool paced = options.FixedDt is null;
@@ -88,6 +117,7 @@ internal static class DesktopHost
                     TargetFps = targetFps,
                     Instancing = !options.NoInstancing,
                     ScriptedInput = options.Autoplay,
+                    IconPath = WindowIcon(content),
                 });
             }
             catch (PlatformNotSupportedException e)
@@ -115,11 +145,11 @@ internal static class DesktopHost
 
         gameOptions.AttachTo(host);
 
-        // The game itself opens with its first boot scene; another content folder names its own scene.
-        string? first = options.Scene ?? (options.Content is null ? FirstScene : null);
-        if (first is { } scene && !Boot(scene, host))
+        // Any content folder opens with the game's first boot scene unless another is named; one without it is
+        // refused, naming the scene it lacks.
+        if (Boot(options.Scene ?? FirstScene, host) is { } refused)
         {
-            return 1;
+            return refused;
         }
 
         int? frames = options.Frames ?? (platform.IsHeadless ? 600 : null);
@@ -190,31 +220,40 @@ internal static class DesktopHost
         return Log.ErrorCount == 0 ? 0 : 1;
     }
 
+    // A content folder of another kind (an engine check's) has no icon of the game's; the window keeps the
+    // desktop's default then.
+    private static string? WindowIcon(string content)
+    {
+        string icon = System.IO.Path.Combine(content, "Icon", "Icon.png");
+        return File.Exists(icon) ? icon : null;
+    }
+
     private static bool IsStageQuotaMet(HostOptions options, EngineHost host) =>
         options.StopAfterStages is { } stages && RunProgress.For(host).StagesCleared >= stages;
 
-    private static bool Boot(string scene, EngineHost host)
+    /// <summary>Opens the first scene; the exit code of a run that cannot, none when it opened.</summary>
+    private static int? Boot(string scene, EngineHost host)
     {
         try
         {
             if (Scenes.Exists(scene))
             {
                 Scenes.Load(scene);
-                return true;
+                return null;
             }
         }
         catch (ContentException e)
         {
             Console.Error.WriteLine($"Boreswarm: {e.Message}");
-            return false;
+            return 1;
         }
 
         if (ShowcaseScenes.TryBuild(scene))
         {
-            return true;
+            return null;
         }
 
         Console.Error.WriteLine($"Boreswarm: there is no scene \"{scene}\" in {host.ContentRoot} ({SceneLoader.FileOf(scene)})");
-        return false;
+        return BadStartExitCode;
     }
 }

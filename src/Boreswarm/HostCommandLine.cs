@@ -14,6 +14,7 @@ internal static class HostCommandLine
 {
     private static readonly HostOption[] Table =
     [
+        Flag("--version", "print the game's version and exit", static (o, v) => o.Version = v),
         Flag("--headless", "run without a window (no display or sound needed)", static (o, v) => o.Headless = v),
         Value("--frames", "N", "stop after N frames", PositiveInt, static (o, v) => o.Frames = v),
         Value("--fixed-dt", "S", "run every frame with S seconds of game time instead of measuring it", Seconds,
@@ -22,7 +23,8 @@ internal static class HostCommandLine
         Value("--window", "WxH", "the window's starting size in pixels (default 450x800)", WindowSize.Parse,
             static (o, v) => o.Window = v),
         Value("--data-dir", "DIR", "where the save file lives", Text, static (o, v) => o.DataDir = v),
-        Value("--content", "DIR", "the content folder to boot (default: the game's content)", Folder,
+        Value("--content", "DIR", "the content folder to boot (default: the game's content); it opens with the game's first scene " +
+            "unless --scene names another", Folder,
             static (o, v) => o.Content = v),
         Value("--scene", "NAME", "the first scene to open", Text, static (o, v) => o.Scene = v),
         Value("--screenshot", "FILE", "write a PNG of the window (at the last frame unless --screenshot-frame)",
@@ -82,12 +84,25 @@ internal static class HostCommandLine
         return options;
     }
 
-    /// <summary>Writes the generated help: usage and every option with its text.</summary>
+    /// <summary>Writes the generated help: usage and every option with its text, then what the exit codes mean.
+    /// </summary>
     public static void WriteHelp(TextWriter output)
     {
+        ArgumentNullException.ThrowIfNull(output);
         var result = Root.Parse(["--help"], Parsing);
         result.Invoke(new InvocationConfiguration { Output = output });
+        output.WriteLine(Epilogue);
     }
+
+    private static string Epilogue => string.Join(Environment.NewLine,
+        "Exit codes:",
+        "  0  the run ended normally",
+        "  1  the run logged errors (broken content, a failed load)",
+        "  2  a bad option or value, a replay that cannot be played, or a content folder without the scene to boot",
+        $"  {DesktopHost.NoDisplayExitCode}  a window was asked for and no display can show one",
+        $"  {SaveFolderLock.InUseExitCode}  the game is already running with this save folder (another copy holds it)",
+        "",
+        $"Version {Core.GameOptions.DefaultAppVersion}.");
 
     private static RootCommand BuildRoot()
     {

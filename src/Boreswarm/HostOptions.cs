@@ -52,6 +52,9 @@ internal sealed class HostOptions
     /// tooling only.</summary>
     public string? Gallery { get; set; }
 
+    /// <summary>The version was asked for: print it and exit.</summary>
+    public bool Version { get; set; }
+
     /// <summary>The help was asked for; nothing else was read.</summary>
     public bool Help { get; set; }
 

@@ -19,4 +19,10 @@ if (options.Help)
     return 0;
 }
 
+if (options.Version)
+{
+    Console.WriteLine($"Boreswarm {Core.GameOptions.DefaultAppVersion}");
+    return 0;
+}
+
 return DesktopHost.Run(options);

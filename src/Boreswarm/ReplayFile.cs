@@ -18,6 +18,18 @@ internal sealed class ReplayFile
 
     private const int SampleFields = 11;
 
+    /// <summary>The largest replay read. A recording keeps only the samples that change, tens of bytes each: this
+    /// holds hours of a hand never still, and reading it stays within a few hundred megabytes. A longer file is
+    /// refused by its length, unread.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>The longest run a replay may claim: a day of play at 60 frames a second.</summary>
+    public const int MaxFrames = 24 * 60 * 60 * 60;
+
+    /// <summary>The most drills a replay's developer dig may start with: far more than a stage is built for, few
+    /// enough that a file cannot make the game build millions.</summary>
+    public const int MaxDrills = 5000;
+
     public required string GameVersion { get; init; }
 
     public int Seed { get; init; }
@@ -102,7 +114,16 @@ internal sealed class ReplayFile
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            if (stream.Length > MaxFileBytes)
+            {
+                throw new ReplayFileException(string.Format(CultureInfo.InvariantCulture,
+                    "the replay \"{0}\" is broken: it is {1} bytes long, and a replay is at most {2}", path,
+                    stream.Length, MaxFileBytes));
+            }
+
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -146,8 +167,7 @@ internal sealed class ReplayFile
                 ScreenHeight = root.GetProperty("screenHeight").GetInt32(),
                 Clock = DateTime.ParseExact(root.GetProperty("clock").GetString() ?? "", "O",
                     CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
-                Save = root.GetProperty("save") is { ValueKind: JsonValueKind.Null } ? null
-                    : root.GetProperty("save").GetBytesFromBase64(),
+                Save = ReadSave(root.GetProperty("save")),
                 Frames = root.GetProperty("frames").GetInt32(),
                 Samples = ReadSamples(root.GetProperty("samples")),
             };
@@ -174,7 +194,12 @@ internal sealed class ReplayFile
             throw Broken($"its fixed step {FixedDt.ToString(CultureInfo.InvariantCulture)} s is not between 0 and 1 s");
         }
 
-        if (Frames < 1 || Samples.Count == 0)
+        if (Frames < 1 || Frames > MaxFrames)
+        {
+            throw Broken($"it claims {Frames} frames; a replay lasts 1 to {MaxFrames} frames (a day)");
+        }
+
+        if (Samples.Count == 0 || Samples[0].Frame != 1)
         {
             throw Broken($"its {Samples.Count} samples do not cover its {Frames} frames from the first");
         }
@@ -187,6 +212,11 @@ internal sealed class ReplayFile
             }
         }
 
+        if (Samples[^1].Frame > Frames)
+        {
+            throw Broken($"it has a sample for frame {Samples[^1].Frame}, after its last frame {Frames}");
+        }
+
         if (ScreenWidth < WindowSize.Smallest || ScreenWidth > WindowSize.Largest ||
             ScreenHeight < WindowSize.Smallest || ScreenHeight > WindowSize.Largest)
         {
@@ -196,6 +226,11 @@ internal sealed class ReplayFile
         if (Stage is <= 0 || Drills is <= 0 || StopAfterStages is <= 0)
         {
             throw Broken("its developer start names a stage, drills or stages to clear below 1");
+        }
+
+        if (Drills > MaxDrills)
+        {
+            throw Broken($"its developer dig starts with {Drills} drills; a replay's starts with {MaxDrills} at most");
         }
     }
 
@@ -209,14 +244,36 @@ internal sealed class ReplayFile
                 throw Broken($"sample {list.Count} is not an array of {SampleFields} numbers");
             }
 
-            var f = s.EnumerateArray().ToArray();
-            list.Add(new RecordedSample(f[0].GetInt32(), new InputSample(
-                new Vector2(f[1].GetSingle(), f[2].GetSingle()), Flag(f[3]), Flag(f[4]), new KeySet(f[5].GetUInt32()),
-                new KeySet(f[6].GetUInt32()), new Vector2(f[7].GetSingle(), f[8].GetSingle()), f[9].GetUInt32(),
-                Flag(f[10]))));
+            list.Add(new RecordedSample(s[0].GetInt32(), new InputSample(
+                new Vector2(Finite(s[1]), Finite(s[2])), Flag(s[3]), Flag(s[4]), new KeySet(s[5].GetUInt32()),
+                new KeySet(s[6].GetUInt32()), new Vector2(Finite(s[7]), Finite(s[8])), s[9].GetUInt32(),
+                Flag(s[10]))));
         }
 
         return list;
+    }
+
+    // A pointer or a stick is somewhere: no infinity, no NaN (a number too large for a float reads as infinity).
+    private static float Finite(JsonElement e)
+    {
+        float value = e.GetSingle();
+        return float.IsFinite(value) ? value : throw Broken($"a sample holds {e.GetRawText()}, which is no position");
+    }
+
+    // The save the run began from is a save file: no larger than the save reader reads.
+    private static byte[]? ReadSave(JsonElement save)
+    {
+        if (save.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        if (save.ValueKind == JsonValueKind.String && save.GetString() is { Length: > (Core.SaveFile.MaxFileBytes / 3 * 4) + 4 })
+        {
+            throw Broken($"its starting save is larger than a save file ({Core.SaveFile.MaxFileBytes} bytes at most)");
+        }
+
+        return save.GetBytesFromBase64();
     }
 
     private static bool Flag(JsonElement e) => e.GetInt32() switch

@@ -30,7 +30,12 @@ internal sealed class GameHost : IDisposable
         ownsDataDir = dataDir is null;
         this.dataDir = dataDir ??
                        System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boreswarm-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(this.dataDir);
+        if (!File.Exists(this.dataDir))
+        {
+            // a test of a file where the data folder should be leaves it so
+            Directory.CreateDirectory(this.dataDir);
+        }
+
         string content = contentDir ?? ContentLocator.Find();
         GAUtility.Shutdown();
         Boreswarm.Engine.Log.ResetCounts();

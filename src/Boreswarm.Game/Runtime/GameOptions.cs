@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Boreswarm.Engine;
 
@@ -11,9 +12,10 @@ namespace Core;
 /// </summary>
 public sealed class GameOptions
 {
-    /// <summary>The version of the game assembly, as recorded in a save's install version.</summary>
-    public static readonly string DefaultAppVersion =
-        typeof(GameOptions).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    /// <summary>The game's version as the build sets it (the <c>Version</c> of the build properties), without the
+    /// source revision the build appends: what <c>--version</c> prints, a save records as its install version and a
+    /// replay is recorded with.</summary>
+    public static readonly string DefaultAppVersion = ReadVersion();
 
     private static readonly ConditionalWeakTable<EngineHost, GameOptions> ByHost = new();
 
@@ -61,6 +63,19 @@ public sealed class GameOptions
     {
         get => startDigDrills;
         init => startDigDrills = value;
+    }
+
+    private static string ReadVersion()
+    {
+        var assembly = typeof(GameOptions).Assembly;
+        string? informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrEmpty(informational))
+        {
+            int plus = informational.IndexOf('+', StringComparison.Ordinal);
+            return plus < 0 ? informational : informational[..plus];
+        }
+
+        return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
     }
 
     /// <summary>The options attached to <paramref name="engineHost"/>, or empty ones made for it.</summary>

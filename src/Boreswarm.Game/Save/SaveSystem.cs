@@ -1,6 +1,7 @@
 using System.Globalization;
 using Analytics;
 using Boreswarm.Engine;
+using R3;
 
 namespace Core;
 
@@ -20,6 +21,9 @@ public abstract class SaveSystem : Singleton<SaveSystem>
     [NonSerialized]
     private SaveFile? files;
 
+    [NonSerialized]
+    private readonly ReactiveProperty<string?> _SaveProblem = new(null);
+
     /// <summary>When set, <see cref="Save"/> writes nothing.</summary>
     public bool IsIgnoreSave { get; set; }
 
@@ -33,6 +37,10 @@ public abstract class SaveSystem : Singleton<SaveSystem>
     /// <summary>The root record.</summary>
     public abstract SaveDataBase? _AppData { get; set; }
 
+    /// <summary>Why the last save could not be written (the folder is read-only, the disk is full), in a player's
+    /// words; none once a save has been written.</summary>
+    public string? SaveProblemReason => _SaveProblem.Value;
+
     /// <summary>The save file of the data folder, with the holder's cipher.</summary>
     public SaveFile Files => files ??= new SaveFile(GameOptions.For(GameObject.Host).DataDir, new SaveCipher(AesKey, AesIV));
 
@@ -45,7 +53,25 @@ public abstract class SaveSystem : Singleton<SaveSystem>
 
         if (!Files.Exists)
         {
-            if (RestoreFromLocalBackup())
+            bool restored;
+            try
+            {
+                restored = RestoreFromLocalBackup();
+            }
+            catch (Exception e) when (SaveProblem.IsFileSystemFailure(e))
+            {
+                // The backup cannot be put in the save's place: play on from it, and save once the folder lets us.
+                CannotSave(e);
+                if (LoadNewestReadableBackup() is { } backup)
+                {
+                    Log.Warning($"{GameFile} is missing and its backup {backup} cannot replace it; loaded the backup");
+                }
+
+                Loaded();
+                return;
+            }
+
+            if (restored)
             {
                 ReportRestore("RestoreInit");
             }
@@ -58,7 +84,16 @@ public abstract class SaveSystem : Singleton<SaveSystem>
         Load(0);
     }
 
-    /// <summary>Writes the root record to the save file. Failures propagate; the counters stay counted.</summary>
+    /// <summary>The reason the last save could not be written, delivered now and whenever it changes; none once a
+    /// save is written again.</summary>
+    public ReadOnlyReactiveProperty<string?> OnSaveProblemObservable() => _SaveProblem;
+
+    /// <summary>
+    /// Writes the root record to the save file. A folder that cannot be written or a full disk does not stop the
+    /// game: the file on disk stays as it was (the write goes through a temporary file), the reason is told once on
+    /// the error stream and kept in <see cref="SaveProblemReason"/> for the top screen, and the next save tries
+    /// again and clears it when it succeeds. Other failures propagate. The counters stay counted either way.
+    /// </summary>
     public void Save()
     {
         if (IsIgnoreSave)
@@ -69,8 +104,34 @@ public abstract class SaveSystem : Singleton<SaveSystem>
         var data = _AppData ?? throw new InvalidOperationException("The save holder has no root record");
         data.System.Version = VersionCode;
         data.System.SaveCount++;
-        Files.Write(SaveJson.Write(data));
+        try
+        {
+            Files.Write(SaveJson.Write(data));
+        }
+        catch (Exception e) when (SaveProblem.IsFileSystemFailure(e))
+        {
+            CannotSave(e);
+            return;
+        }
+
+        if (_SaveProblem.Value is not null)
+        {
+            Log.Info("progress is saved again");
+            _SaveProblem.Value = null;
+        }
+
         CompletedSave();
+    }
+
+    private void CannotSave(Exception e)
+    {
+        string reason = SaveProblem.Describe(e, Files.Folder);
+        if (reason != _SaveProblem.Value)
+        {
+            Log.Warning($"progress cannot be saved: {reason} ({e.Message})");
+        }
+
+        _SaveProblem.Value = reason;
     }
 
     /// <summary>
@@ -222,6 +283,12 @@ public abstract class SaveSystem : Singleton<SaveSystem>
         {
             Log.Error($"{GameFile} could not be kept aside as {SaveFile.UnreadableFile}: {e.Message}");
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        _SaveProblem.Dispose();
+        base.OnDestroy();
     }
 
     private void ReportRestore(string type)

@@ -18,6 +18,27 @@ public sealed class DataFolderTests
             _ => null,
         };
 
-        Assert.Equal(expected, DataFolder.Resolve(option, Env));
+        Assert.Equal(expected, DataFolder.Resolve(option, Env, DataFolder.Desktop.Linux));
+    }
+
+    // Paths are formed with this machine's separator; the cases use '/' and are compared the same way.
+    [Theory]
+    [InlineData("Windows", "/r/AppData", "/xdg", "/home/p", "/r/AppData/Boreswarm")]
+    [InlineData("Windows", null, "/xdg", "/home/p", "/home/p/AppData/Roaming/Boreswarm")]
+    [InlineData("MacOS", "/r/AppData", "/xdg", "/home/p", "/home/p/Library/Application Support/Boreswarm")]
+    [InlineData("Linux", "/r/AppData", null, "/home/p", "/home/p/.local/share/boreswarm")]
+    public void Each_desktop_keeps_the_save_where_its_applications_keep_their_data(
+        string desktop, string? appData, string? xdg, string home, string expected)
+    {
+        string? Env(string name) => name switch
+        {
+            "APPDATA" => appData,
+            "XDG_DATA_HOME" => xdg,
+            "HOME" or "USERPROFILE" => home,
+            _ => null,
+        };
+
+        Assert.Equal(expected.Replace('/', System.IO.Path.DirectorySeparatorChar),
+            DataFolder.Resolve(null, Env, Enum.Parse<DataFolder.Desktop>(desktop)));
     }
 }

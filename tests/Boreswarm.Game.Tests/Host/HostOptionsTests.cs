@@ -7,7 +7,7 @@ public sealed class HostOptionsTests
     [
         "--headless", "--frames", "--fixed-dt", "--seed", "--window", "--data-dir", "--content", "--scene",
         "--screenshot", "--screenshot-frame", "--no-instancing", "--autoplay", "--stage", "--drills",
-        "--print-state", "--stop-after-stages", "--dump-save", "--gallery", "--help",
+        "--print-state", "--stop-after-stages", "--dump-save", "--gallery", "--help", "--version",
     ];
 
     [Theory]
@@ -72,6 +72,19 @@ public sealed class HostOptionsTests
         HostCommandLine.WriteHelp(text);
         string help = text.ToString();
         Assert.All(KnownOptions, name => Assert.Matches($@"(^|[\s,]){name}(\s|$)", help));
+        // the exit codes, with the one a second copy on a held save folder gets
+        Assert.Contains("Exit codes:", help, StringComparison.Ordinal);
+        Assert.Contains($"  {SaveFolderLock.InUseExitCode}  the game is already running with this save folder", help,
+            StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_version_comes_from_the_build_properties_and_the_executable_prints_it()
+    {
+        Assert.Equal(ProjectVersion.Read(), Core.GameOptions.DefaultAppVersion);
+        var (code, output) = ExecutableRunner.Run("--version");
+        Assert.Equal(0, code);
+        Assert.Equal($"Boreswarm {ProjectVersion.Read()}", output.Trim());
     }
 
     [Theory]

@@ -58,7 +58,8 @@ public sealed class ReplayTests : IDisposable
             ("no-frames.json", Edit(text, "frames", 0), "is broken"),
             ("bad-flag.json", text.Replace(",0,1]", ",0,7]", StringComparison.Ordinal), "is broken"),
             ("not-json.bin", "\u0000\u0001binary", "is broken"),
-            ("other-game.json", Edit(text, "game", "0.9.0"), "was recorded by version 0.9.0 of the game"),
+            ("other-game.json", Edit(text, "game", "0.9.0"),
+                $"was recorded by version 0.9.0 of the game; this is version {ProjectVersion.Read()}"),
             ("other-format.json", Edit(text, "format", 99), "has format 99"),
         ];
         foreach (var (name, content, reason) in cases)

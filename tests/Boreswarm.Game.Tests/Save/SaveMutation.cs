@@ -62,12 +62,7 @@ internal sealed record SaveMutation(SaveMutation.Layer At, int Op, int Where, in
         switch (Op % ByteOps)
         {
             case 0: // bit flips
-                for (int i = 0; i < Repeat; i++)
-                {
-                    bytes[random.Next(bytes.Length)] ^= (byte)(1 << random.Next(8));
-                }
-
-                return bytes;
+                return ByteFlips.Apply(bytes, random, Repeat);
             case 1: // a cut anywhere, whole blocks or not
                 return bytes[..(Where % bytes.Length)];
             case 2: // an extension of noise or zeros, a few bytes or whole blocks past anything the loader reads

@@ -30,7 +30,8 @@ public sealed partial class PillarboxWindowTests
             Directory.CreateDirectory(content);
             File.WriteAllText(Path.Combine(content, "ProjectSettings.json"), """{"layers": ["Default"], "tags": ["Untagged", "MainCamera"]}""");
             using var game = new RunningExecutable(
-                "--content", content, "--scene", "PointerCheck", "--window", "1280x720", "--frames", "3600");
+                "--content", content, "--scene", "PointerCheck", "--window", "1280x720", "--frames", "3600",
+                "--data-dir", Path.Combine(dir, "data"));
             int from = 0;
             var window = Column(1280, 720);
             var (at, size) = ScreenLine(game.WaitFor(IsScreenLine, Start, ref from));

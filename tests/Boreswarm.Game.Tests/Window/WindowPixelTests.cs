@@ -28,7 +28,7 @@ public sealed class WindowPixelTests
 
             var (code, output) = ExecutableRunner.Run(
                 "--content", content, "--scene", "WindowCheck", "--frames", "3", "--fixed-dt", "0.02", "--screenshot", shot,
-                "--window", $"{windowWidth}x{windowHeight}");
+                "--window", $"{windowWidth}x{windowHeight}", "--data-dir", Path.Combine(dir, "data"));
             Assert.True(code == 0, $"exit code {code}\n{output}");
             var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
             Assert.Equal((windowWidth, windowHeight), (image.Width, image.Height));

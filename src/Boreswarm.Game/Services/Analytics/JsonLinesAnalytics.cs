@@ -75,7 +75,8 @@ public sealed class JsonLinesAnalytics(string filePath, TimeProvider? clock = nu
             if (!writeFailed)
             {
                 writeFailed = true;
-                Log.Error($"Analytics: cannot write {FilePath}: {e.Message}");
+                // the machine's state (a read-only or full data folder), which the save tells the player about
+                Log.Warning($"Analytics: cannot write {FilePath}: {e.Message}");
             }
         }
     }
