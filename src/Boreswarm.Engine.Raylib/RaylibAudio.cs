@@ -4,8 +4,9 @@ using RL = Raylib_cs.Raylib;
 namespace Boreswarm.Engine.Raylib;
 
 /// <summary>
-/// Pushes the engine's audio sources to the sound device once per frame: starts, pauses, resumes, stops and
-/// volume. Each clip is loaded once; each source plays through its own alias of it. Without a sound device every
+/// Pushes the engine's audio sources to the sound device once per frame: starts, pauses, resumes, stops, volume
+/// and pitch. Each clip is loaded once; each source plays through its own alias of it, and a looping source streams
+/// its clip instead. Without a sound device every
 /// call is skipped and the sources' own clocks carry on as usual.
 /// </summary>
 internal sealed class RaylibAudio : IDisposable
@@ -57,23 +58,25 @@ internal sealed class RaylibAudio : IDisposable
     private void Sync(AudioSource source, float master)
     {
         var clip = source.Clip;
-        var voice = source.BackendHandle as Voice;
+        var voice = source.BackendHandle as IVoice;
         if (clip is null || clip.Path.Length == 0)
         {
             voice?.Stop();
             return;
         }
 
-        if (voice is null || voice.Clip != clip)
+        // A looping source (music) streams its clip and lets the device loop it, so the join is sample-exact;
+        // restarting a loaded sound once a frame would leave a gap or an overlap there.
+        if (voice is null || voice.Clip != clip || voice.Streams != source.Loop)
         {
-            var sound = Load(clip);
-            if (sound is null)
+            IVoice? made = source.Loop ? StreamVoice.Open(clip) : Load(clip) is { } sound ? new Voice(clip, sound) : null;
+            if (made is null)
             {
                 return;
             }
 
             voice?.Dispose();
-            voice = new Voice(clip, sound);
+            voice = made;
             source.BackendHandle = voice;
         }
 
@@ -121,16 +124,30 @@ internal sealed class RaylibAudio : IDisposable
         }
     }
 
+    private interface IVoice : IDisposable
+    {
+        AudioClip Clip { get; }
+
+        bool Streams { get; }
+
+        void Apply(AudioSource source, float master);
+
+        void Stop();
+    }
+
     /// <summary>One source's playing copy of its clip.</summary>
-    private sealed class Voice(AudioClip clip, ClipSound sound) : IDisposable
+    private sealed class Voice(AudioClip clip, ClipSound sound) : IVoice
     {
         private readonly Rl.Sound alias = RL.LoadSoundAlias(sound.Sound);
         private int seenStarts = -1;
         private bool paused;
         private float volume = -1f;
+        private float pitch = 1f;
         private bool disposed;
 
         public AudioClip Clip { get; } = clip;
+
+        public bool Streams => false;
 
         public void Apply(AudioSource source, float master)
         {
@@ -144,6 +161,12 @@ internal sealed class RaylibAudio : IDisposable
             {
                 RL.SetSoundVolume(alias, v);
                 volume = v;
+            }
+
+            if (source.Pitch != pitch)
+            {
+                RL.SetSoundPitch(alias, source.Pitch);
+                pitch = source.Pitch;
             }
 
             if (source.IsPlaying || source.IsPaused)
@@ -190,6 +213,112 @@ internal sealed class RaylibAudio : IDisposable
 
             Stop();
             RL.UnloadSoundAlias(alias);
+            disposed = true;
+        }
+    }
+
+    /// <summary>A looping source's own stream of its clip, fed every frame and looped by the device.</summary>
+    private sealed class StreamVoice : IVoice
+    {
+        private readonly Rl.Music music;
+        private int seenPlays = -1;
+        private bool paused;
+        private bool playing;
+        private float volume = -1f;
+        private float pitch = 1f;
+        private bool disposed;
+
+        private StreamVoice(AudioClip clip, Rl.Music music)
+        {
+            Clip = clip;
+            this.music = music;
+        }
+
+        public AudioClip Clip { get; }
+
+        public bool Streams => true;
+
+        public static StreamVoice? Open(AudioClip clip)
+        {
+            var music = File.Exists(clip.Path) ? RL.LoadMusicStream(clip.Path) : default;
+            if (!RL.IsMusicValid(music))
+            {
+                Log.Error($"sound {clip.Path} could not be streamed");
+                return null;
+            }
+
+            music.Looping = true;
+            return new StreamVoice(clip, music);
+        }
+
+        public void Apply(AudioSource source, float master)
+        {
+            if (disposed)
+            {
+                return;
+            }
+
+            float v = source.Mute ? 0f : source.Volume * master;
+            if (v != volume)
+            {
+                RL.SetMusicVolume(music, v);
+                volume = v;
+            }
+
+            if (source.Pitch != pitch)
+            {
+                RL.SetMusicPitch(music, source.Pitch);
+                pitch = source.Pitch;
+            }
+
+            if (!source.IsPlaying && !source.IsPaused)
+            {
+                Stop();
+                seenPlays = source.PlayCount;
+                return;
+            }
+
+            if (source.PlayCount != seenPlays)
+            {
+                seenPlays = source.PlayCount;
+                RL.StopMusicStream(music);
+                RL.PlayMusicStream(music);
+                playing = true;
+                paused = false;
+            }
+
+            if (source.IsPaused && !paused)
+            {
+                RL.PauseMusicStream(music);
+                paused = true;
+            }
+            else if (!source.IsPaused && paused)
+            {
+                RL.ResumeMusicStream(music);
+                paused = false;
+            }
+
+            RL.UpdateMusicStream(music);
+        }
+
+        public void Stop()
+        {
+            if (!disposed && playing)
+            {
+                RL.StopMusicStream(music);
+                playing = false;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (disposed)
+            {
+                return;
+            }
+
+            Stop();
+            RL.UnloadMusicStream(music);
             disposed = true;
         }
     }

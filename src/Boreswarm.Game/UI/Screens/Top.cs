@@ -351,6 +351,7 @@ public sealed class Top : UIBase, IPostUpdate
     {
         if (entry.Amount <= 0 || Instance.game is not { } game)
         {
+            GameEvents.Raise(GameEvent.ButtonRefused);
             return;
         }
 
