@@ -10,6 +10,9 @@ namespace Manager;
 /// </summary>
 public sealed class SoundCueTable
 {
+    /// <summary>Where the game's table lives (the sound template names it).</summary>
+    public const string ContentPath = "Data/SoundCues.json";
+
     public List<SoundCue> Cues = [];
 
     /// <summary>Seconds the music takes to go down under a loud cue.</summary>
@@ -20,12 +23,13 @@ public sealed class SoundCueTable
 
     /// <summary>Reads and checks the table at <paramref name="address"/> under <paramref name="contentRoot"/>.
     /// </summary>
-    public static SoundCueTable Load(string contentRoot, string address)
-    {
-        var table = RecordReader.Load<SoundCueTable>(contentRoot, address);
-        table.Check(address, clip => File.Exists(System.IO.Path.Combine(contentRoot, clip)));
-        return table;
-    }
+    public static SoundCueTable Load(string contentRoot, string address) =>
+        Checked(RecordReader.Load<SoundCueTable>(contentRoot, address), address, contentRoot);
+
+    /// <summary>Reads and checks a table from JSON text; <paramref name="file"/> names it in errors and clips are
+    /// looked for under <paramref name="contentRoot"/>.</summary>
+    public static SoundCueTable Parse(string json, string file, string contentRoot) =>
+        Checked(RecordReader.Parse<SoundCueTable>(json, file), file, contentRoot);
 
     /// <summary>For each <see cref="GameEvent"/> value, the index of its cue or −1.</summary>
     public int[] CueOfEvent()
@@ -111,6 +115,12 @@ public sealed class SoundCueTable
 
         CheckRange(file, "$.DuckAttack", DuckAttack, 0.005f, 10f);
         CheckRange(file, "$.DuckRelease", DuckRelease, 0.01f, 10f);
+    }
+
+    private static SoundCueTable Checked(SoundCueTable table, string file, string contentRoot)
+    {
+        table.Check(file, clip => File.Exists(System.IO.Path.Combine(contentRoot, clip)));
+        return table;
     }
 
     private static void CheckRange(string file, string field, float value, float min, float max)

@@ -333,6 +333,7 @@ public sealed class Top : UIBase, IPostUpdate
             {
                 Shown(badge, false);
                 btn.Interactable = false;
+                btn.OnClickRefused.AddListener(RaiseRefused);
                 anyOut = true;
                 continue;
             }
