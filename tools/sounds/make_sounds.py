@@ -49,11 +49,15 @@ SINE = wavetable([(1, 1.0)])
 SOFT = wavetable([(1, 1.0), (2, 0.28), (3, 0.12), (4, 0.05)])
 WARM = wavetable([(1, 1.0), (2, 0.5), (3, 0.33), (4, 0.22), (5, 0.14), (6, 0.08), (7, 0.05)])
 BRIGHT = wavetable([(1, 0.6), (2, 0.2), (3, 0.5), (4, 0.12), (5, 0.3), (6, 0.06), (8, 0.12)])
-BELL = wavetable([(1, 1.0), (2.0, 0.0), (3, 0.25), (4, 0.35), (6, 0.12)])
+BELL = wavetable([(1, 1.0), (3, 0.25), (4, 0.35), (6, 0.12)])
+TOP_PARTIAL = {id(SINE): 1, id(SOFT): 4, id(WARM): 7, id(BRIGHT): 8, id(BELL): 6}
 
 
 def osc(table, freq, n, env, phase=0.0):
-    """n samples of a wavetable at freq, times an envelope array (or a constant)."""
+    """n samples of a wavetable at freq, times an envelope array (or a constant). A table whose top partial would
+    pass the Nyquist frequency at this pitch gives way to a pure sine, so high notes do not alias."""
+    if freq * TOP_PARTIAL.get(id(table), 1) > 0.45 * RATE:
+        table = SINE
     step = freq * TABLE / RATE
     out = array.array("d", bytes(8 * n))
     p = phase * TABLE
@@ -261,7 +265,7 @@ def write_stereo_ogg(name, left, right):
             w.setframerate(RATE)
             w.writeframes(data.tobytes())
         path = os.path.join(OUT, name + ".ogg")
-        subprocess.run(["sox", wav, "-C", "6", path], check=True)
+        subprocess.run(["sox", "-R", wav, "-C", "6", path], check=True)
     print(f"{path}: {len(left) / RATE:.2f} s")
 
 
@@ -703,23 +707,38 @@ class Track:
 
 
 def melody_phrase(rng, roots, rhythm_bank, low, high, cadence):
-    """A four-bar phrase over the given chord roots: chord tones on the beats, steps between, ending on
-    `cadence` (a scale degree) when given. Returns (bar, beat, beats, degree) notes."""
+    """A four-bar phrase over the given chord roots, shaped as an arch: it starts in the middle of its range, climbs
+    to a peak somewhere past the middle of the phrase and comes back down. Chord tones fall on the beats, scale
+    steps between them; a note is not struck three times running. Ends on `cadence` (a scale degree) when given.
+    Returns (bar, beat, beats, degree) notes."""
     notes = []
-    degree = rng.choice(chord_degrees(roots[0])) + 7
+    span = high - low
+    total = 4.0 * len(roots)
+    peak = rng.uniform(0.45, 0.75)
+    prev, repeats = None, 0
     for b, root in enumerate(roots):
-        rhythm = rhythm_bank[rng.randrange(len(rhythm_bank))] if b < 3 else rhythm_bank[0]
-        tones = [d + 7 * o for d in chord_degrees(root) for o in (0, 1, 2)]
+        rhythm = rhythm_bank[rng.randrange(len(rhythm_bank))] if b < len(roots) - 1 else rhythm_bank[0]
+        tones = [d + 7 * o for d in chord_degrees(root) for o in (-1, 0, 1, 2) if low <= d + 7 * o <= high]
         for k, (beat, beats) in enumerate(rhythm):
-            if beat == int(beat):
-                # On a beat: the chord tone nearest to a small step away.
-                target = degree + rng.choice([-2, -1, 1, 2, 3])
-                degree = min(tones, key=lambda t: (abs(t - target), t))
+            u = (b * 4 + beat) / total
+            height = 1.0 - abs(u - peak) / max(peak, 1.0 - peak)
+            target = low + span * (0.2 + 0.65 * height) + rng.uniform(-1.0, 1.0)
+            if beat == int(beat) or prev is None:
+                choices = sorted(tones, key=lambda t: (abs(t - target), rng.random()))
             else:
-                degree += rng.choice([-1, 1])
-            degree = max(low, min(high, degree))
-            if b == 3 and k == len(rhythm) - 1 and cadence is not None:
-                degree = min((cadence + 7 * o for o in (0, 1, 2)), key=lambda t: abs(t - degree))
+                # Off the beat: a step from the last note towards where the line is heading.
+                direction = 1 if target > prev else -1
+                choices = [prev + direction, prev + 2 * direction, prev - direction]
+            choices = [c for c in choices if low <= c <= high] or [prev]
+            degree = choices[0]
+            if degree == prev and repeats >= 1 and len(choices) > 1:
+                degree = choices[1]
+            last = b == len(roots) - 1 and k == len(rhythm) - 1
+            if last and cadence is not None:
+                degree = min((cadence + 7 * o for o in (-1, 0, 1, 2) if low - 2 <= cadence + 7 * o <= high),
+                             key=lambda t: abs(t - degree))
+            repeats = repeats + 1 if degree == prev else 0
+            prev = degree
             notes.append((b, beat, beats, degree))
     return notes
 
