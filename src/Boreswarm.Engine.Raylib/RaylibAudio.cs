@@ -58,7 +58,7 @@ internal sealed class RaylibAudio : IDisposable
     private void Sync(AudioSource source, float master)
     {
         var clip = source.Clip;
-        var voice = source.BackendHandle as IVoice;
+        var voice = source.BackendHandle as DeviceVoice;
         if (clip is null || clip.Path.Length == 0)
         {
             voice?.Stop();
@@ -69,7 +69,7 @@ internal sealed class RaylibAudio : IDisposable
         // restarting a loaded sound once a frame would leave a gap or an overlap there.
         if (voice is null || voice.Clip != clip || voice.Streams != source.Loop)
         {
-            IVoice? made = source.Loop ? StreamVoice.Open(clip) : Load(clip) is { } sound ? new Voice(clip, sound) : null;
+            DeviceVoice? made = source.Loop ? StreamVoice.Open(clip) : Load(clip) is { } sound ? new Voice(clip, sound) : null;
             if (made is null)
             {
                 return;
@@ -124,34 +124,25 @@ internal sealed class RaylibAudio : IDisposable
         }
     }
 
-    private interface IVoice : IDisposable
+    /// <summary>One source's sound on the device: follows the source's level, pitch, starts, pauses and stops.
+    /// </summary>
+    private abstract class DeviceVoice(AudioClip clip) : IDisposable
     {
-        AudioClip Clip { get; }
-
-        bool Streams { get; }
-
-        void Apply(AudioSource source, float master);
-
-        void Stop();
-    }
-
-    /// <summary>One source's playing copy of its clip.</summary>
-    private sealed class Voice(AudioClip clip, ClipSound sound) : IVoice
-    {
-        private readonly Rl.Sound alias = RL.LoadSoundAlias(sound.Sound);
         private int seenStarts = -1;
         private bool paused;
         private float volume = -1f;
         private float pitch = 1f;
-        private bool disposed;
 
         public AudioClip Clip { get; } = clip;
 
-        public bool Streams => false;
+        /// <summary>Streams its clip and loops it on the device.</summary>
+        public abstract bool Streams { get; }
+
+        protected bool Disposed { get; set; }
 
         public void Apply(AudioSource source, float master)
         {
-            if (disposed)
+            if (Disposed)
             {
                 return;
             }
@@ -159,84 +150,113 @@ internal sealed class RaylibAudio : IDisposable
             float v = source.Mute ? 0f : source.Volume * master;
             if (v != volume)
             {
-                RL.SetSoundVolume(alias, v);
+                SetVolume(v);
                 volume = v;
             }
 
             if (source.Pitch != pitch)
             {
-                RL.SetSoundPitch(alias, source.Pitch);
+                SetPitch(source.Pitch);
                 pitch = source.Pitch;
             }
 
-            if (source.IsPlaying || source.IsPaused)
-            {
-                if (source.StartCount != seenStarts)
-                {
-                    seenStarts = source.StartCount;
-                    RL.PlaySound(alias);
-                    paused = false;
-                }
-
-                if (source.IsPaused && !paused)
-                {
-                    RL.PauseSound(alias);
-                    paused = true;
-                }
-                else if (!source.IsPaused && paused)
-                {
-                    RL.ResumeSound(alias);
-                    paused = false;
-                }
-            }
-            else
+            int starts = Streams ? source.PlayCount : source.StartCount;
+            if (!source.IsPlaying && !source.IsPaused)
             {
                 Stop();
-                seenStarts = source.StartCount;
+                seenStarts = starts;
+                return;
             }
+
+            if (starts != seenStarts)
+            {
+                seenStarts = starts;
+                Restart();
+                paused = false;
+            }
+
+            if (source.IsPaused && !paused)
+            {
+                Pause();
+                paused = true;
+            }
+            else if (!source.IsPaused && paused)
+            {
+                Resume();
+                paused = false;
+            }
+
+            Feed();
         }
 
-        public void Stop()
+        public abstract void Stop();
+
+        public abstract void Dispose();
+
+        protected abstract void SetVolume(float value);
+
+        protected abstract void SetPitch(float value);
+
+        protected abstract void Restart();
+
+        protected abstract void Pause();
+
+        protected abstract void Resume();
+
+        /// <summary>Once a frame while it plays or pauses.</summary>
+        protected virtual void Feed()
         {
-            if (!disposed && RL.IsSoundPlaying(alias))
+        }
+    }
+
+    /// <summary>A loaded clip played through an alias of its own.</summary>
+    private sealed class Voice(AudioClip clip, ClipSound sound) : DeviceVoice(clip)
+    {
+        private readonly Rl.Sound alias = RL.LoadSoundAlias(sound.Sound);
+
+        public override bool Streams => false;
+
+        public override void Stop()
+        {
+            if (!Disposed && RL.IsSoundPlaying(alias))
             {
                 RL.StopSound(alias);
             }
         }
 
-        public void Dispose()
+        public override void Dispose()
         {
-            if (disposed)
+            if (Disposed)
             {
                 return;
             }
 
             Stop();
             RL.UnloadSoundAlias(alias);
-            disposed = true;
+            Disposed = true;
         }
+
+        protected override void SetVolume(float value) => RL.SetSoundVolume(alias, value);
+
+        protected override void SetPitch(float value) => RL.SetSoundPitch(alias, value);
+
+        protected override void Restart() => RL.PlaySound(alias);
+
+        protected override void Pause() => RL.PauseSound(alias);
+
+        protected override void Resume() => RL.ResumeSound(alias);
     }
 
     /// <summary>A looping source's own stream of its clip, fed every frame and looped by the device.</summary>
-    private sealed class StreamVoice : IVoice
+    private sealed class StreamVoice : DeviceVoice
     {
         private readonly Rl.Music music;
-        private int seenPlays = -1;
-        private bool paused;
         private bool playing;
-        private float volume = -1f;
-        private float pitch = 1f;
-        private bool disposed;
 
         private StreamVoice(AudioClip clip, Rl.Music music)
-        {
-            Clip = clip;
-            this.music = music;
-        }
+            : base(clip) => this.music = music;
 
-        public AudioClip Clip { get; }
-
-        public bool Streams => true;
+        public override bool Streams => true;
 
         public static StreamVoice? Open(AudioClip clip)
         {
@@ -251,75 +271,42 @@ internal sealed class RaylibAudio : IDisposable
             return new StreamVoice(clip, music);
         }
 
-        public void Apply(AudioSource source, float master)
+        public override void Stop()
         {
-            if (disposed)
-            {
-                return;
-            }
-
-            float v = source.Mute ? 0f : source.Volume * master;
-            if (v != volume)
-            {
-                RL.SetMusicVolume(music, v);
-                volume = v;
-            }
-
-            if (source.Pitch != pitch)
-            {
-                RL.SetMusicPitch(music, source.Pitch);
-                pitch = source.Pitch;
-            }
-
-            if (!source.IsPlaying && !source.IsPaused)
-            {
-                Stop();
-                seenPlays = source.PlayCount;
-                return;
-            }
-
-            if (source.PlayCount != seenPlays)
-            {
-                seenPlays = source.PlayCount;
-                RL.StopMusicStream(music);
-                RL.PlayMusicStream(music);
-                playing = true;
-                paused = false;
-            }
-
-            if (source.IsPaused && !paused)
-            {
-                RL.PauseMusicStream(music);
-                paused = true;
-            }
-            else if (!source.IsPaused && paused)
-            {
-                RL.ResumeMusicStream(music);
-                paused = false;
-            }
-
-            RL.UpdateMusicStream(music);
-        }
-
-        public void Stop()
-        {
-            if (!disposed && playing)
+            if (!Disposed && playing)
             {
                 RL.StopMusicStream(music);
                 playing = false;
             }
         }
 
-        public void Dispose()
+        public override void Dispose()
         {
-            if (disposed)
+            if (Disposed)
             {
                 return;
             }
 
             Stop();
             RL.UnloadMusicStream(music);
-            disposed = true;
+            Disposed = true;
         }
+
+        protected override void SetVolume(float value) => RL.SetMusicVolume(music, value);
+
+        protected override void SetPitch(float value) => RL.SetMusicPitch(music, value);
+
+        protected override void Restart()
+        {
+            RL.StopMusicStream(music);
+            RL.PlayMusicStream(music);
+            playing = true;
+        }
+
+        protected override void Pause() => RL.PauseMusicStream(music);
+
+        protected override void Resume() => RL.ResumeMusicStream(music);
+
+        protected override void Feed() => RL.UpdateMusicStream(music);
     }
 }

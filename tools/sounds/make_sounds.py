@@ -339,11 +339,16 @@ def level_up():
     return buf
 
 
-def countdown_tick():
-    n = int(0.14 * RATE)
-    out = osc(SOFT, freq_of(84), n, perc(n, 0.001, 0.03))
-    add(out, osc(SINE, freq_of(96), n, perc(n, 0.001, 0.012)), 0, 0.4)
+def tick(table, midi, seconds, attack, decay):
+    """A short struck tick with a glint an octave (or so) above that dies twice as fast."""
+    n = int(seconds * RATE)
+    out = osc(table, freq_of(midi), n, perc(n, attack, decay))
+    add(out, osc(SINE, freq_of(midi + 12 if table is SOFT else midi + 7), n, perc(n, attack, decay * 0.45)), 0, 0.4)
     return out
+
+
+def countdown_tick():
+    return tick(SOFT, 84, 0.14, 0.001, 0.03)
 
 
 def time_up():
@@ -372,7 +377,7 @@ def drills_enter():
 def break_soil():
     # A soft, low crumble.
     n = int(0.12 * RATE)
-    out = times(lowpass(noise(n, 41), 900), perc(n, 0.002, 0.03))
+    out = times(lowpass(lowpass(noise(n, 41), 900), 1400), perc(n, 0.002, 0.03))
     add(out, times(sweep(160, 70, n, SINE), perc(n, 0.002, 0.025)), 0, 0.6)
     return out
 
@@ -383,7 +388,8 @@ def break_hard():
     crack = times(highpass(noise(n, 43), 1200), perc(n, 0.0005, 0.012))
     add(crack, times(sweep(420, 180, n, SOFT), perc(n, 0.001, 0.03)), 0, 0.7)
     add(crack, times(lowpass(noise(n, 44), 2500), perc(n, 0.002, 0.05)), 0, 0.35)
-    return crack
+    # Heard hundreds of times a minute: the crack keeps its snap but not its hiss.
+    return lowpass(lowpass(crack, 7000), 9000)
 
 
 def break_metal():
@@ -521,10 +527,7 @@ def stage_failed():
 
 def coin_count():
     # One short bright tick per diamond counted into the wallet.
-    n = int(0.12 * RATE)
-    out = osc(BELL, freq_of(100), n, perc(n, 0.0008, 0.025))
-    add(out, osc(SINE, freq_of(107), n, perc(n, 0.0008, 0.012)), 0, 0.4)
-    return out
+    return tick(BELL, 100, 0.12, 0.0008, 0.025)
 
 
 def power_chosen():

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Core;
 using Game;
-using Game.Dig;
 using Manager;
 
 namespace Boreswarm.Game.Tests.Audio;
@@ -69,17 +67,7 @@ public sealed class HeardPlayTests
     public void A_lost_stage_plays_the_failure_sting_and_a_drill_spent_in_the_ground_is_heard()
     {
         using var host = Dig.DrillManagerTests.InDig(drills: 3);
-        var manager = (DrillManager)host.Game.DrillManager!;
-        foreach (var d in manager.Drills)
-        {
-            d.SetStats(0.1f, 0.1f, 1f);
-        }
-
-        var origin = new Vector2(225f, 400f);
-        host.Pointer.PressNow(origin);
-        host.Frames(1);
-        host.Pointer.MoveNow(origin + new Vector2(0f, -150f));
-        host.RunUntil(() => !host.Game.IsStatus(GameStatus.Dig), 60 * 120);
+        Dig.DigFlowTests.SpendWeakSwarm(host);
 
         var sounds = GameStateReport.Capture().Sounds;
         Assert.Equal(GameStatus.GameOver, host.Game.GameStatus);
