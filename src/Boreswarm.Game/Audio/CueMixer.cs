@@ -16,6 +16,7 @@ internal sealed class CueMixer
     private readonly int[] cueOfEvent;
     private readonly float duckAttack;
     private readonly float duckRelease;
+    private readonly int screenVoices;
     private readonly double[] lastStart;
     private readonly double[] lastEvent;
     private readonly int[] run;
@@ -37,6 +38,7 @@ internal sealed class CueMixer
         cueOfEvent = table.CueOfEvent();
         duckAttack = table.DuckAttack;
         duckRelease = table.DuckRelease;
+        screenVoices = table.ScreenVoices;
         lastStart = new double[cues.Length];
         lastEvent = new double[cues.Length];
         Array.Fill(lastStart, double.NegativeInfinity);
@@ -88,7 +90,7 @@ internal sealed class CueMixer
         float volume = cue.Volume * (1f - (cue.VolumeJitter * Unit()));
         var choices = clips[id];
         var clip = choices.Length == 1 ? choices[0] : choices[(int)(Unit() * choices.Length) % choices.Length];
-        int slot = slots.PlayCue(id, clip, volume, pitch, cue.Voices, cue.Steal);
+        int slot = slots.PlayCue(id, clip, volume, pitch, cue.Voices, cue.Steal, screenVoices);
         if (slot < 0)
         {
             return slot;

@@ -15,6 +15,10 @@ public sealed class SoundCueTable
 
     public List<SoundCue> Cues = [];
 
+    /// <summary>Effect voices the cues leave free for the screens' own sounds (a button's decide or cancel), so a
+    /// busy dig never silences the pause button.</summary>
+    public int ScreenVoices = 2;
+
     /// <summary>Seconds the music takes to go down under a loud cue.</summary>
     public float DuckAttack = 0.05f;
 
@@ -113,6 +117,7 @@ public sealed class SoundCueTable
             CheckRange(file, at + ".RunWindow", cue.RunWindow, 0f, 10f);
         }
 
+        CheckRange(file, "$.ScreenVoices", ScreenVoices, 0f, SoundSystem.SeStreamingNum - 1);
         CheckRange(file, "$.DuckAttack", DuckAttack, 0.005f, 10f);
         CheckRange(file, "$.DuckRelease", DuckRelease, 0.01f, 10f);
     }

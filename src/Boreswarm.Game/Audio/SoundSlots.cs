@@ -267,10 +267,12 @@ internal sealed class SoundSlots
     /// <summary>
     /// Starts a voice of cue <paramref name="cueId"/>. A cue holds at most <paramref name="voiceLimit"/> voices:
     /// at its limit the new start takes the cue's oldest voice when <paramref name="steal"/>, or is dropped.
-    /// With every slot busy, only a voice of the same cue can be taken. Returns the slot, or −1 when nothing
-    /// started (effects off, dropped); a dropped start is the mix working, not an error, and is not logged.
+    /// Cues leave <paramref name="keepFree"/> slots to the effect table (the screens' buttons); with no other
+    /// slot free, only a voice of the same cue can be taken. Returns the slot, or −1 when nothing started (effects
+    /// off, dropped); a dropped start is the mix working, not an error, and is not logged.
     /// </summary>
-    public int PlayCue(int cueId, AudioClip? clip, float volume, float pitch, int voiceLimit, bool steal)
+    public int PlayCue(int cueId, AudioClip? clip, float volume, float pitch, int voiceLimit, bool steal,
+        int keepFree = 0)
     {
         if (IsDisableSe || clip is null)
         {
@@ -280,11 +282,13 @@ internal sealed class SoundSlots
         int playing = 0;
         int oldest = -1;
         int free = -1;
+        int freeCount = 0;
         for (int i = 0; i < PlayingSes.Length; i++)
         {
             var s = PlayingSes[i];
             if (s.Status == SoundSystem.StatusType.Stop)
             {
+                freeCount++;
                 if (free < 0)
                 {
                     free = i;
@@ -298,6 +302,11 @@ internal sealed class SoundSlots
                     oldest = i;
                 }
             }
+        }
+
+        if (freeCount <= keepFree)
+        {
+            free = -1;
         }
 
         int index = playing >= voiceLimit ? (steal ? oldest : -1) : free >= 0 ? free : oldest;

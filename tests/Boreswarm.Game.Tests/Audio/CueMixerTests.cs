@@ -23,7 +23,8 @@ public sealed class CueMixerTests : IDisposable
     {
         Log.Sink = log;
         var music = new SoundSettingData { Clip = new AudioClip("music", string.Empty, 60f) };
-        slots = new SoundSlots([music], [], static t => t, _ => new ClockedSoundChannel(() => now),
+        var button = new SoundSettingData { Clip = new AudioClip("button", string.Empty, ClipSeconds) };
+        slots = new SoundSlots([music], [button], static t => t, _ => new ClockedSoundChannel(() => now),
             _ => new ClockedSoundChannel(() => now), 1, 5);
         var clips = Table.Cues.Select(c => c.Clips.Select(a => (AudioClip?)new AudioClip(a, string.Empty, ClipSeconds)).ToArray())
             .ToArray();
@@ -49,7 +50,7 @@ public sealed class CueMixerTests : IDisposable
     }
 
     [Fact]
-    public void A_second_of_500_block_breaks_among_every_other_event_stays_within_each_cue_limit_and_thirty_voices()
+    public void A_second_of_500_block_breaks_among_every_other_event_stays_within_each_cue_limit_and_thirty_voices_and_leaves_a_button_its_voice()
     {
         var events = Enum.GetValues<GameEvent>().Where(e => e != GameEvent.None).ToArray();
         int soil = mixer.CueOf(GameEvent.BlockBrokenSoil);
@@ -82,7 +83,8 @@ public sealed class CueMixerTests : IDisposable
 
         // The gap lets a break through a few times a frame's worth, not hundreds of times.
         Assert.InRange(soilStarts, 5, (int)(1f / Cue(GameEvent.BlockBrokenSoil).MinGap) + 2);
-        Assert.Equal(SoundSystem.SeStreamingNum, most);
+        Assert.Equal(SoundSystem.SeStreamingNum - Table.ScreenVoices, most);
+        Assert.True(slots.PlaySe(0, null) >= 0, "a button found no voice in the busy dig");
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
     }
 
