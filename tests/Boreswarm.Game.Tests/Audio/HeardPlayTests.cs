@@ -10,7 +10,7 @@ namespace Boreswarm.Game.Tests.Audio;
 public sealed class HeardPlayTests
 {
     private static readonly string[] PlayCues =
-        ["Swallow", "Countdown", "TimeUp", "DrillsEnter", "GoalReached", "PoleBroken", "StageClear"];
+        ["Swallow", "LevelUp", "Countdown", "TimeUp", "DrillsEnter", "GoalReached", "PoleHit", "PoleBroken", "StageClear", "Decide"];
 
     private static readonly string[] Music = ["BgmTop", "BgmHole", "BgmDig"];
 
