@@ -25,9 +25,10 @@ OUT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), 
 TABLE = 4096
 TWO_PI = 2 * math.pi
 
-# Loudness targets: music at about -16 LUFS integrated with peaks under -1 dBFS; effects peak under -1 dBFS too.
+# Loudness targets: music at about -16 LUFS integrated with its peaks held under -3 dBFS, which leaves the effects room
+# on top of it before the device mix reaches full scale.
 MUSIC_LUFS = -16.0
-PEAK_CEILING = 10 ** (-1.3 / 20)
+PEAK_CEILING = 10 ** (-3.0 / 20)
 
 
 # ---------------------------------------------------------------------------------------------------------------
@@ -550,7 +551,9 @@ def refused():
 
 
 # Name -> (generator, peak in dBFS): the peaks balance the effects against each other and against the music; the
-# cue table's volumes then trim them in play.
+# cue table's volumes then trim them in play. EFFECT_HEADROOM lowers them all together, so that effects landing on
+# the loudest moments of the music do not push the device's mix past full scale.
+EFFECT_HEADROOM = -2.0
 EFFECTS = {
     "Decide": (decide, -6.0),
     "Cancel": (cancel, -7.0),
@@ -890,7 +893,7 @@ def main(names):
         pending = pool.map_async(render_music, music)
         for name, (make, peak) in EFFECTS.items():
             if name in wanted:
-                write_mono(name, make(), peak)
+                write_mono(name, make(), peak + EFFECT_HEADROOM)
         for name, lufs in pending.get():
             print(f"{name}: {lufs:.1f} LUFS before encoding")
 
