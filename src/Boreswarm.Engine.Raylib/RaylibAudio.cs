@@ -4,8 +4,9 @@ using RL = Raylib_cs.Raylib;
 namespace Boreswarm.Engine.Raylib;
 
 /// <summary>
-/// Pushes the engine's audio sources to the sound device once per frame: starts, pauses, resumes, stops and
-/// volume. Each clip is loaded once; each source plays through its own alias of it. Without a sound device every
+/// Pushes the engine's audio sources to the sound device once per frame: starts, pauses, resumes, stops, volume
+/// and pitch. Each clip is loaded once; each source plays through its own alias of it, and a looping source streams
+/// its clip instead. Without a sound device every
 /// call is skipped and the sources' own clocks carry on as usual.
 /// </summary>
 internal sealed class RaylibAudio : IDisposable
@@ -57,23 +58,25 @@ internal sealed class RaylibAudio : IDisposable
     private void Sync(AudioSource source, float master)
     {
         var clip = source.Clip;
-        var voice = source.BackendHandle as Voice;
+        var voice = source.BackendHandle as DeviceVoice;
         if (clip is null || clip.Path.Length == 0)
         {
             voice?.Stop();
             return;
         }
 
-        if (voice is null || voice.Clip != clip)
+        // A looping source (music) streams its clip and lets the device loop it, so the join is sample-exact;
+        // restarting a loaded sound once a frame would leave a gap or an overlap there.
+        if (voice is null || voice.Clip != clip || voice.Streams != source.Loop)
         {
-            var sound = Load(clip);
-            if (sound is null)
+            DeviceVoice? made = source.Loop ? StreamVoice.Open(clip) : Load(clip) is { } sound ? new Voice(clip, sound) : null;
+            if (made is null)
             {
                 return;
             }
 
             voice?.Dispose();
-            voice = new Voice(clip, sound);
+            voice = made;
             source.BackendHandle = voice;
         }
 
@@ -121,20 +124,25 @@ internal sealed class RaylibAudio : IDisposable
         }
     }
 
-    /// <summary>One source's playing copy of its clip.</summary>
-    private sealed class Voice(AudioClip clip, ClipSound sound) : IDisposable
+    /// <summary>One source's sound on the device: follows the source's level, pitch, starts, pauses and stops.
+    /// </summary>
+    private abstract class DeviceVoice(AudioClip clip) : IDisposable
     {
-        private readonly Rl.Sound alias = RL.LoadSoundAlias(sound.Sound);
         private int seenStarts = -1;
         private bool paused;
         private float volume = -1f;
-        private bool disposed;
+        private float pitch = 1f;
 
         public AudioClip Clip { get; } = clip;
 
+        /// <summary>Streams its clip and loops it on the device.</summary>
+        public abstract bool Streams { get; }
+
+        protected bool Disposed { get; set; }
+
         public void Apply(AudioSource source, float master)
         {
-            if (disposed)
+            if (Disposed)
             {
                 return;
             }
@@ -142,55 +150,163 @@ internal sealed class RaylibAudio : IDisposable
             float v = source.Mute ? 0f : source.Volume * master;
             if (v != volume)
             {
-                RL.SetSoundVolume(alias, v);
+                SetVolume(v);
                 volume = v;
             }
 
-            if (source.IsPlaying || source.IsPaused)
+            if (source.Pitch != pitch)
             {
-                if (source.StartCount != seenStarts)
-                {
-                    seenStarts = source.StartCount;
-                    RL.PlaySound(alias);
-                    paused = false;
-                }
-
-                if (source.IsPaused && !paused)
-                {
-                    RL.PauseSound(alias);
-                    paused = true;
-                }
-                else if (!source.IsPaused && paused)
-                {
-                    RL.ResumeSound(alias);
-                    paused = false;
-                }
+                SetPitch(source.Pitch);
+                pitch = source.Pitch;
             }
-            else
+
+            int starts = Streams ? source.PlayCount : source.StartCount;
+            if (!source.IsPlaying && !source.IsPaused)
             {
                 Stop();
-                seenStarts = source.StartCount;
+                seenStarts = starts;
+                return;
             }
+
+            if (starts != seenStarts)
+            {
+                seenStarts = starts;
+                Restart();
+                paused = false;
+            }
+
+            if (source.IsPaused && !paused)
+            {
+                Pause();
+                paused = true;
+            }
+            else if (!source.IsPaused && paused)
+            {
+                Resume();
+                paused = false;
+            }
+
+            Feed();
         }
 
-        public void Stop()
+        public abstract void Stop();
+
+        public abstract void Dispose();
+
+        protected abstract void SetVolume(float value);
+
+        protected abstract void SetPitch(float value);
+
+        protected abstract void Restart();
+
+        protected abstract void Pause();
+
+        protected abstract void Resume();
+
+        /// <summary>Once a frame while it plays or pauses.</summary>
+        protected virtual void Feed()
         {
-            if (!disposed && RL.IsSoundPlaying(alias))
+        }
+    }
+
+    /// <summary>A loaded clip played through an alias of its own.</summary>
+    private sealed class Voice(AudioClip clip, ClipSound sound) : DeviceVoice(clip)
+    {
+        private readonly Rl.Sound alias = RL.LoadSoundAlias(sound.Sound);
+
+        public override bool Streams => false;
+
+        public override void Stop()
+        {
+            if (!Disposed && RL.IsSoundPlaying(alias))
             {
                 RL.StopSound(alias);
             }
         }
 
-        public void Dispose()
+        public override void Dispose()
         {
-            if (disposed)
+            if (Disposed)
             {
                 return;
             }
 
             Stop();
             RL.UnloadSoundAlias(alias);
-            disposed = true;
+            Disposed = true;
         }
+
+        protected override void SetVolume(float value) => RL.SetSoundVolume(alias, value);
+
+        protected override void SetPitch(float value) => RL.SetSoundPitch(alias, value);
+
+        protected override void Restart() => RL.PlaySound(alias);
+
+        protected override void Pause() => RL.PauseSound(alias);
+
+        protected override void Resume() => RL.ResumeSound(alias);
+    }
+
+    /// <summary>A looping source's own stream of its clip, fed every frame and looped by the device.</summary>
+    private sealed class StreamVoice : DeviceVoice
+    {
+        private readonly Rl.Music music;
+        private bool playing;
+
+        private StreamVoice(AudioClip clip, Rl.Music music)
+            : base(clip) => this.music = music;
+
+        public override bool Streams => true;
+
+        public static StreamVoice? Open(AudioClip clip)
+        {
+            var music = File.Exists(clip.Path) ? RL.LoadMusicStream(clip.Path) : default;
+            if (!RL.IsMusicValid(music))
+            {
+                Log.Error($"sound {clip.Path} could not be streamed");
+                return null;
+            }
+
+            music.Looping = true;
+            return new StreamVoice(clip, music);
+        }
+
+        public override void Stop()
+        {
+            if (!Disposed && playing)
+            {
+                RL.StopMusicStream(music);
+                playing = false;
+            }
+        }
+
+        public override void Dispose()
+        {
+            if (Disposed)
+            {
+                return;
+            }
+
+            Stop();
+            RL.UnloadMusicStream(music);
+            Disposed = true;
+        }
+
+        protected override void SetVolume(float value) => RL.SetMusicVolume(music, value);
+
+        protected override void SetPitch(float value) => RL.SetMusicPitch(music, value);
+
+        protected override void Restart()
+        {
+            RL.StopMusicStream(music);
+            RL.PlayMusicStream(music);
+            playing = true;
+        }
+
+        protected override void Pause() => RL.PauseMusicStream(music);
+
+        protected override void Resume() => RL.ResumeMusicStream(music);
+
+        protected override void Feed() => RL.UpdateMusicStream(music);
     }
 }

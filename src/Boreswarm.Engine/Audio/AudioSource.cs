@@ -9,6 +9,7 @@ public sealed class AudioSource : Behaviour, IRegistryItem
     private AudioClip? clip;
     private bool loop;
     private float volume = 1f;
+    private float pitch = 1f;
     private bool playOnAwake;
     private bool mute;
 
@@ -23,6 +24,9 @@ public sealed class AudioSource : Behaviour, IRegistryItem
 
     [NonSerialized]
     private int startCount;
+
+    [NonSerialized]
+    private int playCount;
 
     [NonSerialized]
     private int registryIndex = -1;
@@ -60,6 +64,13 @@ public sealed class AudioSource : Behaviour, IRegistryItem
         set => volume = Mathf.Clamp01(value);
     }
 
+    /// <summary>Playback speed and pitch together, 0.25..4: 2 plays an octave up in half the time.</summary>
+    public float Pitch
+    {
+        get => pitch;
+        set => pitch = Math.Clamp(value, 0.25f, 4f);
+    }
+
     public bool PlayOnAwake
     {
         get => playOnAwake;
@@ -88,6 +99,10 @@ public sealed class AudioSource : Behaviour, IRegistryItem
     /// it changes.</summary>
     public int StartCount => startCount;
 
+    /// <summary>Counts <see cref="Play"/> calls only: a backend that loops a clip itself, without a gap, restarts
+    /// its device sound when this changes and lets loop wraps pass.</summary>
+    public int PlayCount => playCount;
+
     /// <summary>Set by the backend to find its device sound; engine code leaves it alone.</summary>
     [field: NonSerialized]
     public object? BackendHandle { get; set; }
@@ -104,6 +119,7 @@ public sealed class AudioSource : Behaviour, IRegistryItem
         isPlaying = true;
         isPaused = false;
         startCount++;
+        playCount++;
     }
 
     public void Pause()
@@ -132,7 +148,7 @@ public sealed class AudioSource : Behaviour, IRegistryItem
             return;
         }
 
-        time += dt;
+        time += dt * pitch;
         if (time < clip.Length)
         {
             return;

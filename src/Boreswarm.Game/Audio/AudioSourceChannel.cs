@@ -26,6 +26,12 @@ internal sealed class AudioSourceChannel(AudioSource source) : ISoundChannel
         set => Source.Volume = value;
     }
 
+    public float Pitch
+    {
+        get => Source.Pitch;
+        set => Source.Pitch = value;
+    }
+
     public bool IsPlaying => Source.IsPlaying;
 
     public void Play() => Source.Play();

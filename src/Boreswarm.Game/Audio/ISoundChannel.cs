@@ -11,6 +11,9 @@ public interface ISoundChannel
 
     float Volume { get; set; }
 
+    /// <summary>Playback speed and pitch together; 1 as recorded.</summary>
+    float Pitch { get; set; }
+
     bool IsPlaying { get; }
 
     void Play();

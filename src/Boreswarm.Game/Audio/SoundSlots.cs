@@ -14,6 +14,9 @@ internal sealed class SoundSlots
     private readonly Func<int, ISoundChannel> createBgmSource;
     private readonly Func<int, ISoundChannel> createSeSource;
     private readonly Func<float, float> bgmCurve;
+    private readonly int[] bgmStarts;
+    private readonly int[] seStarts;
+    private long startOrder;
 
     public SoundSlots(
         SoundSettingData[] bgms,
@@ -29,6 +32,8 @@ internal sealed class SoundSlots
         this.bgmCurve = bgmCurve;
         this.createBgmSource = createBgmSource;
         this.createSeSource = createSeSource;
+        bgmStarts = new int[bgms.Length];
+        seStarts = new int[ses.Length];
         for (int i = 0; i < PlayingBgms.Length; i++)
         {
             PlayingBgms[i] = new BgmData();
@@ -71,6 +76,15 @@ internal sealed class SoundSlots
     /// <summary>Scales every voice, music and effects alike, 0..1: lowered while the game is paused.</summary>
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>Music level under loud effects, 0..1: 1 unless a cue ducks it.</summary>
+    public float DuckVolume { get; set; } = 1f;
+
+    /// <summary>How often each music number started audibly (music switched on).</summary>
+    public ReadOnlySpan<int> BgmStarts => bgmStarts;
+
+    /// <summary>How often each effect number of the table started (effects switched on).</summary>
+    public ReadOnlySpan<int> SeStarts => seStarts;
+
     public void SetSoundSetting(bool enableSe, bool enableBgm)
     {
         IsDisableSe = !enableSe;
@@ -105,6 +119,11 @@ internal sealed class SoundSlots
         var free = PlayingBgms[index];
 
         PlayingBgmId = bgmId;
+        if (!IsDisableBgm)
+        {
+            bgmStarts[bgmId]++;
+        }
+
         free.PlayingId = bgmId;
         free.Status = SoundSystem.StatusType.Playing;
         var source = free.Source ??= NewBgmSource(index);
@@ -121,8 +140,28 @@ internal sealed class SoundSlots
         else
         {
             free.VolFade = SoundSystem.VolumeFade.None;
-            source.Volume = BgmConfigVolume * DefaultBgmVolume * MasterVolume;
+            source.Volume = BgmConfigVolume * DefaultBgmVolume * MasterVolume * DuckVolume;
         }
+    }
+
+    /// <summary>A start of <paramref name="bgmId"/> would sound: it plays already, or a music slot is free (not
+    /// both still fading from the last change).</summary>
+    public bool CanPlayBgm(int bgmId)
+    {
+        if (bgmId == PlayingBgmId)
+        {
+            return true;
+        }
+
+        foreach (var slot in PlayingBgms)
+        {
+            if (slot.Status == SoundSystem.StatusType.Stop)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void StopBgmAll(float fadeTime)
@@ -219,13 +258,73 @@ internal sealed class SoundSlots
         var slot = PlayingSes[index];
         slot.Callback = callback;
         slot.PlayingId = seId;
-        slot.Status = SoundSystem.StatusType.Playing;
-        var source = slot.Source ??= createSeSource(index);
-        source.Clip = Ses[seId].Clip;
-        source.Loop = Ses[seId].IsLoop;
-        slot.LifeTime = 0f;
-        source.Volume = MasterVolume;
-        source.Play();
+        slot.CueId = SoundSystem.InvalidId;
+        seStarts[seId]++;
+        Start(index, Ses[seId].Clip, Ses[seId].IsLoop, 1f, 1f);
+        return index;
+    }
+
+    /// <summary>
+    /// Starts a voice of cue <paramref name="cueId"/>. A cue holds at most <paramref name="voiceLimit"/> voices:
+    /// at its limit the new start takes the cue's oldest voice when <paramref name="steal"/>, or is dropped.
+    /// Cues leave <paramref name="keepFree"/> slots to the effect table (the screens' buttons); with no other
+    /// slot free, only a voice of the same cue can be taken. Returns the slot, or −1 when nothing started (effects
+    /// off, dropped); a dropped start is the mix working, not an error, and is not logged.
+    /// </summary>
+    public int PlayCue(int cueId, AudioClip? clip, float volume, float pitch, int voiceLimit, bool steal,
+        int keepFree = 0)
+    {
+        if (IsDisableSe || clip is null)
+        {
+            return SoundSystem.InvalidId;
+        }
+
+        int playing = 0;
+        int oldest = -1;
+        int free = -1;
+        int freeCount = 0;
+        for (int i = 0; i < PlayingSes.Length; i++)
+        {
+            var s = PlayingSes[i];
+            if (s.Status == SoundSystem.StatusType.Stop)
+            {
+                freeCount++;
+                if (free < 0)
+                {
+                    free = i;
+                }
+            }
+            else if (s.CueId == cueId)
+            {
+                playing++;
+                if (oldest < 0 || s.StartOrder < PlayingSes[oldest].StartOrder)
+                {
+                    oldest = i;
+                }
+            }
+        }
+
+        if (freeCount <= keepFree)
+        {
+            free = -1;
+        }
+
+        int index = playing >= voiceLimit ? (steal ? oldest : -1) : free >= 0 ? free : oldest;
+        if (index < 0)
+        {
+            return SoundSystem.InvalidId;
+        }
+
+        var slot = PlayingSes[index];
+        if (slot.Status != SoundSystem.StatusType.Stop)
+        {
+            slot.Source?.Stop();
+        }
+
+        slot.Callback = null;
+        slot.PlayingId = SoundSystem.InvalidId;
+        slot.CueId = cueId;
+        Start(index, clip, false, volume, pitch);
         return index;
     }
 
@@ -301,7 +400,7 @@ internal sealed class SoundSlots
                     break;
             }
 
-            source.Volume = volume * BgmConfigVolume * MasterVolume;
+            source.Volume = volume * BgmConfigVolume * MasterVolume * DuckVolume;
         }
     }
 
@@ -317,10 +416,11 @@ internal sealed class SoundSlots
             slot.LifeTime += deltaTime;
             if (slot.Source is { } voice)
             {
-                voice.Volume = MasterVolume;
+                voice.Volume = slot.Volume * MasterVolume;
             }
 
-            float length = slot.Source?.Clip?.Length ?? 0f;
+            // A voice played faster or slower takes its clip's length divided by its pitch.
+            float length = (slot.Source?.Clip?.Length ?? 0f) / (slot.Source?.Pitch ?? 1f);
             bool playing = slot.Source is { IsPlaying: true };
             if (playing && slot.LifeTime < length + 1f)
             {
@@ -340,6 +440,21 @@ internal sealed class SoundSlots
             slot.Callback = null;
             callback?.Invoke();
         }
+    }
+
+    private void Start(int index, AudioClip? clip, bool loop, float volume, float pitch)
+    {
+        var slot = PlayingSes[index];
+        slot.Status = SoundSystem.StatusType.Playing;
+        slot.StartOrder = ++startOrder;
+        slot.Volume = volume;
+        var source = slot.Source ??= createSeSource(index);
+        source.Clip = clip;
+        source.Loop = loop;
+        source.Pitch = pitch;
+        slot.LifeTime = 0f;
+        source.Volume = volume * MasterVolume;
+        source.Play();
     }
 
     private ISoundChannel NewBgmSource(int index)

@@ -55,11 +55,16 @@ public class SoundSystem : Singleton<SoundSystem>
         set => Slots.MasterVolume = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>The slots exist: this is the copy that stays, and it is awake.</summary>
+    public bool IsAwake => _Slots is not null;
+
     internal SoundSlots Slots => _Slots ?? throw new InvalidOperationException("The sound system is not awake");
 
     public void SetSoundSetting(bool enableSe, bool enableBgm) => Slots.SetSoundSetting(enableSe, enableBgm);
 
     public void PlayBgm(int bgmId, float fadeTime) => Slots.PlayBgm(bgmId, fadeTime);
+
+    public bool CanPlayBgm(int bgmId) => Slots.CanPlayBgm(bgmId);
 
     public void StopBgmAll(float fadeTime) => Slots.StopBgmAll(fadeTime);
 

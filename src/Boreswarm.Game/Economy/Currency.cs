@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Boreswarm.Engine;
 using Core;
+using Manager;
 
 namespace Game.Economy;
 
@@ -204,8 +205,12 @@ public sealed class Currency : ManagedBehaviour, IUpdate
 
         wallet.Step(dt);
         stage.Step(dt);
-        SetLabel(_TextCurrency, wallet.IsRunning ? (int)MathF.Ceiling(wallet.Shown) : walletTarget,
-            ref shownWalletLabel);
+        if (SetLabel(_TextCurrency, wallet.IsRunning ? (int)MathF.Ceiling(wallet.Shown) : walletTarget,
+                ref shownWalletLabel) && wallet.IsRunning)
+        {
+            GameEvents.Raise(GameEvent.DiamondCounted);
+        }
+
         SetLabel(_TextCurrentCurrency, stage.IsRunning ? (int)MathF.Ceiling(stage.Shown) : stageTarget,
             ref shownStageLabel);
         walletPulse.Step(dt, _TransIcon, _IconCurve);
@@ -263,15 +268,17 @@ public sealed class Currency : ManagedBehaviour, IUpdate
         pulse.Schedule(delay, PulseSpacing, PulsesPerRise);
     }
 
-    private static void SetLabel(Text? label, int value, ref int shown)
+    /// <summary>True when the label changed.</summary>
+    private static bool SetLabel(Text? label, int value, ref int shown)
     {
         if (label is null || value == shown)
         {
-            return;
+            return false;
         }
 
         shown = value;
         label.Value = value.ToString(CultureInfo.InvariantCulture);
+        return true;
     }
 
     /// <summary>An icon's pulse timer (−1 idle) and its scheduled starts.</summary>

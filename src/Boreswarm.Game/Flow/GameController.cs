@@ -319,6 +319,7 @@ public sealed class GameController : Singleton<GameController>
     public void Continue()
     {
         _IsContinue = true;
+        GameEvents.Raise(GameEvent.ContinueGranted);
         RunProgress.For(GameObject.Host).CountContinue();
         if (GroundManager is { IsAlive: true } ground)
         {
@@ -369,12 +370,15 @@ public sealed class GameController : Singleton<GameController>
                     break;
                 case GameStatus.DigPrepare:
                     self.SetupDig();
+                    GameEvents.Raise(GameEvent.DrillsEnter);
                     break;
                 case GameStatus.Complete:
                     self.Complete();
+                    GameEvents.Raise(GameEvent.StageClear);
                     break;
                 case GameStatus.GameOver:
                     self.Gameover();
+                    GameEvents.Raise(GameEvent.StageFailed);
                     break;
             }
         }).AddTo(this);

@@ -80,6 +80,12 @@ public sealed record GameStateReport
     [JsonPropertyName("stageResults")]
     public StageResultList StageResults { get; init; } = StageResultList.Empty;
 
+    /// <summary>How often each sound started audibly in this run, by cue name (music and the screens' effects by
+    /// their clip); sounds that never started, or were switched off by the player's settings, are left out.
+    /// </summary>
+    [JsonPropertyName("sounds")]
+    public SoundStartCounts Sounds { get; init; } = new();
+
     /// <summary>Window runs only: the median wall time of a frame in milliseconds, after the first frames.</summary>
     [JsonPropertyName("windowFrameMs")]
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
@@ -130,6 +136,7 @@ public sealed record GameStateReport
             StagesCleared = EngineHost.HasCurrent ? RunProgress.Current.StagesCleared : 0,
             Round = Instance.save?.Game.Stage.Round ?? 0,
             StageResults = EngineHost.HasCurrent ? StageResultReport.Of(RunProgress.Current.Results) : StageResultList.Empty,
+            Sounds = Manager.SoundManager.Instance?.StartCounts() ?? new SoundStartCounts(),
         };
     }
 

@@ -98,8 +98,12 @@ public abstract class UnitBase : ManagedBehaviour, IUpdate
         }
     }
 
+    /// <summary>What the player hears of this unit going down the hole.</summary>
+    protected virtual GameEvent SwallowedEvent => GameEvent.UnitSwallowed;
+
     private void Swallow(GameController game)
     {
+        GameEvents.Raise(SwallowedEvent);
         Book(game);
         isActive = false;
         if (rigid is not null)

@@ -68,6 +68,8 @@ public sealed class UnitItem : UnitBase
         }
     }
 
+    protected override GameEvent SwallowedEvent => GameEvent.DiamondSwallowed;
+
     protected override void Book(GameController game) => game.GetHoleItem(ID);
 
     private static DataHoleItem.HoleItemData? FindItem(HoleSetItemDef id)

@@ -36,7 +36,23 @@ public sealed class AudioSourceTests : IDisposable
 
         Assert.True(source.IsPlaying);
         Assert.Equal(3, source.StartCount);
+        Assert.Equal(1, source.PlayCount); // a backend that loops by itself restarts only for a new play
         Assert.InRange(source.Time, 0f, 1f);
+    }
+
+    [Theory]
+    [InlineData(2f, 4, 6)] // an octave up plays a 1 s clip in half a second
+    [InlineData(0.5f, 19, 21)]
+    public void A_clip_at_a_pitch_plays_for_its_length_divided_by_the_pitch(float pitch, int playingAfter, int endedAfter)
+    {
+        var source = MakeSource(loop: false);
+        source.Pitch = pitch;
+        source.Play();
+
+        host.RunFrames(playingAfter);
+        Assert.True(source.IsPlaying);
+        host.RunFrames(endedAfter - playingAfter);
+        Assert.False(source.IsPlaying);
     }
 
     [Fact]

@@ -29,8 +29,8 @@ public sealed class EventSystemTests : IDisposable
     [InlineData(Cover.ImageInNonBlockingGroup, "front:down,front:up,front:click")]
     [InlineData(Cover.ImageInGroupThatIgnoresParentsBlocking, "")]
     [InlineData(Cover.ButtonInNonBlockingGroup, "back:down,back:up,back:click")]
-    [InlineData(Cover.ButtonNotInteractable, "")]
-    [InlineData(Cover.ButtonInNonInteractableGroup, "")]
+    [InlineData(Cover.ButtonNotInteractable, "front:refused")] // switched off itself: the game may say it cannot
+    [InlineData(Cover.ButtonInNonInteractableGroup, "")] // held by its group (a screen in transition): nothing
     public void A_tap_reaches_the_top_most_element_that_takes_it(Cover cover, string expected)
     {
         var root = ui.Canvas.Transform;

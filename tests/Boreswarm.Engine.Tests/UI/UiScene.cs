@@ -55,6 +55,7 @@ internal sealed class UiScene : IDisposable
         button.OnPress.AddListener(() => events.Add($"{name}:down"));
         button.OnRelease.AddListener(() => events.Add($"{name}:up"));
         button.OnClick.AddListener(() => events.Add($"{name}:click"));
+        button.OnClickRefused.AddListener(() => events.Add($"{name}:refused"));
         return (button, events);
     }
 

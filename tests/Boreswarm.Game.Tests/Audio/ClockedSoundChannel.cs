@@ -20,6 +20,8 @@ internal sealed class ClockedSoundChannel(Func<double> clock) : ISoundChannel
 
     public float Volume { get; set; } = 1f;
 
+    public float Pitch { get; set; } = 1f;
+
     public bool IsPlaying => started && !paused && (Loop || clock() - startedAt < (Clip?.Length ?? 0f));
 
     public void Play()

@@ -27,19 +27,19 @@ public sealed class SoundManagerTests
         using var _ = host;
         bool ended = false;
 
-        int slot = sound.PlaySe((int)SoundManager.Se.LevelUp, () => ended = true);
+        int slot = sound.PlaySe((int)SoundManager.Se.Decide, () => ended = true);
 
         var source = ((AudioSourceChannel)sound.Slots.PlayingSes[slot].Source!).Source;
-        Assert.Equal("LevelUp", System.IO.Path.GetFileNameWithoutExtension(source.Clip!.Path));
+        Assert.Equal("Decide", System.IO.Path.GetFileNameWithoutExtension(source.Clip!.Path));
         float length = source.Clip.Length;
         Assert.InRange(length, 0.1f, 3f);
         Assert.True(source.IsPlaying);
         Assert.Equal("Se", source.GameObject.Name);
 
         host.RunFrames((int)(length / 0.02f) - 2);
-        Assert.True(sound.IsPlayingSeWithId((int)SoundManager.Se.LevelUp));
+        Assert.True(sound.IsPlayingSeWithId((int)SoundManager.Se.Decide));
         host.RunFrames(4);
-        Assert.False(sound.IsPlayingSeWithId((int)SoundManager.Se.LevelUp));
+        Assert.False(sound.IsPlayingSeWithId((int)SoundManager.Se.Decide));
         Assert.True(ended);
     }
 

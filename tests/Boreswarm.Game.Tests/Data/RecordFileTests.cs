@@ -13,6 +13,7 @@ public sealed class RecordFileTests
     {
         [Core.SaveSettings.ContentPath] = root => Core.SaveSettings.Load(root),
         [Ad.AdNetworkSettings.ContentPath] = root => Ad.AdNetworkSettings.Load(root),
+        [Manager.SoundCueTable.ContentPath] = root => Manager.SoundCueTable.Load(root, Manager.SoundCueTable.ContentPath),
     };
 
     [Fact]

@@ -57,18 +57,7 @@ public sealed class DigFlowTests
     {
         using var host = DrillManagerTests.InDig(drills: 3);
         var manager = (DrillManager)host.Game.DrillManager!;
-
-        // The stage's own drills dig this ground to the goal; these are spent on the first blocks they touch.
-        foreach (var d in manager.Drills)
-        {
-            d.SetStats(0.1f, 0.1f, 1f);
-        }
-
-        var origin = new Vector2(225f, 400f);
-        host.Pointer.PressNow(origin);
-        host.Frames(1);
-        host.Pointer.MoveNow(origin + new Vector2(0f, -150f));
-        host.RunUntil(() => !host.Game.IsStatus(GameStatus.Dig), 60 * 120);
+        SpendWeakSwarm(host);
 
         Assert.Equal(GameStatus.GameOver, host.Game.GameStatus);
         Assert.Equal(0, manager.DrillCount);
@@ -129,5 +118,21 @@ public sealed class DigFlowTests
                 $"a drill came back at {d.Transform.Position}, not at {manager.DeadPos}"));
         host.Frames(1);
         Assert.Equal(GameStatus.Dig, game.GameStatus);
+    }
+
+    /// <summary>Weakens the dig's drills and steers them down until the dig ends: the stage's own drills dig this
+    /// ground to the goal; these are spent on the first blocks they touch.</summary>
+    internal static void SpendWeakSwarm(GameHost host)
+    {
+        foreach (var d in ((DrillManager)host.Game.DrillManager!).Drills)
+        {
+            d.SetStats(0.1f, 0.1f, 1f);
+        }
+
+        var origin = new Vector2(225f, 400f);
+        host.Pointer.PressNow(origin);
+        host.Frames(1);
+        host.Pointer.MoveNow(origin + new Vector2(0f, -150f));
+        host.RunUntil(() => !host.Game.IsStatus(GameStatus.Dig), 60 * 120);
     }
 }

@@ -229,7 +229,7 @@ public sealed class DrillCapabilityTests
 
     private static StageParam.DrillAA_ID_Data Free(int id) => new() { ID = id, IsFree = true };
 
-    private static StageParam.DrillAA_ID_Data Paid(int id) => new() { ID = id, IsFree = false };
+    internal static StageParam.DrillAA_ID_Data Paid(int id) => new() { ID = id, IsFree = false };
 
     private static string SaveFile(GameHost host) => System.IO.Path.Combine(host.DataDir, "game.bin");
 
@@ -242,7 +242,7 @@ public sealed class DrillCapabilityTests
     }
 
     // The popup as the stage scene will hold it, opened with an offer; closed[0] turns true when it closes.
-    private static DrillCapability Open(GameHost host, StageParam.DrillAA_ID_Data[] offer, out bool[] closed)
+    internal static DrillCapability Open(GameHost host, StageParam.DrillAA_ID_Data[] offer, out bool[] closed)
     {
         if (EngineObject.FindFirstObjectByType<DrillCapability>() is null)
         {

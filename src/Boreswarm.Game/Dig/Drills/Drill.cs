@@ -288,6 +288,7 @@ public class Drill : Behaviour
 
     public virtual void Dead(Collider2D? collider)
     {
+        GameEvents.Raise(GameEvent.DrillWornOut);
         var effect = Instance.eft?.Activate(EffectType.DrillDead, Transform.Position);
         if (effect is not null)
         {

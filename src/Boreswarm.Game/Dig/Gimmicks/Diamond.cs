@@ -1,6 +1,7 @@
 using System.Numerics;
 using Boreswarm.Engine;
 using Core;
+using Manager;
 
 namespace Game.Dig;
 
@@ -28,6 +29,7 @@ public sealed class Diamond : Behaviour
         }
 
         _IsGet = true;
+        GameEvents.Raise(GameEvent.DiamondDug);
         if (Instance.game is { } game)
         {
             game.DiamondNum += _Amount;

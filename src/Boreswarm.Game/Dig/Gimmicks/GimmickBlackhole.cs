@@ -1,6 +1,7 @@
 using System.Collections;
 using Boreswarm.Engine;
 using Core;
+using Manager;
 
 namespace Game.Dig;
 
@@ -40,6 +41,7 @@ public sealed class GimmickBlackhole : Behaviour, IGimmick
     {
         _TransGimmick?.GameObject.SetActive(false);
         _TransCollision?.GameObject.SetActive(true);
+        GameEvents.Raise(GameEvent.BlackHoleOpened);
         GimmickEffect.Play(_TransEffect);
         yield return Def.WaitForFixedUpdate(62);
         _TransCollision?.GameObject.SetActive(false);

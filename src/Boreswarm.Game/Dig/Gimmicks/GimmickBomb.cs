@@ -1,6 +1,7 @@
 using System.Collections;
 using Boreswarm.Engine;
 using Core;
+using Manager;
 
 namespace Game.Dig;
 
@@ -42,6 +43,7 @@ public sealed class GimmickBomb : Behaviour, IGimmick
         var ground = GetComponentInParent<GroundManager>();
         GimmickArea.Enable(ground, range);
         yield return Def.WaitForFixedUpdate(2);
+        GameEvents.Raise(GameEvent.BombExploded);
         GimmickEffect.Play(_TransEffect);
         yield return Def.WaitForFixedUpdate(10);
         GimmickArea.Disable(ground, range);

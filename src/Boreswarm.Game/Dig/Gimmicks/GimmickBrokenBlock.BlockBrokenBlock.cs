@@ -1,3 +1,5 @@
+using Manager;
+
 namespace Game.Dig;
 
 public sealed partial class GimmickBrokenBlock
@@ -23,6 +25,7 @@ public sealed partial class GimmickBrokenBlock
 
             _IsHit = true;
             _Status = Status.Break;
+            GameEvents.Raise(GameEvent.BlockBrokenMetal);
             GimmickBrokenBlock.Finish();
         }
     }

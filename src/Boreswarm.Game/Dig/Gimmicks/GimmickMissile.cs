@@ -1,6 +1,7 @@
 using System.Numerics;
 using Boreswarm.Engine;
 using Core;
+using Manager;
 
 namespace Game.Dig;
 
@@ -50,6 +51,7 @@ public sealed class GimmickMissile : ManagedBehaviour, IFixedUpdate, IGimmick
         }
 
         _IsRun = true;
+        GameEvents.Raise(GameEvent.MissileLaunched);
         ground = GetComponentInParent<GroundManager>();
         ground?.EnableBlockDetection(_Range);
         _TransMoveRoot.GameObject.AddComponent<Digger>().SetBehaviorType(BlockBehaviorType.Explosion);
@@ -106,6 +108,7 @@ public sealed class GimmickMissile : ManagedBehaviour, IFixedUpdate, IGimmick
         if (timer >= _MoveSec)
         {
             _IsRun = false;
+            GameEvents.Raise(GameEvent.MissileHit);
             ground?.DisableDetection(_Range);
             GameObject.SetActive(false);
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Boreswarm.Engine;
 using Game.Collision;
+using Manager;
 
 namespace Game.Dig;
 
@@ -29,6 +30,7 @@ public sealed class GimmickToge : Behaviour, IGimmick
         }
 
         _Count--;
+        GameEvents.Raise(GameEvent.SpikesHit);
         drill.SetDead(collider);
         if (_Count == 0)
         {

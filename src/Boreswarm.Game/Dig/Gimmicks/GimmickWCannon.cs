@@ -1,6 +1,7 @@
 using System.Numerics;
 using Boreswarm.Engine;
 using Core;
+using Manager;
 
 namespace Game.Dig;
 
@@ -55,6 +56,7 @@ public sealed class GimmickWCannon : ManagedBehaviour, IUpdate, IFixedUpdate, IG
         }
 
         isFired = true;
+        GameEvents.Raise(GameEvent.CannonFired);
         _IsActive = true;
         var circle = _TransBulletL.GameObject.GetComponent<CircleCollider2D>();
         if (circle is not null)

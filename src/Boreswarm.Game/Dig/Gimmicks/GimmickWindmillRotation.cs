@@ -1,5 +1,6 @@
 using Boreswarm.Engine;
 using Core;
+using Manager;
 
 namespace Game.Dig;
 
@@ -17,6 +18,8 @@ public sealed class GimmickWindmillRotation : ManagedBehaviour, IFixedUpdate
         body = GetComponent<Rigidbody2D>();
         _FixedUpdate = Step;
     }
+
+    protected override void OnCollisionEnter2D(Collision2D collision) => GameEvents.Raise(GameEvent.WindmillHit);
 
     private void Step()
     {

@@ -65,6 +65,7 @@ public sealed class Goal : ManagedBehaviour, IGimmick
     {
         if (drill.IsLiving && Instance.game is { } game && game.IsStatus(GameStatus.Dig))
         {
+            GameEvents.Raise(GameEvent.GoalReached);
             game.SetStatus(GameStatus.Goal);
         }
     }

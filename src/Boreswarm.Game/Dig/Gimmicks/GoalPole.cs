@@ -89,6 +89,7 @@ public sealed class GoalPole : Behaviour
         if (drill.PoleAtk < _Hp)
         {
             _Hp -= drill.PoleAtk;
+            GameEvents.Raise(GameEvent.PoleHit);
             drill.PoleAtk = 0f;
             drill.SetDead(null);
             return;
@@ -96,6 +97,7 @@ public sealed class GoalPole : Behaviour
 
         _Hp = 0f;
         _IsBreak = true;
+        GameEvents.Raise(GameEvent.PoleBroken);
         int amount = _DataPole?.DiamondAmount ?? 0;
         if (Instance.game is { } game)
         {

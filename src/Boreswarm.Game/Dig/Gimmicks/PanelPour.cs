@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Boreswarm.Engine;
 using Core;
+using Manager;
 using Res;
 
 namespace Game.Dig;
@@ -27,6 +28,7 @@ internal static class PanelPour
             yield break;
         }
 
+        GameEvents.Raise(GameEvent.PlusPanelPour);
         for (int i = 0; i < num; i++)
         {
             if (manager.Make(template) is { } drill)

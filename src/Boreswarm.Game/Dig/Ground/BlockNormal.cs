@@ -86,6 +86,7 @@ public sealed class BlockNormal : BlockBase
 
         _IsHit = true;
         _Status = Status.Break;
+        GameEvents.Raise(_Setter is GroundSetter { IsHardGround: true } ? GameEvent.BlockBrokenHard : GameEvent.BlockBrokenSoil);
         SetActive(false);
         ActiveBlockRenderer();
         _Setter?.Hit(_X, _Y);

@@ -22,6 +22,10 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
     private Goal? _Goal;
     private Transform? _DebugDigLine;
 
+    /// <summary>A piece at least this many times as strong as the softest is hard ground (it breaks with a harder
+    /// sound).</summary>
+    private float _HardGroundHpRatio = 1.5f;
+
     [NonSerialized]
     private BlockBase?[][] _Blocks = [];
 
@@ -367,6 +371,8 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
         {
             s.Setup(this, _Blocks, ref index);
         }
+
+        GroundSetter.MarkHardGround(setters, _HardGroundHpRatio);
 
         for (int y = 0; y < 2; y++)
         {

@@ -57,6 +57,10 @@ public sealed class GroundSetter : Behaviour, IGroundSetter, IAuthoredCheck
 
     public float PieceHp => _Hp;
 
+    /// <summary>The piece's blocks are much stronger than the ground's softest (see <see cref="MarkHardGround"/>);
+    /// they sound harder when they break.</summary>
+    public bool IsHardGround { get; private set; }
+
     /// <summary>The authored ground image, left as loaded (play draws and clears <see cref="Tex"/>).</summary>
     public Texture2D? SourceTexture => _Texture;
 
@@ -69,6 +73,28 @@ public sealed class GroundSetter : Behaviour, IGroundSetter, IAuthoredCheck
     }
 
     public int Height() => _Height;
+
+    /// <summary>Marks as hard ground every piece whose blocks take at least <paramref name="ratio"/> times the hit
+    /// points of the ground's softest piece.</summary>
+    internal static void MarkHardGround(List<IGroundSetter> setters, float ratio)
+    {
+        float softest = float.MaxValue;
+        foreach (var s in setters)
+        {
+            if (s is GroundSetter piece)
+            {
+                softest = MathF.Min(softest, piece._Hp);
+            }
+        }
+
+        foreach (var s in setters)
+        {
+            if (s is GroundSetter piece)
+            {
+                piece.IsHardGround = piece._Hp >= softest * ratio;
+            }
+        }
+    }
 
     Transform IGroundSetter.Transform() => Transform;
 

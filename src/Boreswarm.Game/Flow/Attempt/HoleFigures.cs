@@ -58,6 +58,7 @@ public sealed class HoleFigures : IDisposable
         {
             growupExp -= need;
             growupLv.Value += 1;
+            GameEvents.Raise(GameEvent.HoleLevelUp);
         }
 
         // the rate is taken against the need of the level the gain started in, also after a level-up
@@ -125,6 +126,7 @@ public sealed class HoleFigures : IDisposable
     /// off.</summary>
     public bool Tick(float dt, bool isTutorialStage1, int unitCount)
     {
+        float before = leftTime.Value;
         if (isTutorialStage1)
         {
             if (unitCount != 0)
@@ -150,7 +152,19 @@ public sealed class HoleFigures : IDisposable
             leftTime.Value = MathF.Max(0f, leftTime.Value - (dt * rate));
         }
 
+        RaiseCountdown(before, leftTime.Value);
         return leftTime.Value <= 0f;
+    }
+
+    // Every whole second the clock passes is an event with the seconds now shown (the sound picks the last few);
+    // reaching zero is the time up.
+    private static void RaiseCountdown(float before, float after)
+    {
+        int shown = (int)MathF.Ceiling(after);
+        if (shown < (int)MathF.Ceiling(before))
+        {
+            GameEvents.Raise(shown > 0 ? GameEvent.CountdownSecond : GameEvent.TimeUp, shown);
+        }
     }
 
     public void Dispose()

@@ -279,8 +279,13 @@ public abstract class UIBase : ManagedBehaviour
         if (btn is not null)
         {
             ButtonObservable(btn).Subscribe(_ => cb()).AddTo(this);
+            btn.OnClickRefused.AddListener(RaiseRefused);
         }
     }
+
+    /// <summary>A tap on a switched-off button (not enough diamonds, nothing in stock) is heard as refused.
+    /// </summary>
+    public static void RaiseRefused() => GameEvents.Raise(GameEvent.ButtonRefused);
 
     public void SetFadeRate(float rate) => FadeRate = rate;
 

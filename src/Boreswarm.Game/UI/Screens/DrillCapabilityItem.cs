@@ -5,6 +5,7 @@ using Core;
 using Core.UI;
 using Data;
 using Game.Dig;
+using Manager;
 using R3;
 
 namespace Game.UI;
@@ -189,6 +190,7 @@ public sealed class DrillCapabilityItem : Behaviour
         {
             UIObservable.Click(_BtnCost).ThrottleFirst(TimeSpan.FromSeconds(Def.ClickInterval), TimeProviders.Scaled)
                 .Subscribe(this, static (_, self) => self.OnBuy()).AddTo(this);
+            _BtnCost.OnClickRefused.AddListener(UIBase.RaiseRefused);
         }
 
         if (_BtnAds is not null)
@@ -211,6 +213,7 @@ public sealed class DrillCapabilityItem : Behaviour
     {
         if (Instance.save is not { } save || save.Game.Diamond < cost)
         {
+            GameEvents.Raise(GameEvent.ButtonRefused);
             return;
         }
 
@@ -225,6 +228,7 @@ public sealed class DrillCapabilityItem : Behaviour
 
     private void Take()
     {
+        GameEvents.Raise(GameEvent.PowerChosen);
         if (Instance.game?.DrillManager is DrillManager manager)
         {
             manager.SetAdditionalAbility(dataDAA);

@@ -333,6 +333,7 @@ public sealed class Top : UIBase, IPostUpdate
             {
                 Shown(badge, false);
                 btn.Interactable = false;
+                btn.OnClickRefused.AddListener(RaiseRefused);
                 anyOut = true;
                 continue;
             }
@@ -351,6 +352,7 @@ public sealed class Top : UIBase, IPostUpdate
     {
         if (entry.Amount <= 0 || Instance.game is not { } game)
         {
+            GameEvents.Raise(GameEvent.ButtonRefused);
             return;
         }
 
