@@ -169,7 +169,9 @@ def item_button(i, key, caption, color):
     x = -170 + i * 170
     return node(f"Item{key}", [rect((132, 132), (x, ITEMS_Y), (0.5, 0)), image(color, "Circle"),
                                {"type": "Button", "colors": {"normalColor": WHITE, "highlightedColor": "#F2F2F2FF",
-                                "pressedColor": "#C8C8C8FF", "disabledColor": "#9AA0AAB0"}}],
+                                "pressedColor": "#C8C8C8FF", "disabledColor": "#9AA0AAB0"}},
+                               # a click on an empty button says where that item is won
+                               {"type": "Core.UI.SwitchedOffClick"}],
                 [label("Caption", caption, 26, rect((132, 40), (0, -12)), active=True),
                  label("Icon", "+", 56, rect((132, 70), (0, 18))),
                  node("Badge", [rect((52, 52), (48, 48)), image(RED, "Badge", False)],
@@ -179,8 +181,9 @@ def item_button(i, key, caption, color):
 def top():
     items = [item_button(i, *it) for i, it in enumerate(ITEMS)]
     default = node("Default", [stretch()], items + [
-        # Shown while an item button is out of stock: the stock only grows from the presents of bonus stages.
-        label("ItemHint", "Win items on the present stages (+ on the map)", 22,
+        # Shown while an item button is out of stock: the stock grows from the presents of the hard stages and of the
+        # bonus stages with a present; a click on an empty button names the stage that gives that item next.
+        label("ItemHint", "Clear hard (!) and present (+) stages to win items", 22,
               rect((620, 34), (0, ITEM_HINT_Y), (0.5, 0)), active=False),
         button("ButtonStart", "START", (440, 128), (0, START_Y), ORANGE, "ButtonStart", 52, (0.5, 0), main=True),
         # The screen starts the stage from START alone (a click, or Space or Enter); a tap elsewhere does nothing.
@@ -198,7 +201,8 @@ def top():
                 label("Amount", "0", 34, rect((200, 50), (0, -50)), YELLOW)]),
             node("GrowupIcon", [rect((64, 64), (0, -70)), image(YELLOW, "Circle", False)],
                  [label("Icon", "UP", 24, stretch(), NAVY, outline=False)], active=False),
-            button("ButtonSkip", "Skip", (240, 84), (0, -212), GREY, "ButtonSmall", 34),
+            # shown once the last chip has been spent
+            button("ButtonSkip", "Skip", (240, 84), (0, -212), GREY, "ButtonSmall", 34, active=False),
         ]),
         label("Powerup0", "Hole size up!", 40, rect((600, 60), (0, BANNER_BAND + 564), (0.5, 0)), YELLOW,
               active=False),
