@@ -47,11 +47,13 @@ def main():
     cheapest = cheapest_paid_card()
     ok = True
     print(f'cheapest paid card: {cheapest}; ten times: {10 * cheapest}')
-    print('seed | cleared | earned | wallet | spent on cards | first won (display no.) | error lines')
+    print('seed | cleared | earned | wallet | spent on cards (cards bought) | first won (display no.) | error lines')
     per_stage = {}
     for seed, r, err in runs:
         results = r['stageResults']
         earned = sum(x['diamonds'] for x in results)
+        spent = sum(x['spent'] for x in results)
+        bought = sum(1 for x in results if x['spent'] > 0)
         first = {}
         for display, x in enumerate(results, 1):
             first.setdefault(x['present'], display)
@@ -61,11 +63,11 @@ def main():
         bad = (r['stagesCleared'] < STAGES or errors or earned < 10 * cheapest
                or any(first.get(k, 99) > 12 for k in ITEMS))
         ok &= not bad
-        print(f'{seed:4} | {r["stagesCleared"]:7} | {earned:6} | {r["wallet"]:6} | {earned - r["wallet"]:14} | {won} | '
+        print(f'{seed:4} | {r["stagesCleared"]:7} | {earned:6} | {r["wallet"]:6} | {spent:5} ({bought:2} cards) | {won} | '
               f'{len(errors)}' + ('  <- FAILS' if bad else ''))
 
     print()
-    print('no. | stage | hole s | dig s (min-max) | diamonds (min-max) | first try')
+    print('no. | stage | hole s | dig s (min-max) | diamonds (min-max) | spent | first try')
     for display in sorted(per_stage):
         xs = per_stage[display]
         hole = statistics.mean(x['holeSeconds'] for x in xs)
@@ -73,7 +75,8 @@ def main():
         dia = [x['diamonds'] for x in xs]
         first = sum(1 for x in xs if x['retries'] == 0)
         print(f'{display:3} | {xs[0]["stageNo"]:5} | {hole:6.1f} | {statistics.mean(dig):5.1f} ({min(dig):.0f}-{max(dig):.0f}) | '
-              f'{statistics.mean(dia):6.1f} ({min(dia)}-{max(dia)}) | {first}/{len(xs)}')
+              f'{statistics.mean(dia):6.1f} ({min(dia)}-{max(dia)}) | '
+              f'{statistics.mean(x["spent"] for x in xs):5.1f} | {first}/{len(xs)}')
     return 0 if ok else 1
 
 

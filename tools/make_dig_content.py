@@ -515,7 +515,8 @@ def goal_area(gm):
     ])
 
 # Diamonds buried in solid ground, away from caves and walls, on every stage after the first; their own random
-# stream keeps the ground pictures as they are.
+# stream keeps the ground pictures as they are. Each is worth one to three, and one more every ten stages, so the
+# ground pays more as the stages get longer.
 def ground_diamonds(n, layout, open_):
     if n < 2:
         return []
@@ -534,7 +535,7 @@ def ground_diamonds(n, layout, open_):
     out = []
     for k, (i, col) in enumerate(sorted(found)):
         x, y = (col + 0.5) * BS - COLS * BS / 2, -(layout[i] + 0.5) * BS
-        amount = 1 + (k % 3)
+        amount = 1 + (k % 3) + n // 10
         out.append(node(f'Diamond{k}', [x, y, -0.07], components=[{'type': 'Game.Dig.Diamond', '_Amount': amount}],
                         children=[node('Shape', components=[
                             {'type': 'CircleCollider2D', 'isTrigger': True, 'radius': 0.08}]),
@@ -611,15 +612,16 @@ def backdrop(theme, rows):
     ]
 
 # The abilities a stage's capability popup offers: (ability record ID, free). The first ten stages teach the hole and
-# the dig without it; from stage 11 on, one free card and two paid ones, every ability offered on at least two stages.
+# the dig without it; from stage 11 on, one free card and two paid ones, every ability offered on at least two stages,
+# and one retry power (IDs 301 to 303), which is the paid card dealt when the player comes back after a failure.
 OFFER_ROUNDS = [
-    [(3, True), (5, False), (7, False)],
-    [(1, True), (2, False), (9, False)],
-    [(5, True), (4, False), (8, False)],
-    [(7, True), (3, False), (10, False)],
-    [(9, True), (6, False), (11, False)],
-    [(2, True), (1, False), (4, False)],
-    [(8, True), (11, False), (10, False)],
+    [(3, True), (5, False), (7, False), (301, False)],
+    [(1, True), (2, False), (9, False), (302, False)],
+    [(5, True), (4, False), (8, False), (303, False)],
+    [(7, True), (3, False), (10, False), (301, False)],
+    [(9, True), (6, False), (11, False), (302, False)],
+    [(2, True), (1, False), (4, False), (303, False)],
+    [(8, True), (11, False), (10, False), (301, False)],
 ]
 
 def stage_offer(n):

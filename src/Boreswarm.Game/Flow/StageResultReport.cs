@@ -24,6 +24,10 @@ public sealed record StageResultReport
     [JsonPropertyName("diamonds")]
     public int Diamonds { get; init; }
 
+    /// <summary>Diamonds spent on the stage's capability cards over all its attempts.</summary>
+    [JsonPropertyName("spent")]
+    public int Spent { get; init; }
+
     /// <summary>Game seconds of the clearing attempt's hole phase.</summary>
     [JsonPropertyName("holeSeconds")]
     public float HoleSeconds { get; init; }
@@ -47,7 +51,7 @@ public sealed record StageResultReport
             list[i] = new StageResultReport
             {
                 StageNo = r.StageNo, Retries = r.Retries, Continues = r.Continues, Skipped = r.Skipped,
-                Diamonds = pace.Diamonds, HoleSeconds = MathF.Round(pace.HoleSeconds, 2),
+                Diamonds = pace.Diamonds, Spent = pace.Spent, HoleSeconds = MathF.Round(pace.HoleSeconds, 2),
                 DigSeconds = MathF.Round(pace.DigSeconds, 2), Present = pace.Present.ToString(),
             };
         }

@@ -19,6 +19,8 @@ public sealed class RunProgress
 
     private int diamondsSinceLastClear;
 
+    private int spentSinceLastClear;
+
     /// <summary>Stages cleared in this run, skipped ones included.</summary>
     public int StagesCleared { get; private set; }
 
@@ -43,6 +45,9 @@ public sealed class RunProgress
     /// <summary>Diamonds went into the wallet for the stage being played (any attempt of it).</summary>
     public void CountDiamonds(int paid) => diamondsSinceLastClear += paid;
 
+    /// <summary>Diamonds went out of the wallet for a capability card of the stage being played.</summary>
+    public void CountSpent(int cost) => spentSinceLastClear += cost;
+
     /// <param name="stageNo">The stage cleared.</param>
     /// <param name="retries">Its failed attempts before this clear (the save's retry count).</param>
     /// <param name="skipped">It was skipped after a failure rather than dug to its goal.</param>
@@ -52,9 +57,11 @@ public sealed class RunProgress
     {
         StagesCleared++;
         results.Add(new StageResult(stageNo, retries, continuesSinceLastClear, skipped));
-        paces.Add(new StagePace(diamondsSinceLastClear, holeSeconds, digSeconds, Manager.ItemDef.None));
+        paces.Add(new StagePace(diamondsSinceLastClear, spentSinceLastClear, holeSeconds, digSeconds,
+            Manager.ItemDef.None));
         continuesSinceLastClear = 0;
         diamondsSinceLastClear = 0;
+        spentSinceLastClear = 0;
     }
 
     /// <summary>The result screen of the last cleared stage paid its video bonus.</summary>
@@ -80,7 +87,8 @@ public sealed class RunProgress
     public readonly record struct StageResult(int StageNo, int Retries, int Continues, bool Skipped);
 
     /// <summary>One cleared stage's pay and pace: the diamonds it paid into the wallet over all its attempts
-    /// (the result screen's bonus included), the seconds of the clearing attempt's two phases, and the item it
-    /// gave.</summary>
-    public readonly record struct StagePace(int Diamonds, float HoleSeconds, float DigSeconds, Manager.ItemDef Present);
+    /// (the result screen's bonus included) and those spent on its capability cards, the seconds of the clearing
+    /// attempt's two phases, and the item it gave.</summary>
+    public readonly record struct StagePace(int Diamonds, int Spent, float HoleSeconds, float DigSeconds,
+        Manager.ItemDef Present);
 }
