@@ -266,6 +266,22 @@ def pause_button(pos):
                 [node("Icon", [rect((50, 50)), image(WHITE, "PauseIcon", False)])])
 
 
+def level_up_controller():
+    def track(prop, keys):
+        return {"path": "Banner", "property": prop, "keys": [{"time": t, "value": v} for t, v in keys]}
+    play = {"name": "LevelUp", "length": 1.1, "tracks": [
+        track("Active", [(0, 1), (1.08, 1), (1.1, 0)]),
+        track("Scale", [(0, 0.4), (0.14, 1.18), (0.26, 0.96), (0.36, 1), (1.1, 1)]),
+        track("Alpha", [(0, 0), (0.1, 1), (0.75, 1), (1.1, 0)]),
+        track("PositionY", [(0, -20), (0.26, 0), (1.1, 36)]),
+    ]}
+    idle = {"name": "Hidden", "length": 0.01, "tracks": [track("Active", [(0, 0)])]}
+    return {"defaultState": "Idle",
+            "states": [{"name": "Idle", "clip": idle}, {"name": "Play", "clip": play}],
+            "transitions": [{"from": "*", "to": "Play", "trigger": "IsPlay"},
+                            {"from": "Play", "to": "Idle", "exitTime": 1}]}
+
+
 def hud_hole():
     counter = node("GetDrill", [rect((120, 56), (0, 0)), image(NAVY_T, "Pill", False),
                                 {"type": "Game.UI.GetDrillUI",
@@ -305,6 +321,15 @@ def hud_hole():
             label("Fixed", "Swallow every drill!", 32, rect((600, 44), (0, -236), (0.5, 1)), YELLOW),
             label("Excellent", "Excellent!", 72, rect((600, 100), (0, 120)), YELLOW, active=False),
         ], active=False),
+        # The level-up pop: the hole has grown. The animator plays "Play" on the trigger "IsPlay" (again from the
+        # start when the next level comes while it runs) and goes back to hiding the banner at its end.
+        node("LevelUp", [rect((640, 140), (0, 230)), {"type": "Animator", "controller": level_up_controller()}], [
+            node("Banner", [stretch(), image(NAVY_T, "Pill", False),
+                            {"type": "CanvasGroup", "alpha": 0, "interactable": False, "blocksRaycasts": False}], [
+                label("Title", "LEVEL UP!", 60, rect((600, 80), (0, 16)), YELLOW),
+                label("Info", "Bigger and faster", 26, rect((600, 36), (0, -38))),
+            ], active=False),
+        ]),
         # Shown when the countdown runs out, over the change to the dig, with what the hole has swallowed.
         node("TimeUp", [rect((640, 200), (0, 140)), image(RED, "Banner", False)], [
             label("Title", "Time up!", 72, rect((600, 100), (0, 30))),
@@ -343,6 +368,7 @@ def hud_hole():
             "_ImageGaugeLeftTime": "#Root/Result/Popup/Gauge/Fill:Image",
             "_BtnNext": "#Root/Result/Popup/ButtonNext:Button", "_BtnRetry": "#Root/Result/Popup/ButtonRetry:Button",
             "_TextStageNo": "#Root/StageBox/StageNo:Text", "_GetDrillUITemplate": "#Root/Counters/GetDrill",
+            "_AnimGrowup": "#Root/LevelUp:Animator",
             "_RectTutorial1": "#Root/Tutorial1:RectTransform", "_RectExcellent": "#Root/Tutorial1/Excellent:RectTransform",
             "_RectFixedText": "#Root/Tutorial1/Fixed:RectTransform", "_SliderTutorial": "#Root/Tutorial1/Bar:Slider",
             "_TextTutorialSoldierCount": "#Root/Tutorial1/Count:Text",
