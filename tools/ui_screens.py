@@ -534,6 +534,24 @@ def screen_lock():
     ], [{"type": "Game.UI.ScreenLock", "_RectSpinner": base + "Spinner:RectTransform"}])
 
 
+def logo():
+    # The splash over the boot, above the fade: the game's name over the hole it is played with. It fades by itself;
+    # a tap anywhere, or Space or Enter, removes it at once (its skip button outranks every screen's main button).
+    hole = node("Hole", [rect((300, 300), (0, 120)), image("#0B1222FF", "Circle", False)], [
+        node("Rim", [rect((330, 330)), image(ORANGE, "Ring", False)]),
+        node("Gem", [rect((90, 90), (0, 0)), image(YELLOW, "Diamond", False)]),
+    ])
+    skip = node("Skip", [stretch(), image(NAVY), {"type": "Button", "colors": {
+        "normalColor": WHITE, "highlightedColor": WHITE, "pressedColor": WHITE, "disabledColor": WHITE}},
+        {"type": "Touch.MainButton", "_Priority": 10000}], [
+        hole,
+        label("Title", "BORESWARM", 76, rect((620, 100), (0, -110)), YELLOW),
+        label("Tagline", "swallow the drills, dig to the goal", 26, rect((620, 40), (0, -175)), CAPTION),
+    ])
+    return canvas_root("Logo", 1100, [skip], [{"type": "CanvasGroup"}, {"type": "Core.DontDestroy"},
+                                              {"type": "Game.UI.Logo", "_BtnSkip": "#Logo/Skip:Button"}])
+
+
 # ---------------------------------------------------------------- scenes
 def service(name, comps, children=None):
     n = {"name": name, "components": [{"type": "Core.DontDestroy"}] + comps}
@@ -575,6 +593,7 @@ def game_boot():
         service("SimulatedAdNetwork", [{"type": "Ad.SimulatedAdNetwork"}, {"type": "Ad.SimulatedBanner"},
                                          {"type": "Ad.SimulatedRewardedVideo"}, {"type": "Ad.SimulatedInterstitial"}]),
         service("AdsManager", [{"type": "Ad.AdsManager"}]),
+        logo(),
         {"name": "GameBoot", "components": [{"type": "Scene.GameBoot"}]},
     ]}
 

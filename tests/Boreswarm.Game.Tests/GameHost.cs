@@ -24,8 +24,11 @@ internal sealed class GameHost : IDisposable
     /// <param name="startDigDrills">The developer dig start: drills the first stage digs with.</param>
     /// <param name="dataDir">A data folder to play with and keep, as a restart of the game finds it; by default a
     /// fresh one that goes with the host.</param>
+    /// <param name="logo">Boot with the splash, as a player's game does; tests that do not look at it go without.
+    /// </param>
     public GameHost(int screenWidth = 450, int screenHeight = 800, int seed = 1, string? contentDir = null,
-        int? startStageIndex = null, int? startDigDrills = null, bool autoplay = false, string? dataDir = null)
+        int? startStageIndex = null, int? startDigDrills = null, bool autoplay = false, string? dataDir = null,
+        bool logo = false)
     {
         ownsDataDir = dataDir is null;
         this.dataDir = dataDir ??
@@ -51,6 +54,7 @@ internal sealed class GameHost : IDisposable
         new GameOptions
         {
             DataDir = this.dataDir, StartStageIndex = startStageIndex, StartDigDrills = startDigDrills, Autoplay = autoplay,
+            SkipLogo = !logo,
         }.AttachTo(Host);
     }
 

@@ -281,6 +281,9 @@ public sealed class GameController : Singleton<GameController>
 
     /// <summary>The stage is cleared: book the winnings, advance the save to the next stage of the order (looping
     /// back after the last one) and save.</summary>
+    /// <remarks>Without the stage records no stage could have been played to its clear: a missing or empty stage
+    /// order is a content error, reported with its file and field when the records are read at boot. So a clear
+    /// without them is a fault, and the records' accessor throws rather than losing the progress silently.</remarks>
     public void Complete()
     {
         var res = Records;
