@@ -3,6 +3,7 @@
 what the stages paid and how long they took: the per-stage figures of content/STAGES.md and a line per run.
 
 Run from the repository root after a Release build: python3 tools/bot_pacing.py [--seeds 12] [--json FILE]
+[--stages content/STAGES.md] (the last rewrites the figures columns of that file's stage table in place)
 Each run is `Boreswarm --headless --autoplay --seed N --stop-after-stages 30 --frames 400000 --print-state
 --data-dir FRESH`. A run fails the check when it did not clear every stage, wrote to the error stream, or went past
 stage 12 without having won every item kind; the exit code is 1 then.
@@ -33,16 +34,65 @@ def cheapest_paid_card():
         return min(a['Cost'] for a in json.load(f)['DAA_List'] if a['Cost'] > 0)
 
 
+def bot_text(xs):
+    # "first try 12/12; after 1 retry 2/12; skipped after 1 failure 1/12 (3 continues taken)"
+    counts = {}
+    for x in xs:
+        key = (x['skipped'], x['retries'])
+        counts[key] = counts.get(key, 0) + 1
+    parts = []
+    for (skipped, retries), n in sorted(counts.items()):
+        if skipped:
+            parts.append(f'skipped after {retries} failure{"s" if retries != 1 else ""} {n}/{len(xs)}')
+        elif retries == 0:
+            parts.append(f'first try {n}/{len(xs)}')
+        else:
+            parts.append(f'after {retries} retr{"ies" if retries != 1 else "y"} {n}/{len(xs)}')
+    text = '; '.join(parts)
+    continues = sum(x['continues'] for x in xs)
+    if continues:
+        text += f' ({continues} continue{"s" if continues != 1 else ""} taken)'
+    return text
+
+
+def write_stages(path, per_stage):
+    with open(path) as f:
+        lines = f.read().split('\n')
+    out = []
+    for line in lines:
+        cells = line.split('|')
+        if line.startswith('| # |'):
+            line = '|'.join(cells[:8]) + '| hole s | dig s | diamonds | bot |'
+        elif line.startswith('|---'):
+            line = '|' + '---|' * 11
+        elif len(cells) > 8 and cells[1].strip().isdigit() and int(cells[1]) in per_stage:
+            xs = per_stage[int(cells[1])]
+            hole = statistics.mean(x['holeSeconds'] for x in xs)
+            dig = [x['digSeconds'] for x in xs]
+            dia = [x['diamonds'] for x in xs]
+            line = '|'.join(cells[:8]) + (f'| {hole:.0f} | {statistics.mean(dig):.0f} ({min(dig):.0f}-{max(dig):.0f}) '
+                                          f'| {statistics.mean(dia):.0f} ({min(dia)}-{max(dia)}) | {bot_text(xs)} |')
+        out.append(line)
+    with open(path, 'w') as f:
+        f.write('\n'.join(out))
+
+
 def main():
     ap = argparse.ArgumentParser()
     ap.add_argument('--seeds', type=int, default=12)
     ap.add_argument('--json', help='also write every run\'s report here')
+    ap.add_argument('--from-json', help='sum up the runs a --json FILE kept instead of playing them again')
+    ap.add_argument('--stages', help='rewrite the figures columns of this stage table (content/STAGES.md)')
     args = ap.parse_args()
-    with concurrent.futures.ThreadPoolExecutor(max_workers=args.seeds) as pool:
-        runs = sorted(pool.map(run, range(1, args.seeds + 1)))
+    if args.from_json:
+        with open(args.from_json) as f:
+            runs = sorted((int(k), v['report'], v['stderr']) for k, v in json.load(f).items())
+    else:
+        with concurrent.futures.ThreadPoolExecutor(max_workers=args.seeds) as pool:
+            runs = sorted(pool.map(run, range(1, args.seeds + 1)))
     if args.json:
         with open(args.json, 'w') as f:
-            json.dump({str(s): r for s, r, _ in runs}, f)
+            json.dump({str(s): {'report': r, 'stderr': e} for s, r, e in runs}, f)
 
     cheapest = cheapest_paid_card()
     ok = True
@@ -77,6 +127,8 @@ def main():
         print(f'{display:3} | {xs[0]["stageNo"]:5} | {hole:6.1f} | {statistics.mean(dig):5.1f} ({min(dig):.0f}-{max(dig):.0f}) | '
               f'{statistics.mean(dia):6.1f} ({min(dia)}-{max(dia)}) | '
               f'{statistics.mean(x["spent"] for x in xs):5.1f} | {first}/{len(xs)}')
+    if args.stages:
+        write_stages(args.stages, per_stage)
     return 0 if ok else 1
 
 

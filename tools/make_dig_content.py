@@ -210,7 +210,9 @@ STAGES = {
 # bot over several seeds (content/STAGES.md).
 HARD_GROUND_HP = {5: 10, 10: 30, 15: 45, 20: 45, 25: 55, 30: 160}
 with open(os.path.join(ROOT, 'Data/DataStage.json')) as f:
-    _hard = {e['StageNo'] for e in json.load(f)['Order'] if e['Attr'] == 'Hard'}
+    _order = json.load(f)['Order']
+_hard = {e['StageNo'] for e in _order if e['Attr'] == 'Hard'}
+_bonus = {e['StageNo'] for e in _order if e['Attr'] in ('Bonus', 'BonusWithReward')}
 if _hard != set(HARD_GROUND_HP):
     raise SystemExit(f'Data/DataStage.json: the hard stages are {sorted(_hard)}, HARD_GROUND_HP covers '
                      f'{sorted(HARD_GROUND_HP)}')
@@ -516,7 +518,8 @@ def goal_area(gm):
 
 # Diamonds buried in solid ground, away from caves and walls, on every stage after the first; their own random
 # stream keeps the ground pictures as they are. Each is worth one to three, and one more every ten stages, so the
-# ground pays more as the stages get longer.
+# ground pays more as the stages get longer; a bonus stage's are worth twice as much (it has no hole phase to bring
+# gems).
 def ground_diamonds(n, layout, open_):
     if n < 2:
         return []
@@ -535,7 +538,7 @@ def ground_diamonds(n, layout, open_):
     out = []
     for k, (i, col) in enumerate(sorted(found)):
         x, y = (col + 0.5) * BS - COLS * BS / 2, -(layout[i] + 0.5) * BS
-        amount = 1 + (k % 3) + n // 10
+        amount = (1 + (k % 3) + n // 10) * (2 if n in _bonus else 1)
         out.append(node(f'Diamond{k}', [x, y, -0.07], components=[{'type': 'Game.Dig.Diamond', '_Amount': amount}],
                         children=[node('Shape', components=[
                             {'type': 'CircleCollider2D', 'isTrigger': True, 'radius': 0.08}]),

@@ -323,11 +323,11 @@ def hud_hole():
         ], active=False),
         # The level-up pop: the hole has grown. The animator plays "Play" on the trigger "IsPlay" (again from the
         # start when the next level comes while it runs) and goes back to hiding the banner at its end.
-        node("LevelUp", [rect((640, 140), (0, 230)), {"type": "Animator", "controller": level_up_controller()}], [
+        node("LevelUp", [rect((500, 130), (0, 230)), {"type": "Animator", "controller": level_up_controller()}], [
             node("Banner", [stretch(), image(NAVY_T, "Pill", False),
                             {"type": "CanvasGroup", "alpha": 0, "interactable": False, "blocksRaycasts": False}], [
-                label("Title", "LEVEL UP!", 60, rect((600, 80), (0, 16)), YELLOW),
-                label("Info", "Bigger and faster", 26, rect((600, 36), (0, -38))),
+                label("Title", "LEVEL UP!", 60, rect((480, 80), (0, 16)), YELLOW),
+                label("Info", "Bigger and faster", 26, rect((480, 36), (0, -38))),
             ], active=False),
         ]),
         # Shown when the countdown runs out, over the change to the dig, with what the hole has swallowed.
