@@ -96,4 +96,28 @@ public sealed class TopTests
         Assert.Equal(GameStatus.Top, game.Game.GameStatus);
         Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
     }
+
+    [Fact]
+    public void A_used_item_s_button_says_it_is_on_for_this_stage()
+    {
+        using var game = new GameHost().BootAt(4);
+        Instance.save!.Game.Items.Clear();
+        Instance.save.Game.Items.Add(new SaveData.ItemData { ItemDef = ItemDef.HoleSize, Amount = 1 });
+        var old = game.Game;
+        Instance.scene!.Reload();
+        game.RunUntil(() => Instance.game is { } g && g != old && g.GameStatus == GameStatus.Top, 120);
+        var top = WaitTop(game);
+        game.RunSeconds(0.5);
+        var button = (RectTransform)Node(top, "Default/ItemHoleSize").Transform;
+        float size = game.Game.CalcHoleSize();
+
+        game.Tap(button);
+        Assert.Equal(size * Instance.res!.Game.Hole.ItemHoleSizeRate, game.Game.CalcHoleSize(), 4);
+        Assert.Equal(0, Instance.save.Game.Items[0].Amount);
+        game.Frames(10);
+        game.Tap(button);
+
+        Assert.Equal("SIZE is on for this stage", Node(top, "Default/ItemHint").GetComponent<Text>()!.Value);
+        Assert.Equal(size * Instance.res.Game.Hole.ItemHoleSizeRate, game.Game.CalcHoleSize(), 4);
+    }
 }

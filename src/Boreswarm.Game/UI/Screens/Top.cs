@@ -49,6 +49,10 @@ public sealed class Top : UIBase, IPostUpdate
     [NonSerialized]
     private int chipMax;
 
+    // The item kinds used on this screen: each kind once per stage.
+    [NonSerialized]
+    private readonly HashSet<ItemDef> usedItems = [];
+
     [NonSerialized]
     private Transform? hole;
 
@@ -374,7 +378,7 @@ public sealed class Top : UIBase, IPostUpdate
             ?? item.ItemDef.ToString();
         var entry = Instance.save?.Game.Items.Find(s => s.ItemDef == item.ItemDef);
         string text;
-        if (entry is { Amount: > 0 })
+        if (usedItems.Contains(item.ItemDef) || entry is { Amount: > 0 })
         {
             text = Format(_HintUsed, caption, 0);
         }
@@ -427,6 +431,7 @@ public sealed class Top : UIBase, IPostUpdate
         }
 
         entry.Amount -= 1;
+        usedItems.Add(item.ItemDef);
         SetText(item.TextAmount, entry.Amount.ToString(CultureInfo.InvariantCulture));
         if (item.Btn is not null)
         {
