@@ -125,6 +125,22 @@ internal sealed class GameHost : IDisposable
         Frames(1);
     }
 
+    /// <summary>From the top screen of a stage: taps START, then drags as a finger does to begin the hole phase.
+    /// </summary>
+    public void StartHolePhase()
+    {
+        RunUntil(() => EngineObject.FindFirstObjectByType<global::Game.UI.Top>() is { IsActive: true }, 120);
+        RunSeconds(0.5);
+        Tap((RectTransform)EngineObject.FindFirstObjectByType<global::Game.UI.Top>()!.Transform.Find("Root/Default/ButtonStart")!);
+        Frames(30);
+        var from = new Vector2(225, 300);
+        Pointer.PressNow(from);
+        Frames(2);
+        Pointer.MoveNow(from + new Vector2(0, ReferenceToScreen(20)));
+        Frames(2);
+        Pointer.ReleaseNow();
+    }
+
     /// <summary>Reference pixels (the 640 × 1136 portrait layout) as screen pixels of this host.</summary>
     public float ReferenceToScreen(float referencePixels) => referencePixels * Platform.ScreenHeight / 1136f;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Boreswarm.Engine;
 using Core;
 using Game.UI;
@@ -14,16 +13,7 @@ public sealed class HudHoleTests
     public void The_level_up_banner_plays_on_every_level_up_and_not_at_the_stage_start()
     {
         using var game = new GameHost().BootAt(4);
-        game.RunUntil(() => EngineObject.FindFirstObjectByType<Top>() is { IsActive: true }, 120);
-        game.RunSeconds(0.5);
-        game.Tap((RectTransform)EngineObject.FindFirstObjectByType<Top>()!.Transform.Find("Root/Default/ButtonStart")!);
-        game.Frames(30);
-        var from = new Vector2(225, 300);
-        game.Pointer.PressNow(from);
-        game.Frames(2);
-        game.Pointer.MoveNow(from + new Vector2(0, game.ReferenceToScreen(20)));
-        game.Frames(2);
-        game.Pointer.ReleaseNow();
+        game.StartHolePhase();
         Assert.Equal(GameStatus.Hole, game.Game.GameStatus);
 
         var hud = Instance.ui!.HudHole!;
