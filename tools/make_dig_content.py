@@ -208,7 +208,7 @@ STAGES = {
 # before the goal and the retry bonuses (stronger drills, a bigger hole, reinforced chips) carry a later attempt
 # through. The factors differ because the hard boards bring ever stronger kinds; each was measured with the autoplay
 # bot over several seeds (content/STAGES.md).
-HARD_GROUND_HP = {5: 10, 10: 30, 15: 45, 20: 45, 25: 55, 30: 160}
+HARD_GROUND_HP = {5: 10, 10: 30, 15: 45, 20: 45, 25: 62, 30: 190}
 with open(os.path.join(ROOT, 'Data/DataStage.json')) as f:
     _order = json.load(f)['Order']
 _hard = {e['StageNo'] for e in _order if e['Attr'] == 'Hard'}
