@@ -208,9 +208,11 @@ STAGES = {
 # before the goal and the retry bonuses (stronger drills, a bigger hole, reinforced chips) carry a later attempt
 # through. The factors differ because the hard boards bring ever stronger kinds; each was measured with the autoplay
 # bot over several seeds (content/STAGES.md).
-HARD_GROUND_HP = {5: 10, 10: 30, 15: 45, 20: 45, 25: 55, 30: 160}
+HARD_GROUND_HP = {5: 10, 10: 30, 15: 45, 20: 45, 25: 62, 30: 190}
 with open(os.path.join(ROOT, 'Data/DataStage.json')) as f:
-    _hard = {e['StageNo'] for e in json.load(f)['Order'] if e['Attr'] == 'Hard'}
+    _order = json.load(f)['Order']
+_hard = {e['StageNo'] for e in _order if e['Attr'] == 'Hard'}
+_bonus = {e['StageNo'] for e in _order if e['Attr'] in ('Bonus', 'BonusWithReward')}
 if _hard != set(HARD_GROUND_HP):
     raise SystemExit(f'Data/DataStage.json: the hard stages are {sorted(_hard)}, HARD_GROUND_HP covers '
                      f'{sorted(HARD_GROUND_HP)}')
@@ -515,7 +517,9 @@ def goal_area(gm):
     ])
 
 # Diamonds buried in solid ground, away from caves and walls, on every stage after the first; their own random
-# stream keeps the ground pictures as they are.
+# stream keeps the ground pictures as they are. Each is worth one to three, and one more every ten stages, so the
+# ground pays more as the stages get longer; a bonus stage's are worth twice as much (it has no hole phase to bring
+# gems).
 def ground_diamonds(n, layout, open_):
     if n < 2:
         return []
@@ -534,7 +538,7 @@ def ground_diamonds(n, layout, open_):
     out = []
     for k, (i, col) in enumerate(sorted(found)):
         x, y = (col + 0.5) * BS - COLS * BS / 2, -(layout[i] + 0.5) * BS
-        amount = 1 + (k % 3)
+        amount = (1 + (k % 3) + n // 10) * (2 if n in _bonus else 1)
         out.append(node(f'Diamond{k}', [x, y, -0.07], components=[{'type': 'Game.Dig.Diamond', '_Amount': amount}],
                         children=[node('Shape', components=[
                             {'type': 'CircleCollider2D', 'isTrigger': True, 'radius': 0.08}]),
@@ -611,15 +615,16 @@ def backdrop(theme, rows):
     ]
 
 # The abilities a stage's capability popup offers: (ability record ID, free). The first ten stages teach the hole and
-# the dig without it; from stage 11 on, one free card and two paid ones, every ability offered on at least two stages.
+# the dig without it; from stage 11 on, one free card and two paid ones, every ability offered on at least two stages,
+# and one retry power (IDs 301 to 303), which is the paid card dealt when the player comes back after a failure.
 OFFER_ROUNDS = [
-    [(3, True), (5, False), (7, False)],
-    [(1, True), (2, False), (9, False)],
-    [(5, True), (4, False), (8, False)],
-    [(7, True), (3, False), (10, False)],
-    [(9, True), (6, False), (11, False)],
-    [(2, True), (1, False), (4, False)],
-    [(8, True), (11, False), (10, False)],
+    [(3, True), (5, False), (7, False), (301, False)],
+    [(1, True), (2, False), (9, False), (302, False)],
+    [(5, True), (4, False), (8, False), (303, False)],
+    [(7, True), (3, False), (10, False), (301, False)],
+    [(9, True), (6, False), (11, False), (302, False)],
+    [(2, True), (1, False), (4, False), (303, False)],
+    [(8, True), (11, False), (10, False), (301, False)],
 ]
 
 def stage_offer(n):

@@ -258,9 +258,18 @@ def ring(name, kind, pos, radius, num, lo=0, hi=360, offset=0):
 def grid(name, kind, pos, cols, rows, sx=1.0, sz=1.0):
     return drills(name, kind, pos, 'Square', _NumVec=[cols, rows], _Space=[sx, sz])
 
+# The items the stages with a hole phase give when cleared: the item tutorial hands over the size item it has just
+# shown, and every hard stage gives one, so a new player holds every kind within the first dozen stages (the bonus
+# stages with a present give theirs through their bonus hole below).
+PRESENTS = {3: 'HoleSize', 5: 'HoleTimeAdd', 10: 'HoleSize', 15: 'HoleSpeedup', 20: 'HoleSize', 25: 'HoleTimeAdd',
+            30: 'HoleSize'}
+
 def stage(n, units, hole_pos=(0, 0, -3.5), extra=None):
     children = board_nodes() + [{'template': 'Hole/Hole', 'name': 'Hole', 'position': list(hole_pos)}]
     children.append(node('Units', children=units))
+    extra = list(extra or [])
+    if n in PRESENTS:
+        extra.append({'type': 'Game.Hole.StagePresent', '_RewardItem': PRESENTS[n]})
     root = node(f'Hole{n}', components=extra or None, children=children)
     write(f'Hole/{n}.prefab.json', root)
 
@@ -288,10 +297,10 @@ stage(6, [ring('Left', 1, [-2.5, 0, 3.0], 1.6, 8), ring('Right', 1, [2.5, 0, 3.0
 stage(7, [ring('A', 0, [0, 0, -1.0], 1.6, 8), ring('B', 1, [0, 0, 2.5], 2.2, 10, offset=18),
           ring('C', 2, [0, 0, 6.5], 2.4, 12), drills('Core', 4, [0, 0, 6.5]),
           items('Gem', 'Diamond1', [-4.0, 0, 4.5]), items('Gem2', 'Diamond1', [4.0, 0, 4.5])])
-# 8: bonus — no hole phase; the dig gets an authored set
+# 8: bonus with a present — no hole phase; the dig gets an authored set and the stage gives the speed item
 stage(8, [grid('Show', 2, [-2.0, 0, 1.0], 5, 3, 1.0, 1.0)], extra=[{
     'type': 'Game.Hole.BonusHole', '_SetData': {'Drills': [{'DrillId': 2, 'Num': 25}, {'DrillId': 3, 'Num': 10}]},
-    '_RewardItem': 'None'}])
+    '_RewardItem': 'HoleSpeedup'}])
 # 9: a checkerboard of kinds with diamond corners
 stage(9, [grid('Row0', 1, [-3.0, 0, -1.5], 4, 3, 2.0, 2.0), grid('Row1', 2, [-2.0, 0, -0.5], 3, 3, 2.0, 2.0),
           grid('Back', 3, [-2.0, 0, 6.0], 5, 2, 1.0, 1.2),
@@ -323,7 +332,7 @@ stage(13, [ring('WestRing', 1, [-3.0, 0, 0.5], 1.2, 6), drills('West', 3, [-3.0,
 stage(14, [grid('Show', 3, [-2.0, 0, 1.0], 5, 3, 1.0, 1.0), drills('ShowCrown', 4, [0, 0, 4.5])], extra=[{
     'type': 'Game.Hole.BonusHole',
     '_SetData': {'Drills': [{'DrillId': 2, 'Num': 20}, {'DrillId': 3, 'Num': 15}, {'DrillId': 4, 'Num': 6}]},
-    '_RewardItem': 'HoleSize'}])
+    '_RewardItem': 'HoleTimeAdd'}])
 # 15 (hard): a wedge of strong kinds pointing at the hole, heavier towards its base
 stage(15, [grid('Tip', 2, [-0.5, 0, -1.0], 2, 2, 1.0, 1.0), grid('Mid', 3, [-1.5, 0, 1.5], 4, 2, 1.0, 1.0),
            grid('Base', 4, [-2.5, 0, 4.5], 6, 2, 1.0, 1.0), ring('Crown', 5, [0, 0, 8.2], 1.3, 3, 90, 270, 30),
@@ -398,7 +407,7 @@ stage(27, [ring('N', 3, [0, 0, 7.5], 0.9, 5), ring('W', 3, [-3.0, 0, 4.0], 0.9, 
 stage(28, [grid('Show', 4, [-2.0, 0, 1.0], 5, 3, 1.0, 1.0), ring('ShowCrown', 5, [0, 0, 5.5], 1.0, 4)], extra=[{
     'type': 'Game.Hole.BonusHole',
     '_SetData': {'Drills': [{'DrillId': 3, 'Num': 25}, {'DrillId': 4, 'Num': 15}, {'DrillId': 5, 'Num': 6}]},
-    '_RewardItem': 'HoleSize'}])
+    '_RewardItem': 'HoleSpeedup'}])
 # 29: a diamond-shaped field, the strongest at its far point, diamonds at its sides
 stage(29, [grid('Near', 2, [-1.0, 0, -1.5], 3, 2, 1.0, 1.0), grid('Wide', 3, [-3.0, 0, 1.5], 7, 2, 1.0, 1.0),
            grid('Narrow', 4, [-2.0, 0, 4.5], 5, 2, 1.0, 1.0), grid('Point', 5, [-0.5, 0, 7.5], 2, 1, 1.0, 1.0),

@@ -169,7 +169,9 @@ def item_button(i, key, caption, color):
     x = -170 + i * 170
     return node(f"Item{key}", [rect((132, 132), (x, ITEMS_Y), (0.5, 0)), image(color, "Circle"),
                                {"type": "Button", "colors": {"normalColor": WHITE, "highlightedColor": "#F2F2F2FF",
-                                "pressedColor": "#C8C8C8FF", "disabledColor": "#9AA0AAB0"}}],
+                                "pressedColor": "#C8C8C8FF", "disabledColor": "#9AA0AAB0"}},
+                               # a click on an empty button says where that item is won
+                               {"type": "Core.UI.SwitchedOffClick"}],
                 [label("Caption", caption, 26, rect((132, 40), (0, -12)), active=True),
                  label("Icon", "+", 56, rect((132, 70), (0, 18))),
                  node("Badge", [rect((52, 52), (48, 48)), image(RED, "Badge", False)],
@@ -179,8 +181,9 @@ def item_button(i, key, caption, color):
 def top():
     items = [item_button(i, *it) for i, it in enumerate(ITEMS)]
     default = node("Default", [stretch()], items + [
-        # Shown while an item button is out of stock: the stock only grows from the presents of bonus stages.
-        label("ItemHint", "Win items on the present stages (+ on the map)", 22,
+        # Shown while an item button is out of stock: the stock grows from the presents of the hard stages and of the
+        # bonus stages with a present; a click on an empty button names the stage that gives that item next.
+        label("ItemHint", "Clear hard (!) and present (+) stages to win items", 22,
               rect((620, 34), (0, ITEM_HINT_Y), (0.5, 0)), active=False),
         button("ButtonStart", "START", (440, 128), (0, START_Y), ORANGE, "ButtonStart", 52, (0.5, 0), main=True),
         # The screen starts the stage from START alone (a click, or Space or Enter); a tap elsewhere does nothing.
@@ -198,7 +201,8 @@ def top():
                 label("Amount", "0", 34, rect((200, 50), (0, -50)), YELLOW)]),
             node("GrowupIcon", [rect((64, 64), (0, -70)), image(YELLOW, "Circle", False)],
                  [label("Icon", "UP", 24, stretch(), NAVY, outline=False)], active=False),
-            button("ButtonSkip", "Skip", (240, 84), (0, -212), GREY, "ButtonSmall", 34),
+            # shown once the last chip has been spent
+            button("ButtonSkip", "Skip", (240, 84), (0, -212), GREY, "ButtonSmall", 34, active=False),
         ]),
         label("Powerup0", "Hole size up!", 40, rect((600, 60), (0, BANNER_BAND + 564), (0.5, 0)), YELLOW,
               active=False),
@@ -262,6 +266,22 @@ def pause_button(pos):
                 [node("Icon", [rect((50, 50)), image(WHITE, "PauseIcon", False)])])
 
 
+def level_up_controller():
+    def track(prop, keys):
+        return {"path": "Banner", "property": prop, "keys": [{"time": t, "value": v} for t, v in keys]}
+    play = {"name": "LevelUp", "length": 1.1, "tracks": [
+        track("Active", [(0, 1), (1.08, 1), (1.1, 0)]),
+        track("Scale", [(0, 0.4), (0.14, 1.18), (0.26, 0.96), (0.36, 1), (1.1, 1)]),
+        track("Alpha", [(0, 0), (0.1, 1), (0.75, 1), (1.1, 0)]),
+        track("PositionY", [(0, -20), (0.26, 0), (1.1, 36)]),
+    ]}
+    idle = {"name": "Hidden", "length": 0.01, "tracks": [track("Active", [(0, 0)])]}
+    return {"defaultState": "Idle",
+            "states": [{"name": "Idle", "clip": idle}, {"name": "Play", "clip": play}],
+            "transitions": [{"from": "*", "to": "Play", "trigger": "IsPlay"},
+                            {"from": "Play", "to": "Idle", "exitTime": 1}]}
+
+
 def hud_hole():
     counter = node("GetDrill", [rect((120, 56), (0, 0)), image(NAVY_T, "Pill", False),
                                 {"type": "Game.UI.GetDrillUI",
@@ -301,6 +321,15 @@ def hud_hole():
             label("Fixed", "Swallow every drill!", 32, rect((600, 44), (0, -236), (0.5, 1)), YELLOW),
             label("Excellent", "Excellent!", 72, rect((600, 100), (0, 120)), YELLOW, active=False),
         ], active=False),
+        # The level-up pop: the hole has grown. The animator plays "Play" on the trigger "IsPlay" (again from the
+        # start when the next level comes while it runs) and goes back to hiding the banner at its end.
+        node("LevelUp", [rect((500, 130), (0, 230)), {"type": "Animator", "controller": level_up_controller()}], [
+            node("Banner", [stretch(), image(NAVY_T, "Pill", False),
+                            {"type": "CanvasGroup", "alpha": 0, "interactable": False, "blocksRaycasts": False}], [
+                label("Title", "LEVEL UP!", 60, rect((480, 80), (0, 16)), YELLOW),
+                label("Info", "Bigger and faster", 26, rect((480, 36), (0, -38))),
+            ], active=False),
+        ]),
         # Shown when the countdown runs out, over the change to the dig, with what the hole has swallowed.
         node("TimeUp", [rect((640, 200), (0, 140)), image(RED, "Banner", False)], [
             label("Title", "Time up!", 72, rect((600, 100), (0, 30))),
@@ -339,6 +368,7 @@ def hud_hole():
             "_ImageGaugeLeftTime": "#Root/Result/Popup/Gauge/Fill:Image",
             "_BtnNext": "#Root/Result/Popup/ButtonNext:Button", "_BtnRetry": "#Root/Result/Popup/ButtonRetry:Button",
             "_TextStageNo": "#Root/StageBox/StageNo:Text", "_GetDrillUITemplate": "#Root/Counters/GetDrill",
+            "_AnimGrowup": "#Root/LevelUp:Animator",
             "_RectTutorial1": "#Root/Tutorial1:RectTransform", "_RectExcellent": "#Root/Tutorial1/Excellent:RectTransform",
             "_RectFixedText": "#Root/Tutorial1/Fixed:RectTransform", "_SliderTutorial": "#Root/Tutorial1/Bar:Slider",
             "_TextTutorialSoldierCount": "#Root/Tutorial1/Count:Text",
@@ -504,6 +534,24 @@ def screen_lock():
     ], [{"type": "Game.UI.ScreenLock", "_RectSpinner": base + "Spinner:RectTransform"}])
 
 
+def logo():
+    # The splash over the boot, above the fade: the game's name over the hole it is played with. It fades by itself;
+    # a tap anywhere, or Space or Enter, removes it at once (its skip button outranks every screen's main button).
+    hole = node("Hole", [rect((300, 300), (0, 120)), image("#0B1222FF", "Circle", False)], [
+        node("Rim", [rect((330, 330)), image(ORANGE, "Ring", False)]),
+        node("Gem", [rect((90, 90), (0, 0)), image(YELLOW, "Diamond", False)]),
+    ])
+    skip = node("Skip", [stretch(), image(NAVY), {"type": "Button", "colors": {
+        "normalColor": WHITE, "highlightedColor": WHITE, "pressedColor": WHITE, "disabledColor": WHITE}},
+        {"type": "Touch.MainButton", "_Priority": 10000}], [
+        hole,
+        label("Title", "BORESWARM", 76, rect((620, 100), (0, -110)), YELLOW),
+        label("Tagline", "swallow the drills, dig to the goal", 26, rect((620, 40), (0, -175)), CAPTION),
+    ])
+    return canvas_root("Logo", 1100, [skip], [{"type": "CanvasGroup"}, {"type": "Core.DontDestroy"},
+                                              {"type": "Game.UI.Logo", "_BtnSkip": "#Logo/Skip:Button"}])
+
+
 # ---------------------------------------------------------------- scenes
 def service(name, comps, children=None):
     n = {"name": name, "components": [{"type": "Core.DontDestroy"}] + comps}
@@ -545,6 +593,7 @@ def game_boot():
         service("SimulatedAdNetwork", [{"type": "Ad.SimulatedAdNetwork"}, {"type": "Ad.SimulatedBanner"},
                                          {"type": "Ad.SimulatedRewardedVideo"}, {"type": "Ad.SimulatedInterstitial"}]),
         service("AdsManager", [{"type": "Ad.AdsManager"}]),
+        logo(),
         {"name": "GameBoot", "components": [{"type": "Scene.GameBoot"}]},
     ]}
 

@@ -24,8 +24,11 @@ internal sealed class GameHost : IDisposable
     /// <param name="startDigDrills">The developer dig start: drills the first stage digs with.</param>
     /// <param name="dataDir">A data folder to play with and keep, as a restart of the game finds it; by default a
     /// fresh one that goes with the host.</param>
+    /// <param name="logo">Boot with the splash, as a player's game does; tests that do not look at it go without.
+    /// </param>
     public GameHost(int screenWidth = 450, int screenHeight = 800, int seed = 1, string? contentDir = null,
-        int? startStageIndex = null, int? startDigDrills = null, bool autoplay = false, string? dataDir = null)
+        int? startStageIndex = null, int? startDigDrills = null, bool autoplay = false, string? dataDir = null,
+        bool logo = false)
     {
         ownsDataDir = dataDir is null;
         this.dataDir = dataDir ??
@@ -51,6 +54,7 @@ internal sealed class GameHost : IDisposable
         new GameOptions
         {
             DataDir = this.dataDir, StartStageIndex = startStageIndex, StartDigDrills = startDigDrills, Autoplay = autoplay,
+            SkipLogo = !logo,
         }.AttachTo(Host);
     }
 
@@ -119,6 +123,22 @@ internal sealed class GameHost : IDisposable
         Frames(holdFrames);
         Pointer.ReleaseNow();
         Frames(1);
+    }
+
+    /// <summary>From the top screen of a stage: taps START, then drags as a finger does to begin the hole phase.
+    /// </summary>
+    public void StartHolePhase()
+    {
+        RunUntil(() => EngineObject.FindFirstObjectByType<global::Game.UI.Top>() is { IsActive: true }, 120);
+        RunSeconds(0.5);
+        Tap((RectTransform)EngineObject.FindFirstObjectByType<global::Game.UI.Top>()!.Transform.Find("Root/Default/ButtonStart")!);
+        Frames(30);
+        var from = new Vector2(225, 300);
+        Pointer.PressNow(from);
+        Frames(2);
+        Pointer.MoveNow(from + new Vector2(0, ReferenceToScreen(20)));
+        Frames(2);
+        Pointer.ReleaseNow();
     }
 
     /// <summary>Reference pixels (the 640 × 1136 portrait layout) as screen pixels of this host.</summary>

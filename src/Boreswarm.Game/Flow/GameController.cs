@@ -41,6 +41,13 @@ public sealed class GameController : Singleton<GameController>
     [NonSerialized]
     private readonly DiamondPurse _Diamonds = new();
 
+    // Game seconds this attempt has spent in the hole phase and in the dig (goal included), for the run report.
+    [NonSerialized]
+    private float _HoleSeconds;
+
+    [NonSerialized]
+    private float _DigSeconds;
+
     public GameStatus GameStatus => _StatusStream.Value;
 
     /// <summary>Position of the played stage in the stage order.</summary>
@@ -274,6 +281,9 @@ public sealed class GameController : Singleton<GameController>
 
     /// <summary>The stage is cleared: book the winnings, advance the save to the next stage of the order (looping
     /// back after the last one) and save.</summary>
+    /// <remarks>Without the stage records no stage could have been played to its clear: a missing or empty stage
+    /// order is a content error, reported with its file and field when the records are read at boot. So a clear
+    /// without them is a fault, and the records' accessor throws rather than losing the progress silently.</remarks>
     public void Complete()
     {
         var res = Records;
@@ -292,7 +302,8 @@ public sealed class GameController : Singleton<GameController>
         }
 
         BookDiamonds();
-        RunProgress.For(GameObject.Host).CountCleared(StageNo, progress.RetryCount, _IsSkipped);
+        RunProgress.For(GameObject.Host).CountCleared(StageNo, progress.RetryCount, _IsSkipped, _HoleSeconds,
+            _DigSeconds);
         progress.PlayingStageNo = next;
         progress.RetryCount = 0;
         progress.Analytics.Reset();
@@ -388,10 +399,19 @@ public sealed class GameController : Singleton<GameController>
     // Engine update: a service (see Singleton), which ticks after the managed phases.
     protected override void Update()
     {
-        if (IsStatus(GameStatus.Hole) &&
-            _Hole.Tick(Boreswarm.Engine.Time.DeltaTime, IsTutorialStage1, HoleUnitCount))
+        float dt = Boreswarm.Engine.Time.DeltaTime;
+        if (IsStatus(GameStatus.Dig) || IsStatus(GameStatus.Goal))
         {
-            TransitionDig();
+            _DigSeconds += dt;
+        }
+
+        if (IsStatus(GameStatus.Hole))
+        {
+            _HoleSeconds += dt;
+            if (_Hole.Tick(dt, IsTutorialStage1, HoleUnitCount))
+            {
+                TransitionDig();
+            }
         }
     }
 
@@ -403,5 +423,10 @@ public sealed class GameController : Singleton<GameController>
         base.OnDestroy();
     }
 
-    private void BookDiamonds() => SaveHolder.Game.Diamond = _Diamonds.Book(SaveHolder.Game.Diamond);
+    private void BookDiamonds()
+    {
+        int before = SaveHolder.Game.Diamond;
+        SaveHolder.Game.Diamond = _Diamonds.Book(before);
+        RunProgress.For(GameObject.Host).CountDiamonds(SaveHolder.Game.Diamond - before);
+    }
 }

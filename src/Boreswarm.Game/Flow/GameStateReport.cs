@@ -135,7 +135,9 @@ public sealed record GameStateReport
             Dig = DigDigest(game?.DrillManager as Game.Dig.DrillManager, ground),
             StagesCleared = EngineHost.HasCurrent ? RunProgress.Current.StagesCleared : 0,
             Round = Instance.save?.Game.Stage.Round ?? 0,
-            StageResults = EngineHost.HasCurrent ? StageResultReport.Of(RunProgress.Current.Results) : StageResultList.Empty,
+            StageResults = EngineHost.HasCurrent
+                ? StageResultReport.Of(RunProgress.Current.Results, RunProgress.Current.Paces)
+                : StageResultList.Empty,
             Sounds = Manager.SoundManager.Instance?.StartCounts() ?? new SoundStartCounts(),
         };
     }

@@ -15,6 +15,9 @@ public sealed class BonusHole : Behaviour
     /// <summary>The drills the dig starts with instead of a hole phase's catch.</summary>
     public SetData AuthoredSet => _SetData;
 
+    /// <summary>The item the stage gives when cleared.</summary>
+    public ItemDef RewardItem => _RewardItem;
+
     protected override void Awake() =>
         Instance.game?.OnStatusObservable().Where(static s => s is GameStatus.Top or GameStatus.HolePrepare)
             .Subscribe(this, static (_, self) => self.SkipHole()).AddTo(this);

@@ -47,6 +47,10 @@ public sealed class GameOptions
     /// <summary>Developer automation: a bot plays the stages.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The boot goes straight to the game without the splash: automated runs (the bot, a developer start)
+    /// and the headless tests that do not look at it.</summary>
+    public bool SkipLogo { get; init; }
+
     /// <summary>Developer automation: the run ends once this many stages have been cleared.</summary>
     public int? StopAfterStages { get; init; }
 

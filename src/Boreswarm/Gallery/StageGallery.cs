@@ -54,7 +54,7 @@ internal static class StageGallery
                 ContentRoot = content, Seed = options.Seed, FrameSeconds = FrameSeconds, Platform = platform,
             });
             host.TargetFrameRate = 0;
-            new GameOptions { DataDir = data }.AttachTo(host);
+            new GameOptions { DataDir = data, SkipLogo = true }.AttachTo(host);
             var camera = new GalleryCamera(host, platform, Path.Combine(data, "shot.png"));
             return Photograph(host, camera, outDir);
         }

@@ -227,6 +227,28 @@ public sealed class DrillCapabilityTests
         host.RunUntil(() => ground.GameObject.GetComponentInChildren<DrillAAExplosion>(true) is not null, 3600);
     }
 
+    [Fact]
+    public void A_retry_of_a_stage_with_a_retry_power_deals_it_on_the_stage_s_own_popup()
+    {
+        // The fifteenth stage after failures past the chip table: the top screen offers START at once.
+        using var host = new GameHost().BootAt(15, retryCount: 5);
+        host.RunUntil(() => EngineObject.FindFirstObjectByType<Top>() is { IsActive: true }, 120);
+        host.RunSeconds(0.5);
+        var top = EngineObject.FindFirstObjectByType<Top>()!;
+        host.Tap((RectTransform)top.Transform.Find("Root/Default/ButtonStart")!);
+        Assert.True(host.Game.IsStatus(Manager.GameStatus.HolePrepare));
+        host.Game.TransitionDig();
+
+        var screen = EndScreens.WaitOpen<DrillCapability>(host, 600);
+        var offer = EngineObject.FindFirstObjectByType<StageParam>()!.DrillAA_Ids;
+        var retry = Assert.Single(offer, e => e.ID is >= 300 and <= 399 && !e.IsFree);
+        var card = Assert.Single(screen.Items, c => c.Id == retry.ID);
+        Assert.Equal(DrillCapabilityItem.FindRecord(retry.ID)!.Cost, card.Cost);
+        Assert.False(string.IsNullOrEmpty(card.DescText!.Value));
+        Assert.Equal(3, screen.Items.Count);
+        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+    }
+
     private static StageParam.DrillAA_ID_Data Free(int id) => new() { ID = id, IsFree = true };
 
     internal static StageParam.DrillAA_ID_Data Paid(int id) => new() { ID = id, IsFree = false };

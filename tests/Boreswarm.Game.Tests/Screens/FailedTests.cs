@@ -61,6 +61,8 @@ public sealed class FailedTests
         Assert.Equal(1, RunProgress.Current.StagesCleared);
         Assert.Equal(new RunProgress.StageResult(2, Retries: 1, Continues: 0, Skipped: true),
             Assert.Single(RunProgress.Current.Results));
+        // Both attempts' payments count for the stage: the failed one's 3, then the skip's rest.
+        Assert.Equal(12, Assert.Single(RunProgress.Current.Paces).Diamonds);
         Assert.Equal(3, save.Game.Stage.PlayingStageNo);
         Assert.Equal(0, save.Game.Stage.RetryCount);
         game.RunUntil(() => !failed.IsAlive, 60);

@@ -45,6 +45,8 @@ public sealed class ResultTests
         Assert.Equal(before + diamonds + added, save.Game.Diamond);
         Assert.Equal(flyers, result.Flyers.Count);
         Assert.Equal(diamonds + added, game.Game.DiamondNum);
+        // The run report counts what the stage paid into the wallet, the bonus included.
+        Assert.Equal(diamonds + added, RunProgress.Current.Paces[^1].Diamonds);
         // The next stage follows the counters' settling.
         Assert.InRange(EndScreens.FramesUntilReload(game, 240), 100, 240);
         Assert.Equal(3, game.Game.StageNo);

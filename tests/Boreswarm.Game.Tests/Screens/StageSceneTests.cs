@@ -151,4 +151,46 @@ public sealed class StageSceneTests
         Assert.False(tiles[0].Transform.Find("Select")!.GameObject.ActiveSelf);
         Assert.Equal(6, game.Game.StageIndex);
     }
+
+    // After the last stage the order loops back to its fourth entry, so from display number 31 on the map walks the
+    // real order: the tiles name the kinds of the stages that will be played, across the loop in both directions.
+    [Theory]
+    [InlineData(4, 31, new[] { 3, 4, 5, 6, 7 })]
+    [InlineData(6, 33, new[] { 3, 4, 5, 6, 7 })]
+    [InlineData(30, 57, new[] { 28, 29, 3, 4, 5 })]
+    [InlineData(4, 58, new[] { 28, 29, 3, 4, 5 })]
+    public void A_round_two_stage_map_shows_the_stages_the_loop_plays(int stageNo, int displayNo, int[] indices)
+    {
+        using var game = new GameHost().BootAt(stageNo, displayNo);
+        game.RunUntil(() => EngineObject.FindFirstObjectByType<StageMapItem>() is not null, 60);
+        game.Frames(2);
+        var tiles = EngineObject.FindFirstObjectByType<StageMap>()!.GameObject
+            .GetComponentsInChildren<StageMapItem>(true).OrderBy(t => t.Offset).ToArray();
+        var order = Instance.res!.Stage.Order;
+
+        Assert.Equal(indices, tiles.Select(t => t.StageIndex));
+        foreach (var tile in tiles.Where(t => t.StageNumber > displayNo))
+        {
+            var expected = order[tile.StageIndex].Attr switch
+            {
+                global::Data.DataStage.Attr.Hard => StageMapItem.Attr.Hard,
+                global::Data.DataStage.Attr.Bonus => StageMapItem.Attr.Bonus,
+                global::Data.DataStage.Attr.BonusWithReward => StageMapItem.Attr.BonusWithReward,
+                _ => StageMapItem.Attr.NoComplete,
+            };
+            Assert.Equal(expected, tile.TileAttr);
+        }
+
+        // Display 35 is the first bonus stage's second visit, and the second visit of the first hard stage is 32.
+        var byNumber = tiles.ToDictionary(t => t.StageNumber);
+        if (byNumber.TryGetValue(35, out var bonus))
+        {
+            Assert.Equal(StageMapItem.Attr.BonusWithReward, bonus.TileAttr);
+        }
+
+        if (byNumber.TryGetValue(32, out var hard) && displayNo < 32)
+        {
+            Assert.Equal(StageMapItem.Attr.Hard, hard.TileAttr);
+        }
+    }
 }

@@ -83,4 +83,25 @@ public static class StageRates
         isNewRound = next < 0 || next >= stageCount;
         return isNewRound ? loopStartNo - 1 : next;
     }
+
+    /// <summary>The order index of the stage shown <paramref name="steps"/> display numbers after (or, negative,
+    /// before) the one at <paramref name="stageIndex"/> shown as <paramref name="displayNo"/>, through the loop
+    /// back to the loop start after the last entry; -1 before the first stage of all.</summary>
+    /// <remarks>A stage shown with a number beyond the order's length was reached through the loop, so the one
+    /// before the loop start is the order's last entry there.</remarks>
+    public static int WalkIndex(int stageIndex, int displayNo, int steps, int stageCount, int loopStartNo)
+    {
+        int index = stageIndex;
+        for (; steps > 0 && index >= 0; steps--, displayNo++)
+        {
+            index = NextIndex(index, stageCount, loopStartNo, out _);
+        }
+
+        for (; steps < 0 && index >= 0; steps++, displayNo--)
+        {
+            index = index == loopStartNo - 1 && displayNo - 1 >= stageCount ? stageCount - 1 : index - 1;
+        }
+
+        return index;
+    }
 }

@@ -221,6 +221,7 @@ public sealed class DrillCapabilityItem : Behaviour
         {
             save.Game.Diamond -= cost;
             save.Save();
+            RunProgress.For(GameObject.Host).CountSpent(cost);
         }
 
         Take();

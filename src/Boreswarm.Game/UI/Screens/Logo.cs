@@ -1,24 +1,86 @@
 using System.Collections;
 using Boreswarm.Engine;
+using Core;
 
 namespace Game.UI;
 
-/// <summary>A splash that fades away on real time shortly after it appears, then removes itself.</summary>
+/// <summary>
+/// The splash over the boot: it fades away on real time shortly after it appears, then removes itself. A tap
+/// anywhere on it, or Space or Enter (its skip button is the main button above every screen), removes it at once.
+/// Automated runs and developer starts boot without it.
+/// </summary>
 public sealed class Logo : Behaviour
 {
-    protected override void Start() => StartCoroutine(Run());
+    private float _WaitSec = 0.3f;
+    private float _FadeSec = 0.5f;
+
+    // Covers the whole splash: its touch-down skips it.
+    private Button? _BtnSkip;
+
+    [NonSerialized]
+    private CanvasGroup? group;
+
+    [NonSerialized]
+    private bool isGone;
+
+    protected override void Start()
+    {
+        var options = GameOptions.For(GameObject.Host);
+        if (options.SkipLogo || options.Autoplay || options.StartStageIndex is not null
+            || options.StartDigDrills is not null)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        _BtnSkip?.OnPress.AddListener(Skip);
+        StartCoroutine(Run());
+    }
+
+    // The boot's scene changes lock the screens for a moment, so the press is also read here: a player who taps
+    // or presses a key over the splash never waits for it.
+    protected override void Update()
+    {
+        if (Input.GetMouseButtonDown(0) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)
+            || Input.GetGamepadButtonDown(GamepadButton.A))
+        {
+            Skip();
+        }
+    }
 
     private IEnumerator Run()
     {
-        yield return new WaitForSecondsRealtime(0.3f);
-        if (GetComponent<CanvasGroup>() is { } group)
+        yield return new WaitForSecondsRealtime(_WaitSec);
+        group = GetComponent<CanvasGroup>();
+        if (group is not null)
         {
-            Tweens.Value(group.Alpha, 0f, 0.5f, a => group.Alpha = a).SetUnscaled().SetTarget(group)
-                .OnComplete(() => Destroy(GameObject));
+            var g = group;
+            Tweens.Value(g.Alpha, 0f, _FadeSec, a => g.Alpha = a).SetUnscaled().SetTarget(g)
+                .OnComplete(() =>
+                {
+                    isGone = true;
+                    Destroy(GameObject);
+                });
         }
         else
         {
             Destroy(GameObject);
         }
+    }
+
+    private void Skip()
+    {
+        if (isGone || !IsAlive)
+        {
+            return;
+        }
+
+        isGone = true;
+        if (group is not null)
+        {
+            Tweens.Kill(group);
+        }
+
+        Destroy(GameObject);
     }
 }

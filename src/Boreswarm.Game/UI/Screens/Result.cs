@@ -107,6 +107,7 @@ public sealed class Result : UIBase
             _ImagePresentItem.SetNativeSize();
         }
 
+        RunProgress.For(GameObject.Host).CountPresent(item);
         var items = save.Game.Items;
         var entry = items.Find(e => e.ItemDef == item);
         if (entry is null)
@@ -161,6 +162,7 @@ public sealed class Result : UIBase
             game.DiamondNumForAdjustment -= added;
             game.DiamondNum += added;
             save.Save();
+            RunProgress.For(GameObject.Host).CountBonus(added);
         }
 
         Launch(Math.Min(Math.Max(added, 1), MaxFlyers));

@@ -42,7 +42,12 @@ public sealed class StageMapItem : Behaviour
 
     public int StageNumber { get; private set; }
 
-    public void Setup(int leftStageDisplayNo, int leftStageIndex)
+    /// <summary>The position in the stage order of the stage the tile shows.</summary>
+    public int StageIndex { get; private set; }
+
+    /// <summary>Shows the stage at <paramref name="stageIndex"/> of the order as display number
+    /// <paramref name="stageDisplayNo"/>; a tile without a stage (before the first) is hidden.</summary>
+    public void Setup(int stageDisplayNo, int stageIndex)
     {
         if (Instance.game is not { } game || Instance.res is not { IsLoaded: true } res)
         {
@@ -50,15 +55,15 @@ public sealed class StageMapItem : Behaviour
         }
 
         var order = res.Stage.Order;
-        int index = leftStageIndex + _Offset;
-        if (index < 0 || index >= order.Count)
+        if (stageIndex < 0 || stageIndex >= order.Count)
         {
             GameObject.SetActive(false);
             return;
         }
 
-        var entry = order[index];
-        int n = leftStageDisplayNo + _Offset;
+        var entry = order[stageIndex];
+        int n = stageDisplayNo;
+        StageIndex = stageIndex;
         int d = game.StageDisplayNo;
         StageNumber = n;
         if (n < d || (game.IsStatus(GameStatus.Complete) && n == d))

@@ -17,6 +17,7 @@ public sealed class Top : UIBase, IPostUpdate
     private const float ChipGaugeSec = 0.1f;
     private const float ChipFlightSec = 0.5f;
     private const float HolePopSec = 0.3f;
+    private const float HintPopSec = 0.3f;
 
     private Button? _BtnStart;
     private Button? _BtnSkip;
@@ -34,11 +35,23 @@ public sealed class Top : UIBase, IPostUpdate
     private Text[] _TextPowerups = [];
     private ItemData[] _Items = [];
 
-    // Says where items come from; shown while any item button is off for want of stock.
+    // Says where items come from; shown while any item button is off for want of stock, and says where one item is
+    // won when its empty button is clicked.
     private Text? _TextItemHint;
+
+    // The hint's texts: {0} is the item's caption, {1} the display number of the stage that gives it next.
+    private string _HintWonOnBonus = "Win {0} on stage {1}: a present stage (+)";
+    private string _HintWonOnHard = "Win {0} on stage {1}: a hard stage (!)";
+    private string _HintWonOn = "Win {0} on stage {1}";
+    private string _HintWonHere = "Win {0} by clearing this stage";
+    private string _HintUsed = "{0} is on for this stage";
 
     [NonSerialized]
     private int chipMax;
+
+    // The item kinds used on this screen: each kind once per stage.
+    [NonSerialized]
+    private readonly HashSet<ItemDef> usedItems = [];
 
     [NonSerialized]
     private Transform? hole;
@@ -73,6 +86,9 @@ public sealed class Top : UIBase, IPostUpdate
 
         Shown(_TransReinforced, game.ReinforcedChip > 0);
         Shown(_TransDefault, game.ReinforcedChip <= 0);
+        // Leaving the chip panel comes only after the last chip: skipping earlier would forfeit the chips and the
+        // retry bonus they lead to.
+        Shown(_BtnSkip?.Transform, game.ReinforcedChip <= 0);
         if (_BtnStart is not null)
         {
             UIObservable.Press(_BtnStart)
@@ -329,6 +345,9 @@ public sealed class Top : UIBase, IPostUpdate
             }
 
             var entry = stock?.Find(s => s.ItemDef == item.ItemDef);
+            var offClick = btn.GameObject.GetComponent<SwitchedOffClick>() ?? btn.GameObject.AddComponent<SwitchedOffClick>();
+            var hinted = item;
+            offClick.OnClickOff.AddListener(() => HintItem(hinted));
             if (entry is null)
             {
                 Shown(badge, false);
@@ -347,6 +366,50 @@ public sealed class Top : UIBase, IPostUpdate
 
         Shown(_TextItemHint?.Transform, anyOut);
     }
+
+    // An item button that does nothing says why: the item was used on this stage, or where the next one is won.
+    private void HintItem(ItemData item)
+    {
+        if (_TextItemHint is not { } hint || Instance.game is not { } game || Instance.res is not { IsLoaded: true } res)
+        {
+            return;
+        }
+
+        string caption = item.Btn?.Transform.Find("Caption")?.GameObject.GetComponent<Text>()?.Value
+            ?? item.ItemDef.ToString();
+        var entry = Instance.save?.Game.Items.Find(s => s.ItemDef == item.ItemDef);
+        string text;
+        if (usedItems.Contains(item.ItemDef) || entry is { Amount: > 0 })
+        {
+            text = Format(_HintUsed, caption, 0);
+        }
+        else if (PresentFinder.Next(item.ItemDef, game, res, GameObject) is { } next)
+        {
+            int displayNo = game.StageDisplayNo + next.Steps;
+            int index = StageRates.WalkIndex(game.StageIndex, game.StageDisplayNo, next.Steps, res.Stage.Order.Count,
+                res.Game.System.StageNoLoopStart);
+            var attr = index >= 0 ? res.Stage.Order[index].Attr : Data.DataStage.Attr.Normal;
+            string form = next.Steps == 0 ? _HintWonHere
+                : next.IsBonus ? _HintWonOnBonus
+                : attr == Data.DataStage.Attr.Hard ? _HintWonOnHard
+                : _HintWonOn;
+            text = Format(form, caption, displayNo);
+        }
+        else
+        {
+            return;
+        }
+
+        hint.Value = text;
+        hint.GameObject.SetActive(true);
+        var t = hint.Transform;
+        Tweens.Kill(t);
+        Tweens.Value(0f, 1f, HintPopSec, v => t.LocalScale = Vector3.One * (1f + (0.15f * MathF.Sin(MathF.PI * v))))
+            .SetTarget(t);
+    }
+
+    private static string Format(string form, string caption, int displayNo) =>
+        string.Format(CultureInfo.InvariantCulture, form, caption, displayNo);
 
     private void UseItem(ItemData item, SaveData.ItemData entry)
     {
@@ -370,6 +433,7 @@ public sealed class Top : UIBase, IPostUpdate
         }
 
         entry.Amount -= 1;
+        usedItems.Add(item.ItemDef);
         SetText(item.TextAmount, entry.Amount.ToString(CultureInfo.InvariantCulture));
         if (item.Btn is not null)
         {
