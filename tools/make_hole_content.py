@@ -210,6 +210,9 @@ hole = node('Hole', tag='Player', components=[
     # disc, rim included: a floor contact under the disc gives way, and so does the floor under any unit whose
     # centre stands on the disc, so what looks inside falls in even while its far edge rests on the board.
     {'type': 'Game.Hole.HoleOpening', '_RadiusRate': HOLE_RIM / 2, '_BodyRadiusRate': HOLE_RIM / 2},
+    # The worn skin (tools/make_skin_content.py) takes the built-in rim's and pit's place, drawn the same size.
+    {'type': 'Shop.SkinWearer', '_TransSkinRoot': '#Scale', '_DefaultParts': ['#Scale/Rim', '#Scale/Pit'],
+     '_ImageRing': '#Scale/Gauge/Fill:Image'},
 ], children=[
     node('Scale', children=[
         mesh('Rim', 'Cylinder', hole_rim, [0, 0.004, 0], None, [HOLE_RIM, 0.004, HOLE_RIM]),

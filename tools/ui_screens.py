@@ -672,7 +672,9 @@ def game_scene():
              ]}
     return {"objects": [{"name": "GameController", "components": [{"type": "Manager.GameController"}]}, stage,
                         {"name": "LevelEventReporter", "components": [{"type": "Analytics.LevelEventReporter"}]},
-                        {"name": "Review", "components": [{"type": "Game.UI.Review"}]}]}
+                        {"name": "Review", "components": [{"type": "Game.UI.Review"}]},
+                        # Skins won by clearing present stages and the round's last hard stage.
+                        {"name": "SkinRewards", "components": [{"type": "Shop.SkinRewards"}]}]}
 
 
 def shop_scene():

@@ -80,6 +80,14 @@ public sealed record GameStateReport
     [JsonPropertyName("stageResults")]
     public StageResultList StageResults { get; init; } = StageResultList.Empty;
 
+    /// <summary>The number of the hole skin worn.</summary>
+    [JsonPropertyName("skin")]
+    public int Skin { get; init; }
+
+    /// <summary>The numbers of the hole skins owned, in the shop's order.</summary>
+    [JsonPropertyName("skinsOwned")]
+    public IReadOnlyList<int> SkinsOwned { get; init; } = [];
+
     /// <summary>Window runs only: the median wall time of a frame in milliseconds, after the first frames.</summary>
     [JsonPropertyName("windowFrameMs")]
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
@@ -130,6 +138,12 @@ public sealed record GameStateReport
             StagesCleared = EngineHost.HasCurrent ? RunProgress.Current.StagesCleared : 0,
             Round = Instance.save?.Game.Stage.Round ?? 0,
             StageResults = EngineHost.HasCurrent ? StageResultReport.Of(RunProgress.Current.Results) : StageResultList.Empty,
+            Skin = Instance.save is { } save && Instance.res is { IsLoaded: true } res
+                ? Shop.SkinWardrobe.EquippedNo(save.Game, res.Skin)
+                : 0,
+            SkinsOwned = Instance.save is { } owner && Instance.res is { IsLoaded: true } records
+                ? Shop.SkinWardrobe.Owned(owner.Game, records.Skin)
+                : [],
         };
     }
 

@@ -1,0 +1,12 @@
+using Boreswarm.Engine;
+
+namespace Shop;
+
+/// <summary>The root of a skin template "Skin/{n}": its children are the rim, the pit and any glow or trail, drawn in
+/// the hole's scale space; the level ring around the hole takes <see cref="RingColor"/>.</summary>
+public sealed class HoleSkin : Behaviour
+{
+    private Color _RingColor = new(1f, 0.82f, 0.2f, 1f);
+
+    public Color RingColor => _RingColor;
+}
