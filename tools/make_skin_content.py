@@ -22,8 +22,17 @@ def write(path, obj):
         f.write('\n')
 
 
-def png(path, size, pixel):
-    raw = b''.join(b'\x00' + b''.join(bytes(pixel(x, y)) for x in range(size)) for y in range(size))
+def png(path, size, pixel, round_edge=False):
+    # round_edge: clear outside the disc, so the shop's cards can show the pattern as a round top view; the 3D caps
+    # only ever read inside it
+    def px(x, y):
+        p = pixel(x, y)
+        if round_edge:
+            r, _ = polar(x, y)
+            a = max(0.0, min(1.0, (1.0 - r) * size / 2 + 0.5))
+            p = p[:3] + (int(p[3] * a),)
+        return p
+    raw = b''.join(b'\x00' + b''.join(bytes(px(x, y)) for x in range(size)) for y in range(size))
     chunk = lambda t, d: struct.pack('>I', len(d)) + t + d + struct.pack('>I', zlib.crc32(t + d) & 0xffffffff)
     data = b'\x89PNG\r\n\x1a\n' + chunk(b'IHDR', struct.pack('>IIBBBBB', size, size, 8, 6, 0, 0, 0)) + \
         chunk(b'IDAT', zlib.compress(raw, 9)) + chunk(b'IEND', b'')
@@ -202,8 +211,8 @@ SKINS = [
 
 def skin_template(s):
     n = s['no']
-    png(f'Sprites/Skin/Rim{n}.png', TEX, s['rim'])
-    png(f'Sprites/Skin/Pit{n}.png', TEX, s['pit'])
+    png(f'Sprites/Skin/Rim{n}.png', TEX, s['rim'], round_edge=True)
+    png(f'Sprites/Skin/Pit{n}.png', TEX, s['pit'], round_edge=True)
     rim = material(f'Rim{n}', 'Lit', [1, 1, 1, 1], f'Rim{n}')
     pit = material(f'Pit{n}', 'Unlit', [1, 1, 1, 1], f'Pit{n}')
     pit_components = [{'type': 'MeshRenderer', 'primitive': 'Cylinder', 'material': pit}]

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Boreswarm.Engine;
+
+/// <summary>A UI rectangle that shows what a camera drew into a <see cref="RenderTexture"/>, such as a 3D preview
+/// inside a screen. <see cref="UvRect"/> picks the part of the target shown (0..1, from the bottom-left).</summary>
+public sealed class RawImage : Graphic
+{
+    [NonSerialized]
+    private RenderTexture? texture;
+
+    [NonSerialized]
+    private Rect uvRect = new(0, 0, 1, 1);
+
+    public RenderTexture? Texture
+    {
+        get => texture;
+        set => texture = value;
+    }
+
+    public Rect UvRect
+    {
+        get => uvRect;
+        set => uvRect = value;
+    }
+
+    /// <summary>Appends the two triangles of the rectangle, in its local space, with the chosen part of the target.
+    /// </summary>
+    public void BuildGeometry(List<UiVertex> triangles)
+    {
+        ArgumentNullException.ThrowIfNull(triangles);
+        var r = RectTransform.Rect;
+        var bl = new UiVertex(r.Min, new Vector2(uvRect.XMin, uvRect.YMin));
+        var tl = new UiVertex(new Vector2(r.XMin, r.YMax), new Vector2(uvRect.XMin, uvRect.YMax));
+        var tr = new UiVertex(r.Max, new Vector2(uvRect.XMax, uvRect.YMax));
+        var br = new UiVertex(new Vector2(r.XMax, r.YMin), new Vector2(uvRect.XMax, uvRect.YMin));
+        triangles.Add(bl);
+        triangles.Add(tl);
+        triangles.Add(tr);
+        triangles.Add(bl);
+        triangles.Add(tr);
+        triangles.Add(br);
+    }
+}
