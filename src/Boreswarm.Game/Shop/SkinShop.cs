@@ -6,6 +6,7 @@ using Core;
 using Core.UI;
 using Data;
 using Game.Economy;
+using R3;
 
 namespace Shop;
 
@@ -64,6 +65,10 @@ public sealed class SkinShop : UIBase, IUpdate
 
     [NonSerialized]
     private int stickSide;
+
+    // Without an ad service a video grants at once; with one, a video must have loaded.
+    [NonSerialized]
+    private bool isVideoReady = true;
 
     [NonSerialized]
     private Vector4 viewport;
@@ -124,6 +129,11 @@ public sealed class SkinShop : UIBase, IUpdate
         ButtonClickEvent(_BtnPrev, () => TurnPage(-1));
         ButtonClickEvent(_BtnNext, () => TurnPage(1));
         ButtonClickEvent(_BtnAction, Act);
+        AdVideo.OnStream().Subscribe(this, static (ready, self) =>
+        {
+            self.isVideoReady = ready;
+            self.Refresh();
+        }).AddTo(this);
         wallet.ShowAt(save.Game.Diamond);
         walletTarget = save.Game.Diamond;
         ShowMessage(string.Empty, _ColorGranted, 0f);
@@ -165,7 +175,7 @@ public sealed class SkinShop : UIBase, IUpdate
         {
             Buy(save, skins, skin);
         }
-        else if (skin.Bonus == DataSkin.BonusType.Video && !AdVideo.IsWatchingVideo())
+        else if (skin.Bonus == DataSkin.BonusType.Video && isVideoReady && !AdVideo.IsWatchingVideo())
         {
             AdVideo.Show(() =>
             {
@@ -407,7 +417,7 @@ public sealed class SkinShop : UIBase, IUpdate
         // Buying stays pressable when the wallet is short, so the press can say why it did not buy.
         if (_BtnAction is not null)
         {
-            _BtnAction.Interactable = !isWorn && (owned || buys || watches);
+            _BtnAction.Interactable = !isWorn && (owned || buys || (watches && isVideoReady));
         }
     }
 
