@@ -231,9 +231,12 @@ def top():
                    [label("Text", "", 22, stretch(12))], active=False)]),
         # the skin shop, over the board's near right corner, above the item buttons and the line under them
         node("ButtonSkins", [rect((156, 64), (-18, ITEM_HINT_Y + 36), (1, 0), pivot=(1, 0)), image(NAVY_T, "Pill"),
-                             {"type": "Button"}, {"type": "Shop.ShopButton"}],
+                             {"type": "Button"}, {"type": "Shop.ShopButton", "_New": "#Root/ButtonSkins/New"}],
              [node("Icon", [rect((40, 40), (-46, 0)), image(YELLOW, "Ring", False)]),
-              label("Text", "SKINS", 28, rect((100, 40), (18, 0)))]),
+              label("Text", "SKINS", 28, rect((100, 40), (18, 0))),
+              # a skin won by play and not yet seen in the shop
+              node("New", [rect((64, 30), (-56, 30)), image(RED, "Pill", False)],
+                   [label("Text", "NEW", 18, stretch())], active=False)]),
         # the settings, behind a gear in the corner the header leaves free
         node("ButtonSettings", [rect((84, 84), (22, -22), (0, 1), pivot=(0, 1)), image(NAVY_T, "Circle"),
                                 {"type": "Button"}, {"type": "Game.UI.ShowScreenButton", "_Screen": "Settings"}],

@@ -86,7 +86,7 @@ public sealed record GameStateReport
 
     /// <summary>The numbers of the hole skins owned, in the shop's order.</summary>
     [JsonPropertyName("skinsOwned")]
-    public IReadOnlyList<int> SkinsOwned { get; init; } = [];
+    public ReportList<int> SkinsOwned { get; init; } = new([]);
 
     /// <summary>Window runs only: the median wall time of a frame in milliseconds, after the first frames.</summary>
     [JsonPropertyName("windowFrameMs")]
@@ -142,8 +142,8 @@ public sealed record GameStateReport
                 ? Shop.SkinWardrobe.EquippedNo(save.Game, res.Skin)
                 : 0,
             SkinsOwned = Instance.save is { } owner && Instance.res is { IsLoaded: true } records
-                ? Shop.SkinWardrobe.Owned(owner.Game, records.Skin)
-                : [],
+                ? new ReportList<int>(Shop.SkinWardrobe.Owned(owner.Game, records.Skin))
+                : new ReportList<int>([]),
         };
     }
 

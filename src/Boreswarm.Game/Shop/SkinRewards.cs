@@ -8,14 +8,23 @@ namespace Shop;
 /// <summary>
 /// Gives the skins won by play when a stage is cleared: a present stage gives the next present skin, and clearing the
 /// last hard stage of the stage order gives the round's champion skin (the stages go in order, so every hard stage
-/// of the round has been cleared by then). A skin won is saved at once and named by <see cref="LastWon"/> for the
-/// result screen.
+/// of the round has been cleared by then). A skin won is saved at once; the top screen's shop button marks it new
+/// until the shop has been opened.
 /// </summary>
 public sealed class SkinRewards : Behaviour
 {
     /// <summary>The skin won by the stage just cleared; none when it gave none. Cleared when the stage scene starts.
     /// </summary>
     public static DataSkin.SkinData? LastWon { get; private set; }
+
+    // The skin won and not yet seen in the shop, with the host it was won in (a later test's host starts clean).
+    private static (EngineHost? Host, int No) unseen = (null, -1);
+
+    /// <summary>The number of a skin won in this run that the shop has not shown yet; -1 when none.</summary>
+    public static int UnseenNo => EngineHost.HasCurrent && unseen.Host == EngineHost.Current ? unseen.No : -1;
+
+    /// <summary>The shop has shown the won skin.</summary>
+    public static void MarkSeen() => unseen = (null, -1);
 
     protected override void Start()
     {
@@ -61,6 +70,7 @@ public sealed class SkinRewards : Behaviour
         }
 
         LastWon = res.Skin.Find(no);
+        unseen = (EngineHost.Current, no);
         save.Save();
         Debug.Log($"skin won: {LastWon?.Name} ({no})");
         return LastWon;

@@ -137,6 +137,13 @@ public sealed class SkinShop : UIBase, IUpdate
         wallet.ShowAt(save.Game.Diamond);
         walletTarget = save.Game.Diamond;
         ShowMessage(string.Empty, _ColorGranted, 0f);
+        if (SkinRewards.UnseenNo >= 0 && skins.Find(SkinRewards.UnseenNo) is { } won)
+        {
+            selected = Math.Max(0, IndexOf(skins, won.No));
+            ShowMessage($"New skin: {won.Name}!", _ColorGranted, MessageSeconds);
+            SkinRewards.MarkSeen();
+        }
+
         Refresh();
         Open();
     }
