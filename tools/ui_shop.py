@@ -80,6 +80,11 @@ def shop_screen():
                           ui.image("#2E3E63FF", "Panel", False)]),
         ui.node("Preview", [top((600, PREVIEW_H), (0, -PREVIEW_TOP), pivot=(0.5, 1)),
                             {"type": "RawImage", "color": ui.WHITE, "raycastTarget": False}]),
+        # Over the preview's corner while the skin shown is not the player's yet.
+        ui.node("PreviewLock", [top((150, 44), (-212, -(PREVIEW_TOP + 14)), pivot=(0.5, 1)),
+                                ui.image(LOCK_BACK, "Pill", False)], [
+            ui.node("Icon", [ui.rect((26, 26), (-46, 0)), ui.image(ui.WHITE, "Padlock", False)]),
+            ui.label("Text", "LOCKED", 22, ui.rect((100, 34), (14, 0)), outline=False)], active=False),
         # A short line over the preview's foot: what a press did, or why it did nothing.
         ui.node("Message", [top((560, 54), (0, -(PREVIEW_TOP + PREVIEW_H - 40))), ui.image("#0B1222D8", "Pill", False)],
                 [ui.label("Text", "", 26, ui.stretch())], active=False),
@@ -104,7 +109,7 @@ def shop_screen():
             "_TextName": PATH + "Name:Text", "_TextStatus": PATH + "Status:Text",
             "_Message": PATH + "Message", "_TextMessage": PATH + "Message/Text:Text",
             "_TextWallet": PATH + "Wallet/Amount:Text",
-            "_RawPreview": PATH + "Preview:RawImage",
+            "_RawPreview": PATH + "Preview:RawImage", "_PreviewLock": PATH + "PreviewLock",
             "_CameraPreview": "#Shop/CameraPreview:Camera",
             "_Preview": "#Shop/PreviewStage/Turntable:Shop.SkinPreview"}
     return ui.node("SkinShop", [ui.stretch(), comp], [root])
@@ -128,7 +133,7 @@ def shop_scene():
                                                          "_BtnBack": PATH + "ButtonBack:Button"}],
                          "children": [
                              # The scene's first camera: the one the shop points at its preview target.
-                             {"name": "CameraPreview", "position": [0, 2.75, -2.65], "rotation": [45, 0, 0],
+                             {"name": "CameraPreview", "position": [0, 2.9, -2.85], "rotation": [45, 0, 0],
                               "components": [{"type": "Camera", "fieldOfView": 40, "depth": 5,
                                               "backgroundColor": "#1B2A4AFF", "cullingMask": PREVIEW_MASK}]},
                              {"name": "Sun", "rotation": [50, -30, 0],

@@ -42,6 +42,9 @@ public sealed class SkinShop : UIBase, IUpdate
     private Text? _TextMessage;
     private Text? _TextWallet;
     private RawImage? _RawPreview;
+
+    /// <summary>Shown over the preview while the skin in it is locked.</summary>
+    private GameObject? _PreviewLock;
     private Camera? _CameraPreview;
     private SkinPreview? _Preview;
     private Color _ColorRefused = new(1f, 0.42f, 0.45f, 1f);
@@ -384,6 +387,7 @@ public sealed class SkinShop : UIBase, IUpdate
         SetText(_TextName, skin.Name);
         SetText(_TextStatus, HowToGet(skin, owned, skin.No == worn));
         _Preview?.Show(skin.No);
+        _PreviewLock?.SetActive(!owned);
         FillAction(skin, owned, skin.No == worn, game.Diamond);
     }
 

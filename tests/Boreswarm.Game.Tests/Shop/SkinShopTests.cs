@@ -194,4 +194,29 @@ public sealed class SkinShopTests
         game.RunUntil(() => Instance.scene!.ActiveName == "Game" && Scenes.GetByName("Shop") is null, 120);
         Assert.Equal(GameStatus.Top, game.Game.GameStatus);
     }
+
+    [Fact]
+    public void A_progress_reset_keeps_the_skins_and_the_worn_one_and_its_backup_holds_them_too()
+    {
+        using var game = new GameHost().BootAt(4);
+        var save = Instance.save!;
+        var gift = Named("Gift Wrap");
+        Assert.Equal(gift.No, SkinWardrobe.Win(save.Game, Skins, DataSkin.BonusType.Present));
+        SkinWardrobe.Equip(save.Game, Skins, gift.No);
+        save.Game.Diamond = 50;
+        save.Save();
+        var old = Instance.game;
+
+        string backup = ProgressReset.Run((SaveManager)save, new DateTime(2027, 1, 3, 12, 0, 0, DateTimeKind.Utc));
+        Instance.scene!.Reload();
+        game.RunUntil(() => Instance.game is { } g && g != old && g.GameStatus != GameStatus.Init, 120);
+
+        var fresh = OnDisk(game);
+        Assert.Equal((0, 0), (fresh.Game.Diamond, game.Game.StageIndex));
+        Assert.Equal(gift.No, fresh.Game.Skin!.EquipNo);
+        Assert.Equal([gift.No], fresh.Game.Skin.Unlocks.Select(u => u.No));
+        Assert.Equal(gift.No, Wearer().WornNo);
+        var kept = SaveJson.Read<SaveData>(new SaveFile(backup, SaveTestFiles.GameCipher).Read());
+        Assert.Equal((50, gift.No), (kept.Game.Diamond, kept.Game.Skin!.EquipNo));
+    }
 }
