@@ -123,8 +123,8 @@ def preview_stage():
         {"name": "Ring", "layer": "Preview", "position": [0, 0.03, 0], "rotation": [90, 0, 0], "scale": [2.5, 2.5, 2.5],
          "components": [{"type": "SpriteRenderer", "sprite": "@Sprites/Hole/Ring.png", "color": [1.0, 0.82, 0.2, 1]}]},
         {"name": "Turntable", "layer": "Preview",
-         "components": [{"type": "Shop.SkinPreview", "_DegreesPerSecond": 40,
-                         "_Ring": "#Shop/PreviewStage/Ring:SpriteRenderer"}]},
+         "components": [{"type": "Shop.SkinPreview", "_Ring": "#Shop/PreviewStage/Ring:SpriteRenderer"},
+                        {"type": "Shop.SkinSpin", "_DegreesPerSecond": 40}]},
     ]}
 
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Boreswarm.Engine;
 
 /// <summary>A UI rectangle that shows what a camera drew into a <see cref="RenderTexture"/>, such as a 3D preview
@@ -30,15 +28,6 @@ public sealed class RawImage : Graphic
     {
         ArgumentNullException.ThrowIfNull(triangles);
         var r = RectTransform.Rect;
-        var bl = new UiVertex(r.Min, new Vector2(uvRect.XMin, uvRect.YMin));
-        var tl = new UiVertex(new Vector2(r.XMin, r.YMax), new Vector2(uvRect.XMin, uvRect.YMax));
-        var tr = new UiVertex(r.Max, new Vector2(uvRect.XMax, uvRect.YMax));
-        var br = new UiVertex(new Vector2(r.XMax, r.YMin), new Vector2(uvRect.XMax, uvRect.YMin));
-        triangles.Add(bl);
-        triangles.Add(tl);
-        triangles.Add(tr);
-        triangles.Add(bl);
-        triangles.Add(tr);
-        triangles.Add(br);
+        Image.AddQuad(triangles, r.Min, r.Max, uvRect.Min, uvRect.Max);
     }
 }
