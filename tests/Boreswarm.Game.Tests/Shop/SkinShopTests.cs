@@ -73,7 +73,10 @@ public sealed class SkinShopTests
                 Assert.Null(OnDisk(game).Game.Skin);
 
                 // Enough: bought for the exact price and saved; a second press wears it and charges nothing.
-                shop.Select(IndexOf("Ocean"));
+                // A click on its card selects it.
+                shop.Select(0);
+                Press(game, shop.CardButton(IndexOf("Ocean")));
+                Assert.Equal(IndexOf("Ocean"), shop.SelectedIndex);
                 Press(game, shop.ActionButton);
                 Assert.Equal(5, Instance.save.Game.Diamond);
                 var saved = OnDisk(game);
@@ -157,6 +160,17 @@ public sealed class SkinShopTests
         var owned = SkinWardrobe.Owned(OnDisk(game).Game, Skins);
         Assert.Equal(won is null ? [0] : [0, Named(won).No], owned);
         Assert.Equal(won, SkinRewards.LastWon?.Name);
+
+        // The next top screen's SKINS button says NEW until the shop, which opens on the won skin, has shown it.
+        Assert.Equal(won is null ? -1 : Named(won).No, SkinRewards.UnseenNo);
+        if (won is not null)
+        {
+            game.Game.SetStatus(GameStatus.Top);
+            var shop = OpenShop(game);
+            Assert.Equal(IndexOf(won), shop.SelectedIndex);
+            Assert.Equal($"New skin: {won}!", shop.Message);
+            Assert.Equal(-1, SkinRewards.UnseenNo);
+        }
     }
 
     [Fact]
