@@ -159,8 +159,10 @@ def node(name, pos=None, rot=None, scale=None, components=None, children=None, *
     return n
 
 
-def trail(colour_start, colour_end, rate, size, life, speed=(0.1, 0.4), gravity=-0.15):
-    # World space: the sparks stay where the hole has been and fade there.
+def trail(colour_start, colour_end, rate, size, life, speed=(0.05, 0.25), gravity=-0.05):
+    # World space: the sparks stay where the hole has been and fade there, so a moving hole draws a trail. The
+    # authored figures are the look at rest; the trail is fuller and lasts longer than that by the factors below.
+    rate, size, life = rate * 1.5, [v * 1.6 for v in size], [v * 1.6 for v in life]
     return node('Trail', [0, 0.05, 0], [-90, 0, 0], components=[{
         'type': 'ParticleSystem', 'material': material('Spark', 'Particle', [1, 1, 1, 1], extra={'floats': {'_Additive': 1}}),
         'looping': True, 'playOnAwake': True, 'duration': 1,
