@@ -106,6 +106,9 @@ public sealed class SkinShop : UIBase, IUpdate
 
     public Button? ActionButton => _BtnAction;
 
+    /// <summary>The wallet as the shop shows it now (counting down after a purchase).</summary>
+    public string WalletShown => _TextWallet?.Value ?? string.Empty;
+
     /// <summary>The button of the card in <paramref name="slot"/> of the page (0 to 5); none past the cards.</summary>
     public Button? CardButton(int slot) => slot >= 0 && slot < _Cards.Length ? _Cards[slot].Btn : null;
 

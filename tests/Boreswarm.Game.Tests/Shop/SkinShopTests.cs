@@ -79,6 +79,12 @@ public sealed class SkinShopTests
                 Assert.Equal(IndexOf("Ocean"), shop.SelectedIndex);
                 Press(game, shop.ActionButton);
                 Assert.Equal(5, Instance.save.Game.Diamond);
+                // The wallet counts down to what is left rather than jumping there.
+                game.RunSeconds(0.2);
+                int shown = int.Parse(shop.WalletShown, System.Globalization.CultureInfo.InvariantCulture);
+                Assert.InRange(shown, 6, ocean.Amount + 4);
+                game.RunSeconds(0.5);
+                Assert.Equal("5", shop.WalletShown);
                 var saved = OnDisk(game);
                 Assert.Equal(5, saved.Game.Diamond);
                 Assert.Equal([ocean.No], saved.Game.Skin!.Unlocks.Select(u => u.No));
@@ -91,8 +97,6 @@ public sealed class SkinShopTests
                 Assert.Single(saved.Game.Skin.Unlocks);
                 Assert.False(shop.ActionButton!.Interactable); // "Worn"
 
-                // The wallet counted down to what is left.
-                game.RunSeconds(1);
                 Back(game);
                 Assert.Equal(ocean.No, Wearer().WornNo);
             }
