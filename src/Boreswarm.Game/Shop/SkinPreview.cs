@@ -1,6 +1,4 @@
 using Boreswarm.Engine;
-using Core;
-using Data;
 
 namespace Shop;
 
@@ -30,7 +28,7 @@ public sealed class SkinPreview : Behaviour
             EngineObject.Destroy(old);
         }
 
-        shown = Res.Loader.Instantiate(DataStage.Format(DataSkin.SkinData.Path, no), Transform);
+        shown = HoleSkin.Create(no, Transform);
         ShownNo = no;
         if (_Ring is not null && shown?.GetComponent<HoleSkin>() is { } look)
         {

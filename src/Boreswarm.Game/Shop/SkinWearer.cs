@@ -1,7 +1,6 @@
 using Boreswarm.Engine;
 using Core;
 using Data;
-using Manager;
 
 namespace Shop;
 
@@ -59,9 +58,7 @@ public sealed class SkinWearer : Behaviour
         }
 
         var parent = _TransSkinRoot ?? Transform;
-        var instance = res.Skin.Find(no) is { } skin
-            ? Res.Loader.Instantiate(DataStage.Format(DataSkin.SkinData.Path, skin.No), parent)
-            : null;
+        var instance = res.Skin.Find(no) is not null ? HoleSkin.Create(no, parent) : null;
         if (instance is null)
         {
             return;
