@@ -5,21 +5,16 @@ Run from the repository root; the output is committed content.
 
 A skin template is drawn in the hole's own scale space, exactly where the hole's built-in rim and pit sit, so the
 hole can wear it in place of them, and the shop's preview can show it alone."""
-import json, math, os, struct, zlib
+import math, os, sys
 
-ROOT = 'content'
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from content_files import ROOT, node, write  # noqa: E402
+import content_files  # noqa: E402
+
 TEX = 128
 
 # The hole's drawn disc per unit of hole size (as the hole template has it): the rim and the dark pit inside it.
 HOLE_RIM, HOLE_PIT = 1.78, 1.6
-
-
-def write(path, obj):
-    full = os.path.join(ROOT, path)
-    os.makedirs(os.path.dirname(full), exist_ok=True)
-    with open(full, 'w') as f:
-        json.dump(obj, f, indent=1)
-        f.write('\n')
 
 
 def png(path, size, pixel, round_edge=False):
@@ -32,13 +27,7 @@ def png(path, size, pixel, round_edge=False):
             a = max(0.0, min(1.0, (1.0 - r) * size / 2 + 0.5))
             p = p[:3] + (int(p[3] * a),)
         return p
-    raw = b''.join(b'\x00' + b''.join(bytes(px(x, y)) for x in range(size)) for y in range(size))
-    chunk = lambda t, d: struct.pack('>I', len(d)) + t + d + struct.pack('>I', zlib.crc32(t + d) & 0xffffffff)
-    data = b'\x89PNG\r\n\x1a\n' + chunk(b'IHDR', struct.pack('>IIBBBBB', size, size, 8, 6, 0, 0, 0)) + \
-        chunk(b'IDAT', zlib.compress(raw, 9)) + chunk(b'IEND', b'')
-    full = os.path.join(ROOT, path)
-    os.makedirs(os.path.dirname(full), exist_ok=True)
-    open(full, 'wb').write(data)
+    content_files.png(path, size, size, px)
 
 
 def polar(x, y):
@@ -146,17 +135,6 @@ def material(name, shader, colour, texture=None, extra=None):
         m.update(extra)
     write(f'Materials/Skin/{name}.material.json', m)
     return f'@Materials/Skin/{name}'
-
-
-def node(name, pos=None, rot=None, scale=None, components=None, children=None, **kw):
-    n = {'name': name}
-    if pos is not None: n['position'] = pos
-    if rot is not None: n['rotation'] = rot
-    if scale is not None: n['scale'] = scale
-    n.update(kw)
-    if components: n['components'] = components
-    if children: n['children'] = children
-    return n
 
 
 def trail(colour_start, colour_end, rate, size, life, speed=(0.05, 0.25), gravity=-0.05):
