@@ -152,4 +152,20 @@ public sealed class SkinWardrobeTests
         Assert.Equal([0], SkinWardrobe.Owned(data.Game, Skins));
         Assert.DoesNotContain("Skin", SaveJson.Write(data));
     }
+
+    [Fact]
+    public void An_old_save_whose_player_only_wears_the_default_is_rewritten_byte_for_byte()
+    {
+        using var folder = new TempFolder();
+        File.Copy(SaveTestFiles.Fixture("foreign.bin"), folder.File(SaveFile.GameFile));
+        var file = new SaveFile(folder.Path, SaveTestFiles.GameCipher);
+        var data = SaveJson.Read<SaveData>(file.Read());
+
+        // Looking round the shop without getting anything: wearing the default, a won skin refused for diamonds.
+        Assert.True(SkinWardrobe.Equip(data.Game, Skins, Skins.Default!.No));
+        Assert.Equal(SkinWardrobe.BuyResult.NotForSale, SkinWardrobe.Buy(data.Game, Skins, Won(DataSkin.BonusType.Video).No));
+        file.Write(SaveJson.Write(data));
+
+        Assert.Equal(File.ReadAllBytes(SaveTestFiles.Fixture("foreign.bin")), File.ReadAllBytes(file.GamePath));
+    }
 }
