@@ -30,6 +30,46 @@ public sealed class SkinWardrobeTests
         }
     }
 
+    [Fact]
+    public void Every_listed_skin_has_its_template_and_the_pictures_its_card_shows()
+    {
+        foreach (var skin in Skins.Skin)
+        {
+            string template = System.IO.Path.Combine(SaveTestFiles.ContentDir, "Skin", $"{skin.No}.prefab.json");
+            Assert.True(File.Exists(template), $"skin {skin.No} ({skin.Name}) has no template");
+            Assert.Contains("\"Shop.HoleSkin\"", File.ReadAllText(template), StringComparison.Ordinal);
+            foreach (string part in new[] { "Rim", "Pit" })
+            {
+                Assert.True(File.Exists(System.IO.Path.Combine(SaveTestFiles.ContentDir, "Sprites", "Skin", $"{part}{skin.No}.png")),
+                    $"skin {skin.No} has no {part} picture");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("twice", "$.Skin[1].No")]
+    [InlineData("nameless", "$.Skin[1].Name")]
+    [InlineData("free", "$.Skin[1].Amount")]
+    [InlineData("sourceless", "$.Skin[1].Bonus")]
+    [InlineData("two defaults", "$.Skin")]
+    public void A_faulty_skin_list_is_refused_naming_the_field(string fault, string path)
+    {
+        var second = fault switch
+        {
+            "twice" => new DataSkin.SkinData { No = 0, Name = "Again", UnlockType = DataSkin.UnlockType.Currency, Amount = 5 },
+            "nameless" => new DataSkin.SkinData { No = 1, UnlockType = DataSkin.UnlockType.Currency, Amount = 5 },
+            "free" => new DataSkin.SkinData { No = 1, Name = "Free", UnlockType = DataSkin.UnlockType.Currency },
+            "sourceless" => new DataSkin.SkinData { No = 1, Name = "Won", UnlockType = DataSkin.UnlockType.Bonus },
+            _ => new DataSkin.SkinData { No = 1, Name = "Plain" },
+        };
+        var skins = new DataSkin { Skin = [new DataSkin.SkinData { No = 0, Name = "Classic" }, second] };
+
+        var e = Assert.Throws<Boreswarm.Engine.ContentException>(() => skins.Validate("Data/DataSkin.json"));
+
+        Assert.Contains("Data/DataSkin.json", e.Message, StringComparison.Ordinal);
+        Assert.Contains(path + ":", e.Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(0, -1, false)] // one short of the cheapest
     [InlineData(0, 0, true)] // exactly the price
