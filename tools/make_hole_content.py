@@ -2,29 +2,14 @@
 """Writes the hole-phase content: hole boards Hole/{n}, the hole itself, drill units Drills/Hole/{ID}, diamond packs
 HoleItems/{n}, the hole effects, their materials and the ring sprite. Run from the repository root; the output is
 committed content."""
-import json, math, os, struct, zlib
+import math, os, sys
 
-ROOT = 'content'
-
-def write(path, obj):
-    full = os.path.join(ROOT, path)
-    os.makedirs(os.path.dirname(full), exist_ok=True)
-    with open(full, 'w') as f:
-        json.dump(obj, f, indent=1)
-        f.write('\n')
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from content_files import node, png, write  # noqa: E402
 
 def mat(name, color, shader='Lit'):
     write(f'Materials/Hole/{name}.material.json', {'shader': shader, 'color': color})
     return f'@Materials/Hole/{name}'
-
-def png(path, w, h, pixel):
-    raw = b''.join(b'\x00' + b''.join(bytes(pixel(x, y)) for x in range(w)) for y in range(h))
-    chunk = lambda t, d: struct.pack('>I', len(d)) + t + d + struct.pack('>I', zlib.crc32(t + d) & 0xffffffff)
-    data = b'\x89PNG\r\n\x1a\n' + chunk(b'IHDR', struct.pack('>IIBBBBB', w, h, 8, 6, 0, 0, 0)) + \
-        chunk(b'IDAT', zlib.compress(raw, 9)) + chunk(b'IEND', b'')
-    full = os.path.join(ROOT, path)
-    os.makedirs(os.path.dirname(full), exist_ok=True)
-    open(full, 'wb').write(data)
 
 def ring_pixel(inner, outer, size):
     def f(x, y):
@@ -42,16 +27,6 @@ def disc_pixel(size):
 
 png('Sprites/Hole/Ring.png', 128, 128, ring_pixel(0.80, 1.0, 128))
 png('Sprites/Hole/Disc.png', 64, 64, disc_pixel(64))
-
-def node(name, pos=None, rot=None, scale=None, components=None, children=None, **kw):
-    n = {'name': name}
-    if pos is not None: n['position'] = pos
-    if rot is not None: n['rotation'] = rot
-    if scale is not None: n['scale'] = scale
-    n.update(kw)
-    if components: n['components'] = components
-    if children: n['children'] = children
-    return n
 
 def mesh(name, prim, material, pos=None, rot=None, scale=None):
     return node(name, pos, rot, scale, [{'type': 'MeshRenderer', 'primitive': prim, 'material': material}])
@@ -210,6 +185,9 @@ hole = node('Hole', tag='Player', components=[
     # disc, rim included: a floor contact under the disc gives way, and so does the floor under any unit whose
     # centre stands on the disc, so what looks inside falls in even while its far edge rests on the board.
     {'type': 'Game.Hole.HoleOpening', '_RadiusRate': HOLE_RIM / 2, '_BodyRadiusRate': HOLE_RIM / 2},
+    # The worn skin (tools/make_skin_content.py) takes the built-in rim's and pit's place, drawn the same size.
+    {'type': 'Shop.SkinWearer', '_TransSkinRoot': '#Scale', '_DefaultParts': ['#Scale/Rim', '#Scale/Pit'],
+     '_ImageRing': '#Scale/Gauge/Fill:Image'},
 ], children=[
     node('Scale', children=[
         mesh('Rim', 'Cylinder', hole_rim, [0, 0.004, 0], None, [HOLE_RIM, 0.004, HOLE_RIM]),

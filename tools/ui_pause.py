@@ -154,8 +154,9 @@ def reset_confirm():
     p = "#Root/Panel/"
     panel = ui.node("Panel", [ui.rect((540, 520), (0, 20)), ui.image(ui.NAVY, "Panel", False)], [
         ui.label("Title", "Reset progress?", 48, ui.rect((500, 70), (0, 180)), ui.YELLOW),
-        ui.label("Body", "Your stages, diamonds and items start over from the first stage. "
-                         "The old save is kept aside as a backup.", 28, ui.rect((460, 150), (0, 60))),
+        ui.label("Body", "Your stages, diamonds and items start over from the first stage; "
+                         "your skins stay. The old save is kept aside as a backup.", 28,
+                 ui.rect((460, 170), (0, 56))),
         panel_button("ButtonReset", "Reset", -80, ui.RED),
         ui.button("ButtonCancel", "Cancel", (240, 84), (0, -190), ui.GREY, "ButtonSmall", 34),
     ])

@@ -233,6 +233,14 @@ def top():
                              "_Format": "Progress cannot be saved: {0}. The game plays on and saves as soon as it can."}],
              [node("Panel", [stretch(), image("#8E1F2BE6", "Panel", False)],
                    [label("Text", "", 22, stretch(12))], active=False)]),
+        # the skin shop, over the board's near right corner, above the item buttons and the line under them
+        node("ButtonSkins", [rect((156, 64), (-18, ITEM_HINT_Y + 36), (1, 0), pivot=(1, 0)), image(NAVY_T, "Pill"),
+                             {"type": "Button"}, {"type": "Shop.ShopButton", "_New": "#Root/ButtonSkins/New"}],
+             [node("Icon", [rect((40, 40), (-46, 0)), image(YELLOW, "Ring", False)]),
+              label("Text", "SKINS", 28, rect((100, 40), (18, 0))),
+              # a skin won by play and not yet seen in the shop
+              node("New", [rect((64, 30), (-56, 30)), image(RED, "Pill", False)],
+                   [label("Text", "NEW", 18, stretch())], active=False)]),
         # the settings, behind a gear in the corner the header leaves free
         node("ButtonSettings", [rect((84, 84), (22, -22), (0, 1), pivot=(0, 1)), image(NAVY_T, "Circle"),
                                 {"type": "Button"}, {"type": "Game.UI.ShowScreenButton", "_Screen": "Settings"}],
@@ -721,21 +729,9 @@ def game_scene():
              ]}
     return {"objects": [{"name": "GameController", "components": [{"type": "Manager.GameController"}]}, stage,
                         {"name": "LevelEventReporter", "components": [{"type": "Analytics.LevelEventReporter"}]},
-                        {"name": "Review", "components": [{"type": "Game.UI.Review"}]}]}
-
-
-def shop_scene():
-    return {"objects": [{"name": "Shop", "components": [{"type": "Scene.Shop",
-                                                           "_BtnBack": "#Shop/Canvas/ButtonBack:Button"}],
-                         "children": [
-                             {"name": "CameraPreview", "position": [0, 1, -5],
-                              "components": [{"type": "Camera", "fieldOfView": 40, "depth": 5,
-                                              "backgroundColor": "#1B2A4AFF", "cullingMask": 4096}]},
-                             canvas_root("Canvas", 30, [
-                                 node("Bg", [stretch(), image(NAVY)]),
-                                 label("Title", "Shop", 60, rect((600, 80), (0, -80), (0.5, 1)), YELLOW),
-                                 button("ButtonBack", "Back", (240, 84), (0, 120), GREY, "ButtonSmall", 34, (0.5, 0)),
-                             ])]}]}
+                        {"name": "Review", "components": [{"type": "Game.UI.Review"}]},
+                        # Skins won by clearing present stages and the round's last hard stage.
+                        {"name": "SkinRewards", "components": [{"type": "Shop.SkinRewards"}]}]}
 
 
 def hole_board():
@@ -787,7 +783,7 @@ if __name__ == "__main__":
     write("content/Scenes/Init.scene.json", {"objects": [{"name": "Init", "components": [{"type": "Scene.Init"}]}]})
     write("content/Scenes/GameBoot.scene.json", game_boot())
     write("content/Scenes/Game.scene.json", game_scene())
-    write("content/Scenes/Shop.scene.json", shop_scene())
+    # the shop's scene: tools/ui_shop.py
     for name, color in MATERIALS.items():
         write(f"content/Materials/{name}.material.json", {"shader": "Lit", "color": color})
     # first-stage placeholders, only where the stage content has not been authored yet

@@ -129,6 +129,25 @@ def item_time(size):
     return alpha
 
 
+def padlock(size):
+    # a locked skin's badge: a rounded body under a shackle, with a keyhole
+    body = rounded(size * 0.72, size * 0.52, size * 0.1)
+    def alpha(x, y):
+        a = 0.0
+        bx, by = x - size * 0.14, y - size * 0.44
+        if 0 <= bx <= size * 0.72 and 0 <= by <= size * 0.52:
+            a = body(bx, by)
+            kd = ((x - size / 2) ** 2 + (y - size * 0.66) ** 2) ** 0.5
+            if kd < size * 0.07 or (abs(x - size / 2) < size * 0.03 and size * 0.66 <= y <= size * 0.82):
+                a = 0.0
+        cx, cy, r, t = size / 2, size * 0.44, size * 0.24, size * 0.085
+        d = ((x - cx) ** 2 + (y - cy) ** 2) ** 0.5
+        if y <= cy:
+            a = max(a, max(0.0, min(1.0, t / 2 - abs(d - r) + 0.5)))
+        return a
+    return alpha
+
+
 def check(size, thickness):
     # a tick: a short stroke down to the right, then a long one up to the right (image rows run downwards)
     pts = [(0.22 * size, 0.52 * size), (0.42 * size, 0.72 * size), (0.80 * size, 0.30 * size)]
@@ -166,6 +185,7 @@ if __name__ == "__main__":
     png(os.path.join(OUT, "Diamond.png"), 96, 84, diamond(96, 84))
     png(os.path.join(OUT, "DiamondStack.png"), 96, 84, diamond_stack(96, 84))
     png(os.path.join(OUT, "Check.png"), 64, 64, check(64, 9))
+    png(os.path.join(OUT, "Padlock.png"), 64, 64, padlock(64))
     png(os.path.join(OUT, "Spinner.png"), 128, 128, spinner(128, 16))
     png(os.path.join(OUT, "Present.png"), 128, 128, present(128))
     png(os.path.join(OUT, "ItemSize.png"), 96, 96, item_size(96))

@@ -51,6 +51,9 @@ internal sealed class UiPainter(FontCache fonts)
                 case Image image:
                     DrawImage(image, item.Camera, color, screenHeight);
                     break;
+                case RawImage raw:
+                    DrawRawImage(raw, item.Camera, color, screenHeight);
+                    break;
                 case Text text:
                     DrawText(text, item.Camera, color, screenHeight, ui.TextMeasurer);
                     break;
@@ -80,7 +83,25 @@ internal sealed class UiPainter(FontCache fonts)
         }
 
         uint texture = image.Sprite is { } sprite ? GpuTexture.Get(sprite.Texture).Id : Rlgl.GetTextureIdDefault();
-        var m = image.RectTransform.LocalToWorldMatrix;
+        DrawTriangles(texture, image.RectTransform.LocalToWorldMatrix, camera, color, screenHeight);
+    }
+
+    // A render target's colour texture; a released or missing one draws nothing.
+    private void DrawRawImage(RawImage raw, IUiCamera? camera, Color color, float screenHeight)
+    {
+        if (raw.Texture is not { IsReleased: false } target)
+        {
+            return;
+        }
+
+        triangles.Clear();
+        raw.BuildGeometry(triangles);
+        DrawTriangles(GpuRenderTarget.Get(target).Texture.Id, raw.RectTransform.LocalToWorldMatrix, camera, color,
+            screenHeight);
+    }
+
+    private void DrawTriangles(uint texture, in Matrix4x4 m, IUiCamera? camera, Color color, float screenHeight)
+    {
         var c = color.ToColor32();
         // Each triangle goes in as a quad with its last corner doubled: raylib batches textured quads (text,
         // sprites) without the vertex realignment that mixing in triangle mode needs.

@@ -191,7 +191,9 @@ public sealed class Image : Graphic
         return new Rect(sprite.X / tw, sprite.Y / th, sprite.Width / tw, sprite.Height / th);
     }
 
-    private static void AddQuad(List<UiVertex> triangles, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax)
+    /// <summary>Appends a rectangle as two triangles with its texture corners; shared with <see cref="RawImage"/>.
+    /// </summary>
+    internal static void AddQuad(List<UiVertex> triangles, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax)
     {
         var bl = new UiVertex(min, uvMin);
         var tl = new UiVertex(new Vector2(min.X, max.Y), new Vector2(uvMin.X, uvMax.Y));

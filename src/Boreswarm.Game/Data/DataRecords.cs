@@ -67,6 +67,7 @@ public sealed class DataRecords
     /// <summary>Throws a <see cref="ContentException"/> naming the file and field of the first fault.</summary>
     public void Validate()
     {
+        Skin.Validate(SkinFile);
         var hole = Game.Hole;
         NotEmpty(hole.GrowupLvExp, "$.Hole.GrowupLvExp");
         NotEmpty(hole.RetryReinforcedChipRate, "$.Hole.RetryReinforcedChipRate");

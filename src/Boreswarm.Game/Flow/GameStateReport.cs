@@ -86,6 +86,14 @@ public sealed record GameStateReport
     [JsonPropertyName("sounds")]
     public SoundStartCounts Sounds { get; init; } = new();
 
+    /// <summary>The number of the hole skin worn.</summary>
+    [JsonPropertyName("skin")]
+    public int Skin { get; init; }
+
+    /// <summary>The numbers of the hole skins owned, in the shop's order.</summary>
+    [JsonPropertyName("skinsOwned")]
+    public ReportList<int> SkinsOwned { get; init; } = new([]);
+
     /// <summary>Window runs only: the median wall time of a frame in milliseconds, after the first frames.</summary>
     [JsonPropertyName("windowFrameMs")]
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
@@ -139,6 +147,12 @@ public sealed record GameStateReport
                 ? StageResultReport.Of(RunProgress.Current.Results, RunProgress.Current.Paces)
                 : StageResultList.Empty,
             Sounds = Manager.SoundManager.Instance?.StartCounts() ?? new SoundStartCounts(),
+            Skin = Instance.save is { } save && Instance.res is { IsLoaded: true } res
+                ? Shop.SkinWardrobe.EquippedNo(save.Game, res.Skin)
+                : 0,
+            SkinsOwned = Instance.save is { } owner && Instance.res is { IsLoaded: true } records
+                ? new ReportList<int>(Shop.SkinWardrobe.Owned(owner.Game, records.Skin))
+                : new ReportList<int>([]),
         };
     }
 

@@ -6,7 +6,8 @@ namespace Core;
 /// <summary>
 /// Starts the player's progress over: the save file and its rotating backups move together into a folder of their
 /// own beside them ("reset-" and the date and time), where they stay untouched, and a fresh save takes their place.
-/// The player's settings, and the record of when the game was installed, carry over.
+/// The player's settings, the hole skins won or bought (and the one worn), and the record of when the game was
+/// installed, carry over.
 /// </summary>
 public static class ProgressReset
 {
@@ -46,6 +47,7 @@ public static class ProgressReset
 
         var old = save.AppData;
         var fresh = new SaveData { Config = old.Config };
+        fresh.Game.Skin = old.Game.Skin;
         fresh.System.InstallVersion = old.System.InstallVersion;
         fresh.System.FirstRunDate = old.System.FirstRunDate;
         save._AppData = fresh;

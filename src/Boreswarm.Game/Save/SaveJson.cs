@@ -80,16 +80,24 @@ public static class SaveJson
         var layout = SaveRecordLayout.Of(record.GetType());
         sb.Append('{');
         var fields = layout.Fields;
+        bool first = true;
         for (int i = 0; i < fields.Length; i++)
         {
-            if (i > 0)
+            var f = fields[i];
+            object? value = f.Info.GetValue(record);
+            if (value is null && f.IsOmittedWhileNull)
+            {
+                continue;
+            }
+
+            if (!first)
             {
                 sb.Append(',');
             }
 
-            var f = fields[i];
+            first = false;
             sb.Append('"').Append(f.Name).Append("\":");
-            WriteValue(sb, f, f.Info.GetValue(record));
+            WriteValue(sb, f, value);
         }
 
         sb.Append('}');

@@ -97,5 +97,8 @@ internal sealed class SaveRecordLayout
     internal sealed record Field(FieldInfo Info, SaveFieldKind Kind, Type? RecordType)
     {
         public string Name => Info.Name;
+
+        /// <summary>Left out of the file while its value is null.</summary>
+        public bool IsOmittedWhileNull { get; } = Info.IsDefined(typeof(SaveOmitWhileNullAttribute), false);
     }
 }

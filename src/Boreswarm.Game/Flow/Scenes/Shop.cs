@@ -5,10 +5,13 @@ using R3;
 
 namespace Scene;
 
-/// <summary>The skin shop's 3D preview, opened additively over the game; its back button returns.</summary>
+/// <summary>The skin shop's scene, opened additively over the game: its 3D preview (its first camera draws into a
+/// screen-sized target that the shop screen shows) and its back button, which returns to the game.</summary>
 public sealed class Shop : Base
 {
     public const int MaxItemOnPage = 6;
+
+    public const string SceneName = "Shop";
 
     /// <summary>Where the shop screen wants the preview drawn; set before the scene is opened.</summary>
     public static RenderTexture? PreviewTarget { get; set; }
@@ -21,6 +24,22 @@ public sealed class Shop : Base
         public UIBase.AnimType AnimOpen;
 
         public UIBase.AnimType AnimClose;
+    }
+
+    /// <summary>Makes the preview's screen-sized target (depth 24) and opens the shop over the current scene; nothing
+    /// when the shop is open already or there is no scene manager.</summary>
+    public static void Open()
+    {
+        if (Instance.scene is not { } scenes || scenes.ActiveName == SceneName)
+        {
+            return;
+        }
+
+        var platform = EngineHost.Current.Platform;
+        PreviewTarget?.Release();
+        PreviewTarget = new RenderTexture(Math.Max(1, platform.ScreenWidth), Math.Max(1, platform.ScreenHeight), 24,
+            "ShopPreview");
+        scenes.Change(SceneName, false, new Param());
     }
 
     protected override void Init()
@@ -37,5 +56,12 @@ public sealed class Shop : Base
         {
             UIObservable.Click(_BtnBack).Take(1).Subscribe(this, static (_, self) => self.Back()).AddTo(this);
         }
+    }
+
+    // The preview's target goes with the scene.
+    protected override void Cleanup()
+    {
+        PreviewTarget?.Release();
+        PreviewTarget = null;
     }
 }
