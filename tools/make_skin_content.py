@@ -152,26 +152,27 @@ def trail(colour_start, colour_end, rate, size, life, speed=(0.05, 0.25), gravit
 
 # --- the skins -------------------------------------------------------------------------------------------------
 # Prices: the first sold skin is within reach after about five stages and the dearest after a full round of the
-# stage order. Measured with the autoplay bot from a fresh save (--autoplay --stop-after-stages N): 38 diamonds
-# after 5 stages, 195 after the 30 of a round. A change to what stages pay calls for measuring again.
+# stage order. Measured with the autoplay bot from a fresh save (--autoplay --stop-after-stages N, the sum of
+# stageResults' diamonds): 65 diamonds earned after 5 stages, about 1,400-1,700 over the 30 of a round, of which the
+# bot spends most on capability cards. A change to what stages pay calls for measuring again.
 SKINS = [
     dict(no=0, name='Classic', unlock='None', rim=solid([0.20, 0.22, 0.32]), pit=solid([0.03, 0.03, 0.06]),
          ring=[1.0, 0.82, 0.2, 1]),
-    dict(no=1, name='Ocean', unlock='Currency', price=35, rim=rings([[0.10, 0.45, 0.75], [0.18, 0.62, 0.90]], 40),
+    dict(no=1, name='Ocean', unlock='Currency', price=45, rim=rings([[0.10, 0.45, 0.75], [0.18, 0.62, 0.90]], 40),
          pit=solid([0.01, 0.05, 0.10]), ring=[0.35, 0.85, 1.0, 1]),
-    dict(no=2, name='Ember', unlock='Currency', price=60, rim=stripes([0.95, 0.35, 0.08], [1.0, 0.72, 0.15], 12),
+    dict(no=2, name='Ember', unlock='Currency', price=80, rim=stripes([0.95, 0.35, 0.08], [1.0, 0.72, 0.15], 12),
          pit=swirl([0.06, 0.01, 0.0], [0.45, 0.08, 0.0], 3, 1.5), ring=[1.0, 0.45, 0.1, 1]),
-    dict(no=3, name='Candy', unlock='Currency', price=85, rim=stripes([1.0, 0.42, 0.68], [1.0, 0.95, 0.97], 16),
+    dict(no=3, name='Candy', unlock='Currency', price=120, rim=stripes([1.0, 0.42, 0.68], [1.0, 0.95, 0.97], 16),
          pit=solid([0.10, 0.02, 0.06]), ring=[1.0, 0.5, 0.78, 1]),
-    dict(no=4, name='Forest', unlock='Currency', price=110, rim=checker([0.18, 0.55, 0.22], [0.40, 0.75, 0.30], 24),
+    dict(no=4, name='Forest', unlock='Currency', price=170, rim=checker([0.18, 0.55, 0.22], [0.40, 0.75, 0.30], 24),
          pit=solid([0.02, 0.06, 0.02]), ring=[0.55, 0.95, 0.3, 1]),
-    dict(no=5, name='Honey', unlock='Currency', price=135,
+    dict(no=5, name='Honey', unlock='Currency', price=220,
          rim=dots([0.95, 0.70, 0.10], [[1.0, 0.92, 0.55]], 18), pit=swirl([0.08, 0.04, 0.0], [0.30, 0.16, 0.0], 6, 0),
          ring=[1.0, 0.75, 0.15, 1], spin=-30),
-    dict(no=6, name='Galaxy', unlock='Currency', price=160, rim=solid([0.32, 0.16, 0.55]),
+    dict(no=6, name='Galaxy', unlock='Currency', price=280, rim=solid([0.32, 0.16, 0.55]),
          pit=swirl([0.02, 0.0, 0.06], [0.55, 0.25, 0.85], 2, 2.5), ring=[0.75, 0.5, 1.0, 1], spin=45,
          trail=([0.8, 0.6, 1, 1], [0.4, 0.2, 1, 0], 14, [0.08, 0.16], [0.5, 0.9])),
-    dict(no=7, name='Neon', unlock='Currency', price=190, rim=solid([0.05, 0.95, 0.95]),
+    dict(no=7, name='Neon', unlock='Currency', price=350, rim=solid([0.05, 0.95, 0.95]),
          pit=rings([[0.02, 0.02, 0.05], [0.05, 0.02, 0.10]], 10), ring=[1.0, 0.25, 0.9, 1],
          glow=[0.2, 1.0, 1.0, 0.75], trail=([0.3, 1, 1, 1], [1, 0.2, 0.9, 0], 24, [0.10, 0.18], [0.4, 0.7])),
     dict(no=8, name='Gift Wrap', unlock='Bonus', bonus='Present', rim=stripes([0.85, 0.10, 0.15], [0.10, 0.60, 0.25], 8),
