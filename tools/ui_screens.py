@@ -343,6 +343,10 @@ def hud_hole():
             label("Title", "Time up!", 72, rect((600, 100), (0, 30))),
             label("Drills", "0 drills swallowed", 34, rect((600, 50), (0, -50)), YELLOW),
         ], active=False),
+        # Once the board holds nothing more that matters, the player may go on at once.
+        node("TapToDig", [rect((460, 64), (0, BANNER_BAND + 40), (0.5, 0), pivot=(0.5, 0)),
+                          image(NAVY_T, "PillWide", False)],
+             [label("Text", "Tap to dig now", 32, stretch(), YELLOW)], active=False),
         # The floating stick: drawn where the finger came down, its knob pulled towards the finger.
         node("Pad", [rect((240, 240), (0, 0), (0, 0)), image("#FFFFFF40", "Ring", False),
                      {"type": "CanvasGroup", "alpha": 0, "interactable": False, "blocksRaycasts": False},
@@ -383,7 +387,8 @@ def hud_hole():
             "_RectTutorialText": "#Root/Tutorial/Text:RectTransform", "_TutorialTextGap": 16,
             "_TutorialTextBottom": BANNER_BAND, "_TutorialTextTop": 180,
             "_RectTimeUp": "#Root/TimeUp:RectTransform", "_TextTimeUpDrills": "#Root/TimeUp/Drills:Text",
-            "_TimeUpSec": 1.8,
+            "_TextTimeUpTitle": "#Root/TimeUp/Title:Text", "_TimeUpSec": 1.8,
+            "_RectTapToDig": "#Root/TapToDig:RectTransform",
             "_RectResultFailed": "#Root/Result/Failed:RectTransform"}
     return node("HudHole", [stretch(), comp], [root])
 
@@ -487,27 +492,37 @@ def result():
 
 
 def failed():
-    panel = node("Panel", [rect((560, 600), (0, -40)), image(NAVY, "Panel", False)], [
-        label("Caption", "Diamonds", 32, rect((520, 50), (0, 245)), GREY, outline=False),
-        diamond_amount("Diamonds", "0", 180, 56, 60),
-        node("Growup", [rect((480, 70), (0, 95)), image("#FFFFFF14", "Pill", False)], [
-            node("Icon", [rect((56, 56), (-200, 0)), image(YELLOW, "Circle", False)],
-                 [label("Text", "UP", 22, stretch(), NAVY, outline=False)]),
-            label("Caption", "Chips next try", 28, rect((300, 50), (0, 0)), align="MiddleLeft"),
-            label("Amount", "0", 40, rect((100, 60), (175, 0)), YELLOW),
+    # Why the dig was lost heads the panel; each offer says in small words what it does.
+    panel = node("Panel", [rect((560, 660), (0, -50)), image(NAVY, "Panel", False)], [
+        label("Reason", "", 38, rect((520, 50), (0, 290)), YELLOW),
+        label("ReasonDetail", "", 24, rect((520, 64), (0, 238))),
+        node("Diamonds", [rect((420, 70), (0, 170))], [
+            node("Icon", [rect((56, 49), (-60, 0)), image(DIAMOND, "Diamond", False)]),
+            label("Amount", "0", 52, rect((240, 70), (104, 0)), align="MiddleLeft"),
         ]),
-        button("ButtonContinue", None, (440, 120), (0, -30), GREEN, "ButtonWide", children=[
-            ad_badge(-170), label("Text", "Continue", 44, rect((320, 70), (30, 0)))]),
-        button("ButtonSkip", None, (440, 110), (0, -170), ORANGE, "ButtonWide", children=[
-            ad_badge(-170), label("Text", "Skip stage", 40, rect((320, 70), (30, 0)))]),
+        node("Growup", [rect((500, 104), (0, 76)), image("#FFFFFF14", "Pill", False)], [
+            node("Icon", [rect((56, 56), (-206, 14)), image(YELLOW, "Circle", False)],
+                 [label("Text", "UP", 22, stretch(), NAVY, outline=False)]),
+            label("Caption", "Chips next try", 28, rect((300, 44), (-6, 14)), align="MiddleLeft"),
+            label("Amount", "0", 40, rect((100, 52), (185, 14)), YELLOW),
+            label("Help", "", 20, rect((480, 34), (0, -30)), CAPTION),
+        ]),
+        button("ButtonContinue", None, (440, 120), (0, -70), GREEN, "ButtonWide", children=[
+            ad_badge(-170), label("Text", "Continue", 40, rect((320, 56), (30, 16))),
+            label("Help", "3 fresh drills dig on from here", 20, rect((330, 30), (30, -30)))]),
+        button("ButtonSkip", None, (440, 110), (0, -205), ORANGE, "ButtonWide", children=[
+            ad_badge(-170), label("Text", "Skip stage", 38, rect((320, 54), (30, 14))),
+            label("Help", "Counts as cleared, with all its diamonds", 18, rect((330, 30), (30, -28)))]),
     ])
     p = "#Root/"
     comp = {"_BtnContinue": p + "Panel/ButtonContinue:Button", "_BtnSkip": p + "Panel/ButtonSkip:Button",
             "_BtnRetry": p + "ButtonRetry:Button", "_TextGrowup": p + "Panel/Growup/Amount:Text",
-            "_TextDiamond": p + "Panel/Diamonds/Amount:Text"}
+            "_TextDiamond": p + "Panel/Diamonds/Amount:Text", "_TextReason": p + "Panel/Reason:Text",
+            "_TextReasonDetail": p + "Panel/ReasonDetail:Text", "_TextGrowupHelp": p + "Panel/Growup/Help:Text",
+            "_TextContinueHelp": p + "Panel/ButtonContinue/Help:Text"}
     return end_screen("Failed", comp, [
-        banner("STAGE FAILED", RED, 360), panel,
-        button("ButtonRetry", "Retry", (360, 110), (0, -420), BLUE, "ButtonWide", 48, main=True),
+        banner("STAGE FAILED", RED, 400), panel,
+        button("ButtonRetry", "Retry", (360, 110), (0, -450), BLUE, "ButtonWide", 48, main=True),
     ])
 
 
