@@ -189,7 +189,7 @@ public sealed class NewPlayerScreenTests
     }
 
     [Fact]
-    public void Running_out_of_time_says_time_up_with_the_drills_swallowed_over_the_change_to_the_dig()
+    public void Running_out_of_time_says_time_up_with_the_drills_swallowed_over_the_fade_and_the_hud_closes_as_the_dig_is_prepared()
     {
         using var game = new GameHost().BootAt(2);
         game.Tap((RectTransform)WaitForTop(game).Transform.Find("Root/Default/ButtonStart")!);
@@ -224,9 +224,9 @@ public sealed class NewPlayerScreenTests
         Assert.Contains("Time up!", texts);
         Assert.Contains("2 drills swallowed", texts);
 
+        // The dig HUD takes over as the dig is prepared: the hole HUD, its pause button and its banner close.
         game.RunUntil(() => game.Game.IsStatus(GameStatus.DigPrepare), 60);
-        Assert.True(hud.IsAlive && banner.GameObject.ActiveInHierarchy);
-        game.RunSeconds(2.0);
+        game.Frames(1);
         Assert.False(hud.IsAlive);
         Assert.Equal(0, Log.ErrorCount);
     }
