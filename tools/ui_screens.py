@@ -340,7 +340,7 @@ def hud_hole():
         ]),
         # Shown when the countdown runs out, over the change to the dig, with what the hole has swallowed.
         node("TimeUp", [rect((640, 200), (0, 140)), image(RED, "Banner", False)], [
-            label("Title", "Time up!", 72, rect((600, 100), (0, 30))),
+            label("Title", "Time up!", 64, rect((620, 100), (0, 30))),
             label("Drills", "0 drills swallowed", 34, rect((600, 50), (0, -50)), YELLOW),
         ], active=False),
         # Once the board holds nothing more that matters, the player may go on at once.
@@ -395,6 +395,8 @@ def hud_hole():
 
 def hud_dig():
     root = node("Root", [stretch()], [
+        # The dig's status, in its own template: drills, depth, power and the goal's tags.
+        {"template": "UI/DigStatus"},
         # The corner the wallet leaves free, where the top screen has its gear.
         pause_button((22, -22)),
         node("Finger", [rect((560, 140), (0, 260), (0.5, 0))], [
@@ -402,9 +404,50 @@ def hud_dig():
             label("Keys", "or use the arrow keys", 24, rect((560, 32), (0, 18)), CAPTION),
             node("Hand", [rect((64, 64), (0, -36)), image("#FFFFFFC0", "Ring", False)]),
         ], active=False),
+        # What the hole phase came to, said once more as the drills pour in (the hole HUD has closed by then).
+        node("Banner", [rect((640, 200), (0, 140)), image(RED, "Banner", False)], [
+            label("Title", "Time up!", 64, rect((620, 100), (0, 30))),
+            label("Drills", "0 drills swallowed", 34, rect((600, 50), (0, -50)), YELLOW),
+        ], active=False),
     ])
     return node("HudDig", [stretch(), {"type": "Game.UI.HudDig", "_IsDisablePopupBg": True,
-                                       "_TransFinger": "#Root/Finger"}], [root])
+                                       "_TransFinger": "#Root/Finger", "_TransBanner": "#Root/Banner",
+                                       "_TextBannerTitle": "#Root/Banner/Title:Text",
+                                       "_TextBannerDrills": "#Root/Banner/Drills:Text", "_BannerSec": 1.8}], [root])
+
+
+def dig_status():
+    # Every figure sits on a dark pill or carries an outline, so it reads over every ground of the thirty stages.
+    drills = node("Drills", [rect((200, 76), (0, -24), (0.5, 1), pivot=(0.5, 1)), image(NAVY_T, "Pill", False),
+                             {"type": "Game.UI.DigDrillCounter", "_TextCount": "#Drills/Count:Text",
+                              "_TextDelta": "#Drills/Delta:Text", "_DeltaSec": 1.2, "_DeltaRise": 12}], [
+        node("Icon", [rect((52, 52), (-56, 0)), {"type": "Image", "color": WHITE, "raycastTarget": False,
+                                            "sprite": "@DrillThumbnail/UI21_0.png"}]),
+        label("Count", "0", 46, rect((110, 70), (30, 0)), align="MiddleLeft"),
+        label("Delta", "", 38, rect((140, 50), (0, -64)), active=False),
+    ])
+    power = node("Power", [rect((260, 44), (22, -112), (0, 1), pivot=(0, 1)), image(NAVY_T, "PillWide", False),
+                           {"type": "Game.UI.DigPowerLabel", "_TextName": "#Power/Name:Text", "_GoShown": "#Power"}],
+                 [label("Name", "", 24, stretch(), YELLOW)])
+    depth = node("Depth", [stretch(), {"type": "Game.UI.DigDepthGauge", "_ImageFill": "#Depth/Bar/Fill:Image",
+                                       "_TextPercent": "#Depth/Bar/Percent:Text", "_GoBar": "#Depth/Bar"}], [
+        node("Bar", [rect((24, 480), (-40, -210), (1, 1), pivot=(1, 1)), image("#0B1222B0", None, False)], [
+        node("Fill", [stretch(-3), image(ORANGE, None, False, imageType="Filled", fillMethod="Vertical",
+                                          fillOrigin=1, fillAmount=0)]),
+        label("Percent", "0 %", 22, rect((96, 30), (0, 20), (0.5, 1))),
+        label("Goal", "GOAL", 18, rect((96, 26), (0, -16), (0.5, 0)), YELLOW),
+    ])])
+    tag = node("Tag", [rect((124, 84)), image(NAVY_T, "Panel", False)], [
+        node("Icon", [rect((30, 26), (-32, 16)), image(DIAMOND, "Diamond", False)]),
+        label("Amount", "+0", 30, rect((80, 40), (22, 16)), YELLOW, align="MiddleLeft"),
+        node("Bar", [rect((100, 12), (0, -12)), image("#00000090", None, False)],
+             [node("Fill", [stretch(), image(RED, None, False, imageType="Filled", fillMethod="Horizontal",
+                                             fillAmount=1)])]),
+        label("Hp", "0 left", 18, rect((120, 24), (0, -30)), CAPTION),
+    ], active=False)
+    tags = node("PoleTags", [stretch(), {"type": "Game.UI.DigPoleTags", "_GoTemplate": "#PoleTags/Tag", "_Lift": 54}],
+                [tag])
+    return node("DigStatus", [stretch()], [tags, drills, power, depth])
 
 
 def canvas_tutorial():
@@ -509,10 +552,10 @@ def failed():
         ]),
         button("ButtonContinue", None, (440, 120), (0, -70), GREEN, "ButtonWide", children=[
             ad_badge(-170), label("Text", "Continue", 40, rect((320, 56), (30, 16))),
-            label("Help", "3 fresh drills dig on from here", 20, rect((330, 30), (30, -30)))]),
+            label("Help", "All drills back, +3, dig on here", 20, rect((360, 30), (30, -30)))]),
         button("ButtonSkip", None, (440, 110), (0, -205), ORANGE, "ButtonWide", children=[
             ad_badge(-170), label("Text", "Skip stage", 38, rect((320, 54), (30, 14))),
-            label("Help", "Counts as cleared, with all its diamonds", 18, rect((330, 30), (30, -28)))]),
+            label("Help", "Cleared, with all its diamonds", 20, rect((360, 30), (30, -28)))]),
     ])
     p = "#Root/"
     comp = {"_BtnContinue": p + "Panel/ButtonContinue:Button", "_BtnSkip": p + "Panel/ButtonSkip:Button",
@@ -584,7 +627,7 @@ def service(name, comps, children=None):
 
 
 # Templates every stage asks for, kept resident from boot so that the stage's synchronous loads of them are instant.
-PRELOAD_PATHS = (["UI/Top", "UI/HudHole", "UI/HudDig", "UI/Result", "UI/Failed", "UI/PlusPanelReward",
+PRELOAD_PATHS = (["UI/Top", "UI/HudHole", "UI/HudDig", "UI/DigStatus", "UI/Result", "UI/Failed", "UI/PlusPanelReward",
                   "UI/DrillCapability", "UI/DrillCapabilityItem", "UI/Pause", "UI/Settings", "UI/ResetConfirm",
                   "CanvasTutorial"]
                  + [f"Drills/Hole/{i}" for i in range(6)]
@@ -791,6 +834,7 @@ if __name__ == "__main__":
     write("content/UI/Top.prefab.json", top())
     write("content/UI/HudHole.prefab.json", hud_hole())
     write("content/UI/HudDig.prefab.json", hud_dig())
+    write("content/UI/DigStatus.prefab.json", dig_status())
     write("content/UI/Result.prefab.json", result())
     write("content/UI/Failed.prefab.json", failed())
     write("content/UI/PlusPanelReward.prefab.json", plus_panel_reward())

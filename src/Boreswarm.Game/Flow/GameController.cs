@@ -280,7 +280,15 @@ public sealed class GameController : Singleton<GameController>
         _Hole.SetLeftTime(HoleConfig.ReviveTime);
     }
 
-    public void TransitionDig() => SetStatus(GameStatus.TransitionDig);
+    public void TransitionDig()
+    {
+        HoleEndedInPlay = IsStatus(GameStatus.Hole);
+        SetStatus(GameStatus.TransitionDig);
+    }
+
+    /// <summary>The hole phase ended while it ran (by the clock or by the player going on from an emptied board),
+    /// not by a revive offer's choice or a bonus hole.</summary>
+    public bool HoleEndedInPlay { get; private set; }
 
     /// <summary>The player asked to leave a hole board that holds nothing more that matters (no unit at all, or no
     /// drill unit): the dig comes at once. Anything else keeps the board.</summary>

@@ -80,7 +80,7 @@ public sealed class Failed : UIBase
         {
             SetText(_TextGrowupHelp, RetryHelp(res.Game.Hole, save.Game.Stage.RetryCount));
             SetText(_TextContinueHelp, string.Format(CultureInfo.InvariantCulture,
-                "Your drills come back, +{0}, and dig on here", res.Game.Gameover.ContinueDrillNum));
+                "All drills back, +{0}, dig on here", res.Game.Gameover.ContinueDrillNum));
         }
     }
 
@@ -96,8 +96,7 @@ public sealed class Failed : UIBase
             return "";
         }
 
-        return string.Format(CultureInfo.InvariantCulture, "Next try: a bigger hole (+{0} %) and more time (+{1} %)",
-            size, time);
+        return string.Format(CultureInfo.InvariantCulture, "Next try: a hole {0} % bigger, {1} % more time", size, time);
     }
 
     private static int Gain(float rate) => (int)MathF.Round((rate - 1f) * 100f);

@@ -41,7 +41,7 @@ public static class HoleOutcome
     public static string Title(Kind kind) => kind switch
     {
         Kind.BoardCleared => "Board cleared!",
-        Kind.DrillsCleared => "Every drill swallowed!",
+        Kind.DrillsCleared => "All drills in!",
         Kind.TimeUp => "Time up!",
         _ => "",
     };
