@@ -228,6 +228,16 @@ public sealed class NewPlayerScreenTests
         game.RunUntil(() => game.Game.IsStatus(GameStatus.DigPrepare), 60);
         game.Frames(1);
         Assert.False(hud.IsAlive);
+
+        // The dig HUD says it once more as the drills pour in, for a moment.
+        var dig = EngineObject.FindFirstObjectByType<HudDig>()!;
+        Assert.True(dig.IsBannerShown);
+        var digTexts = dig.Transform.Find("Root/Banner")!.GameObject.GetComponentsInChildren<Text>()
+            .Select(t => t.Value).ToList();
+        Assert.Contains("Time up!", digTexts);
+        Assert.Contains("2 drills swallowed", digTexts);
+        game.RunSeconds(2.0);
+        Assert.False(dig.IsBannerShown);
         Assert.Equal(0, Log.ErrorCount);
     }
 
