@@ -27,16 +27,10 @@ public sealed class HoleEarlyEndTests
         Space,
     }
 
-    private static GameHost StartHole(int stageNo)
+    // The first tutorial opens on its board, without a top screen: the drag alone starts it.
+    private static GameHost StartTutorialHole()
     {
-        var game = new GameHost().BootAt(stageNo);
-        if (!game.Game.IsTutorialStage1)
-        {
-            game.RunUntil(() => EngineObject.FindFirstObjectByType<Top>() is { IsActive: true }, 300);
-            game.Tap((RectTransform)EngineObject.FindFirstObjectByType<Top>()!.Transform.Find("Root/Default/ButtonStart")!);
-            game.Frames(30);
-        }
-
+        var game = new GameHost().BootAt(1);
         var from = new Vector2(225, 300);
         game.Pointer.PressNow(from);
         game.Frames(2);
@@ -83,7 +77,7 @@ public sealed class HoleEarlyEndTests
         bool ends)
     {
         // The fourth stage has drills and diamonds on its board, and a clock.
-        using var game = StartHole(4);
+        using var game = Screens.PauseTests.AtHole(4);
         var board = ((SceneController)game.Game.SceneController!).TransHole!.GameObject;
         var oneDrill = board.GetComponentsInChildren<UnitDrill>().First();
         Swallow(game, left switch
@@ -122,7 +116,7 @@ public sealed class HoleEarlyEndTests
     [Fact]
     public void The_first_tutorial_keeps_its_wait_for_a_player_who_waits_goes_on_at_a_tap_and_never_says_time_up()
     {
-        using (var waiting = StartHole(1))
+        using (var waiting = StartTutorialHole())
         {
             Swallow(waiting, _ => false);
             var hud = Instance.ui!.HudHole!;
@@ -144,7 +138,7 @@ public sealed class HoleEarlyEndTests
             Assert.Equal("Board cleared!", dig.Transform.Find("Root/Banner/Title")!.GameObject.GetComponent<Text>()!.Value);
         }
 
-        using var tapping = StartHole(1);
+        using var tapping = StartTutorialHole();
         Swallow(tapping, _ => false);
         tapping.Pointer.PressNow(new Vector2(225, 500));
         tapping.Frames(3);
