@@ -29,5 +29,10 @@ public sealed partial class DataGame
         /// <summary>How far (world units) around a still drill a block keeps it in play: it can still dig there.
         /// </summary>
         public float StuckReach { get; init; } = 0.6f;
+
+        /// <summary>How far (world units) above the ground's bottom a drill may still be once the goal is reached;
+        /// one further up is brought down to just under the bottom row, so the stage does not wait for its fall.
+        /// </summary>
+        public float GoalCatchUpHeight { get; init; } = 4f;
     }
 }

@@ -135,6 +135,27 @@ public sealed class DigStatusTests
     }
 
     [Fact]
+    public void At_the_goal_drills_still_far_up_the_shaft_come_out_under_the_bottom_row_and_spend_themselves_on_the_poles()
+    {
+        using var host = DrillManagerTests.InDig(drills: 8);
+        var manager = (DrillManager)host.Game.DrillManager!;
+        var ground = (GroundManager)host.Game.GroundManager!;
+        float bottom = ground.Transform.Position.Y - (ground.BlockSize * ground.Rows);
+        var poles = ground.Goal!.Poles;
+        float hpBefore = poles.Sum(p => p.Hp);
+
+        // The whole swarm is still at the surface when the goal is reached: every drill is a straggler.
+        host.Game.SetStatus(GameStatus.Goal);
+        host.Frames(1);
+        Assert.All(manager.Drills, d => Assert.InRange(d.Transform.Position.Y, bottom - 0.5f, bottom));
+
+        int frames = 0;
+        host.RunUntil(() => { frames++; return host.Game.IsStatus(GameStatus.Complete); }, 60 * 5);
+        Assert.InRange(frames / 60f, 0f, 2.5f);
+        Assert.True(poles.Sum(p => p.Hp) < hpBefore, "the drills spent their pole attack on the poles");
+    }
+
+    [Fact]
     public void A_swarm_at_rest_because_nobody_steers_is_never_counted_stuck()
     {
         using var host = DrillManagerTests.InDig(drills: 6);

@@ -273,9 +273,15 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
         bool atGoal = game.IsStatus(GameStatus.Goal);
         bool pressed = atGoal || (isDig && game.IsStatus(GameStatus.Dig));
         float dt = Time.DeltaTime;
+        float bottom = ground is null ? 0f : ground.Transform.Position.Y - (ground.BlockSize * ground.Rows);
         for (int i = 0; i < _Drills.Count; i++)
         {
             var d = _Drills[i];
+            if (atGoal && ground is not null && d.IsLiving)
+            {
+                CatchUp(d, bottom, rules.GoalCatchUpHeight);
+            }
+
             if (!d.TrackStill(pressed, dt, rules))
             {
                 continue;
@@ -287,6 +293,20 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
                 d.SpendStuck();
             }
         }
+    }
+
+    // A drill still far up the shaft when the swarm has reached the goal would keep the stage waiting for its
+    // whole fall (the drills' top speed is low): it comes out just under the bottom row instead, with its pole
+    // attack, and falls onto the poles as the others did.
+    private static void CatchUp(Drill d, float bottom, float height)
+    {
+        var p = d.Transform.Position;
+        if (height <= 0f || p.Y <= bottom + height)
+        {
+            return;
+        }
+
+        d.Transform.Position = new Vector3(p.X, bottom - 0.3f, p.Z);
     }
 
     private void CountLoss(FailReason cause)
