@@ -431,8 +431,8 @@ def dig_status():
                  [label("Name", "", 24, stretch(), YELLOW)])
     depth = node("Depth", [stretch(), {"type": "Game.UI.DigDepthGauge", "_ImageFill": "#Depth/Bar/Fill:Image",
                                        "_TextPercent": "#Depth/Bar/Percent:Text", "_GoBar": "#Depth/Bar"}], [
-        node("Bar", [rect((24, 480), (-40, -210), (1, 1), pivot=(1, 1)), image("#0B1222B0", None, False)], [
-        node("Fill", [stretch(-3), image(ORANGE, None, False, imageType="Filled", fillMethod="Vertical",
+        node("Bar", [rect((24, 480), (-40, -210), (1, 1), pivot=(1, 1)), image("#0B1222D0", None, False)], [
+        node("Fill", [stretch(3), image(ORANGE, None, False, imageType="Filled", fillMethod="Vertical",
                                           fillOrigin=1, fillAmount=0)]),
         label("Percent", "0 %", 22, rect((96, 30), (0, 20), (0.5, 1))),
         label("Goal", "GOAL", 18, rect((96, 26), (0, -16), (0.5, 0)), YELLOW),
