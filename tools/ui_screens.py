@@ -426,9 +426,11 @@ def dig_status():
         label("Count", "0", 46, rect((110, 70), (30, 0)), align="MiddleLeft"),
         label("Delta", "", 38, rect((140, 50), (0, -64)), active=False),
     ])
-    power = node("Power", [rect((260, 44), (22, -112), (0, 1), pivot=(0, 1)), image(NAVY_T, "PillWide", False),
-                           {"type": "Game.UI.DigPowerLabel", "_TextName": "#Power/Name:Text", "_GoShown": "#Power"}],
-                 [label("Name", "", 24, stretch(), YELLOW)])
+    # The label keeps running while its pill is hidden (no power chosen yet).
+    power = node("Power", [stretch(), {"type": "Game.UI.DigPowerLabel", "_TextName": "#Power/Pill/Name:Text",
+                                       "_GoShown": "#Power/Pill"}], [
+        node("Pill", [rect((260, 44), (22, -112), (0, 1), pivot=(0, 1)), image(NAVY_T, "PillWide", False)],
+             [label("Name", "", 24, stretch(), YELLOW)], active=False)])
     depth = node("Depth", [stretch(), {"type": "Game.UI.DigDepthGauge", "_ImageFill": "#Depth/Bar/Fill:Image",
                                        "_TextPercent": "#Depth/Bar/Percent:Text", "_GoBar": "#Depth/Bar"}], [
         node("Bar", [rect((24, 480), (-40, -210), (1, 1), pivot=(1, 1)), image("#0B1222D0", None, False)], [

@@ -77,6 +77,24 @@ public sealed class DigStatusTests
     }
 
     [Fact]
+    public void The_power_line_is_hidden_without_a_power_and_names_the_one_chosen()
+    {
+        using var host = DrillManagerTests.InDig(drills: 4);
+        var manager = (DrillManager)host.Game.DrillManager!;
+        var label = Hud<DigPowerLabel>();
+        var pill = label.Transform.Find("Pill")!.GameObject;
+        host.Frames(1);
+        Assert.False(pill.ActiveSelf);
+
+        var record = Instance.res!.Drill.DAA_List.First(r => r.Type == global::Data.DrillAdditionalAbilityType.Explosion);
+        manager.SetAdditionalAbility(record);
+        host.Frames(1);
+        Assert.True(pill.ActiveSelf);
+        Assert.Equal("Power: " + DigPowerLabel.NameOf(record.Type), TextOf(label, "Pill/Name"));
+        Assert.Equal("Blast", DigPowerLabel.NameOf(record.Type));
+    }
+
+    [Fact]
     public void A_swarm_that_reaches_the_goal_sees_each_standing_pole_tagged_with_its_pay_and_the_bar_goes()
     {
         using var host = new GameHost(startStageIndex: 3, autoplay: true);
