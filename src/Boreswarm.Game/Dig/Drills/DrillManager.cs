@@ -104,6 +104,7 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
         {
             CountLoss(drill.DeathCause);
         }
+
         if (Instance.game?.IsStatus(GameStatus.Dig) != true || drill.Attr != Attr.Drill ||
             _DrillAdditionalAbility is not { } ability)
         {
@@ -257,13 +258,14 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
             _Drills[i].UpdateEx(isDig);
         }
 
-        SpendStuck(ground);
+        StepStragglers(ground);
     }
 
     // A drill that stands still while it is pushed, and has no block left in reach to dig, can never get anywhere:
     // it is spent, so a stage whose last drills are caught ends instead of waiting for them. At the goal a drill
-    // is always pushed (it falls and is led sideways) and digs nothing, so standing still there is enough.
-    private void SpendStuck(GroundManager? ground)
+    // is always pushed (it falls and is led sideways) and digs nothing, so standing still there is enough; and one
+    // still far up the shaft there is brought down.
+    private void StepStragglers(GroundManager? ground)
     {
         if (Instance.game is not { } game || Instance.res?.Game.Drill is not { } rules)
         {

@@ -46,6 +46,23 @@ public static class HoleOutcome
         _ => "",
     };
 
+    /// <summary>The drills the hole phase swallowed, in words; the spare drill a stage lends an empty hole is not
+    /// one of them.</summary>
+    public static string Swallowed(GameController game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        int drills = 0;
+        if (!game.IsHoleEmptyHanded)
+        {
+            foreach (var d in game.HoleSet.Drills)
+            {
+                drills += d.Num;
+            }
+        }
+
+        return Swallowed(drills);
+    }
+
     public static string Swallowed(int drills) => drills == 1
         ? "1 drill swallowed"
         : string.Format(CultureInfo.InvariantCulture, "{0} drills swallowed", drills);

@@ -48,12 +48,6 @@ public sealed class HudDig : UIBase, IUpdate
             return;
         }
 
-        int drills = 0;
-        foreach (var d in game.HoleSet.Drills)
-        {
-            drills += d.Num;
-        }
-
         if (_TextBannerTitle is not null)
         {
             _TextBannerTitle.Value = HoleOutcome.Title(kind);
@@ -61,7 +55,7 @@ public sealed class HudDig : UIBase, IUpdate
 
         if (_TextBannerDrills is not null)
         {
-            _TextBannerDrills.Value = HoleOutcome.Swallowed(drills);
+            _TextBannerDrills.Value = HoleOutcome.Swallowed(game);
         }
 
         banner.GameObject.SetActive(true);

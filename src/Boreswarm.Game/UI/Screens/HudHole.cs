@@ -216,19 +216,10 @@ public sealed class HudHole : UIBase, IUpdate
     private void ShowTimeUp()
     {
         isTimeUp = true;
-        int drills = 0;
         if (Instance.game is { } game)
         {
-            foreach (var d in game.HoleSet.Drills)
-            {
-                drills += d.Num;
-            }
-        }
-
-        SetText(_TextTimeUpDrills, HoleOutcome.Swallowed(drills));
-        if (Instance.game is { } g)
-        {
-            SetText(_TextTimeUpTitle, HoleOutcome.Title(HoleOutcome.Of(g)));
+            SetText(_TextTimeUpDrills, HoleOutcome.Swallowed(game));
+            SetText(_TextTimeUpTitle, HoleOutcome.Title(HoleOutcome.Of(game)));
         }
 
         SetShown(_TextLeftTime?.Transform.Parent, false);
