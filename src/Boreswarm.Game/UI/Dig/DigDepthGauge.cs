@@ -9,6 +9,8 @@ namespace Game.UI;
 /// goal's tags.</summary>
 public sealed class DigDepthGauge : Behaviour
 {
+    private static readonly CachedNumberText PercentTexts = new("", " %", 101);
+
     private Image? _ImageFill;
     private Text? _TextPercent;
 
@@ -40,7 +42,7 @@ public sealed class DigDepthGauge : Behaviour
         if (percent != shownPercent && _TextPercent is not null)
         {
             shownPercent = percent;
-            _TextPercent.Value = Manager.FailReasonWords.Percent(depth);
+            _TextPercent.Value = PercentTexts.Of(percent);
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Boreswarm.Engine;
 using Core;
@@ -14,6 +13,12 @@ namespace Game.UI;
 /// </summary>
 public sealed class DigDrillCounter : Behaviour
 {
+    private static readonly CachedNumberText CountTexts = new("", "");
+    private static readonly CachedNumberText GainTexts = new("+", "");
+
+    // A dash longer than a hyphen reads as a minus beside a figure (the game's fonts carry it).
+    private static readonly CachedNumberText LossTexts = new("\u2013", "");
+
     private Text? _TextCount;
     private Text? _TextDelta;
     private Color _ColorLoss = new(1f, 0.36f, 0.36f, 1f);
@@ -59,7 +64,7 @@ public sealed class DigDrillCounter : Behaviour
             shown = count;
             if (_TextCount is not null)
             {
-                _TextCount.Value = count.ToString(CultureInfo.InvariantCulture);
+                _TextCount.Value = CountTexts.Of(count);
             }
         }
 
@@ -81,10 +86,7 @@ public sealed class DigDrillCounter : Behaviour
             hasHome = true;
         }
 
-        // A dash longer than a hyphen reads as a minus beside a figure (the game's fonts carry it).
-        text.Value = delta < 0
-            ? "\u2013" + (-delta).ToString(CultureInfo.InvariantCulture)
-            : "+" + delta.ToString(CultureInfo.InvariantCulture);
+        text.Value = delta < 0 ? LossTexts.Of(-delta) : GainTexts.Of(delta);
         text.GameObject.SetActive(true);
     }
 

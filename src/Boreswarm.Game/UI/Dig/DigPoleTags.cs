@@ -14,6 +14,8 @@ namespace Game.UI;
 /// </summary>
 public sealed class DigPoleTags : Behaviour
 {
+    private static readonly CachedNumberText HpTexts = new("", " left");
+
     // Inactive: a tag, with a text "Amount", an image "Bar/Fill" (filled) and a text "Hp" under it.
     private GameObject? _GoTemplate;
 
@@ -171,7 +173,7 @@ public sealed class DigPoleTags : Behaviour
             if (whole != shownHp && hp is not null)
             {
                 shownHp = whole;
-                hp.Value = whole.ToString(CultureInfo.InvariantCulture) + " left";
+                hp.Value = HpTexts.Of(whole);
             }
         }
     }
