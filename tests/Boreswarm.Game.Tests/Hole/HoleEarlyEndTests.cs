@@ -31,14 +31,7 @@ public sealed class HoleEarlyEndTests
     private static GameHost StartTutorialHole()
     {
         var game = new GameHost().BootAt(1);
-        var from = new Vector2(225, 300);
-        game.Pointer.PressNow(from);
-        game.Frames(2);
-        game.Pointer.MoveNow(from + new Vector2(0, game.ReferenceToScreen(20)));
-        game.Frames(2);
-        game.Pointer.ReleaseNow();
-        game.Frames(1);
-        Assert.Equal(GameStatus.Hole, game.Game.GameStatus);
+        Screens.PauseTests.DragToStart(game);
         return game;
     }
 
