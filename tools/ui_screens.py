@@ -344,9 +344,9 @@ def hud_hole():
             label("Drills", "0 drills swallowed", 34, rect((600, 50), (0, -50)), YELLOW),
         ], active=False),
         # Once the board holds nothing more that matters, the player may go on at once.
-        node("TapToDig", [rect((460, 64), (0, BANNER_BAND + 40), (0.5, 0), pivot=(0.5, 0)),
+        node("TapToDig", [rect((540, 64), (0, BANNER_BAND + 40), (0.5, 0), pivot=(0.5, 0)),
                           image(NAVY_T, "PillWide", False)],
-             [label("Text", "Tap to dig now", 32, stretch(), YELLOW)], active=False),
+             [label("Text", "Tap or press Space to dig", 30, stretch(), YELLOW)], active=False),
         # The floating stick: drawn where the finger came down, its knob pulled towards the finger.
         node("Pad", [rect((240, 240), (0, 0), (0, 0)), image("#FFFFFF40", "Ring", False),
                      {"type": "CanvasGroup", "alpha": 0, "interactable": False, "blocksRaycasts": False},
