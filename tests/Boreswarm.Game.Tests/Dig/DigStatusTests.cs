@@ -185,6 +185,24 @@ public sealed class DigStatusTests
         Assert.All(manager.Drills, d => Assert.Equal(0f, d.StillSec));
     }
 
+    [Fact]
+    public void A_swarm_lost_to_hazards_rather_than_worn_out_on_the_ground_says_so()
+    {
+        using var host = DrillManagerTests.InDig(drills: 6);
+        var manager = (DrillManager)host.Game.DrillManager!;
+
+        // Spikes, bombs and minus balls end a drill without its power being spent on the ground.
+        foreach (var d in manager.Drills.ToList())
+        {
+            d.SetDead(null);
+        }
+
+        host.Frames(2);
+        Assert.Equal(GameStatus.GameOver, host.Game.GameStatus);
+        Assert.Equal(FailReason.Hazards, host.Game.FailReason);
+        Assert.Equal("hazards", GameStateReport.Capture().FailReason);
+    }
+
     [Theory]
     [InlineData(0, FailReason.NoDrills, "noDrills", "No drill swallowed")]
     [InlineData(3, FailReason.WornOut, "wornOut", "Your drills wore out")]
