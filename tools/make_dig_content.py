@@ -522,7 +522,7 @@ def goal_area(gm):
 # gems).
 def ground_diamonds(n, layout, open_):
     if n < 2:
-        return []
+        return first_stage_diamonds(layout, open_)
     rng = random.Random(9100 + n)
     found, tries = [], 0
     want = 3 + n // 3
@@ -535,6 +535,22 @@ def ground_diamonds(n, layout, open_):
         if any(abs(i - fi) < 25 for fi, _ in found):
             continue
         found.append((i, col))
+    return diamond_nodes(found, layout)
+
+
+# The first stage has no pole a first swarm can break, so a few diamonds lie down the middle where the swarm digs:
+# a new player sees the first winnings fly to the wallet.
+def first_stage_diamonds(layout, open_):
+    found = []
+    for share, col in ((0.15, COLS // 2 - 2), (0.4, COLS // 2 + 2), (0.65, COLS // 2 - 1), (0.9, COLS // 2 + 1)):
+        i = int(len(layout) * share)
+        while i < len(layout) - 3 and any(open_[i + dy][col + dx] for dy in (-1, 0, 1) for dx in (-1, 0, 1)):
+            i += 1
+        found.append((i, col))
+    return diamond_nodes(found, layout)
+
+
+def diamond_nodes(found, layout):
     out = []
     for k, (i, col) in enumerate(sorted(found)):
         x, y = (col + 0.5) * BS - COLS * BS / 2, -(layout[i] + 0.5) * BS

@@ -340,9 +340,13 @@ def hud_hole():
         ]),
         # Shown when the countdown runs out, over the change to the dig, with what the hole has swallowed.
         node("TimeUp", [rect((640, 200), (0, 140)), image(RED, "Banner", False)], [
-            label("Title", "Time up!", 72, rect((600, 100), (0, 30))),
+            label("Title", "Time up!", 64, rect((620, 100), (0, 30))),
             label("Drills", "0 drills swallowed", 34, rect((600, 50), (0, -50)), YELLOW),
         ], active=False),
+        # Once the board holds nothing more that matters, the player may go on at once.
+        node("TapToDig", [rect((540, 64), (0, BANNER_BAND + 40), (0.5, 0), pivot=(0.5, 0)),
+                          image(NAVY_T, "PillWide", False)],
+             [label("Text", "Tap or press Space to dig", 30, stretch(), YELLOW)], active=False),
         # The floating stick: drawn where the finger came down, its knob pulled towards the finger.
         node("Pad", [rect((240, 240), (0, 0), (0, 0)), image("#FFFFFF40", "Ring", False),
                      {"type": "CanvasGroup", "alpha": 0, "interactable": False, "blocksRaycasts": False},
@@ -383,13 +387,16 @@ def hud_hole():
             "_RectTutorialText": "#Root/Tutorial/Text:RectTransform", "_TutorialTextGap": 16,
             "_TutorialTextBottom": BANNER_BAND, "_TutorialTextTop": 180,
             "_RectTimeUp": "#Root/TimeUp:RectTransform", "_TextTimeUpDrills": "#Root/TimeUp/Drills:Text",
-            "_TimeUpSec": 1.8,
+            "_TextTimeUpTitle": "#Root/TimeUp/Title:Text", "_TimeUpSec": 1.8,
+            "_RectTapToDig": "#Root/TapToDig:RectTransform",
             "_RectResultFailed": "#Root/Result/Failed:RectTransform"}
     return node("HudHole", [stretch(), comp], [root])
 
 
 def hud_dig():
     root = node("Root", [stretch()], [
+        # The dig's status, in its own template: drills, depth, power and the goal's tags.
+        {"template": "UI/DigStatus"},
         # The corner the wallet leaves free, where the top screen has its gear.
         pause_button((22, -22)),
         node("Finger", [rect((560, 140), (0, 260), (0.5, 0))], [
@@ -397,9 +404,52 @@ def hud_dig():
             label("Keys", "or use the arrow keys", 24, rect((560, 32), (0, 18)), CAPTION),
             node("Hand", [rect((64, 64), (0, -36)), image("#FFFFFFC0", "Ring", False)]),
         ], active=False),
+        # What the hole phase came to, said once more as the drills pour in (the hole HUD has closed by then).
+        node("Banner", [rect((640, 200), (0, 140)), image(RED, "Banner", False)], [
+            label("Title", "Time up!", 64, rect((620, 100), (0, 30))),
+            label("Drills", "0 drills swallowed", 34, rect((600, 50), (0, -50)), YELLOW),
+        ], active=False),
     ])
     return node("HudDig", [stretch(), {"type": "Game.UI.HudDig", "_IsDisablePopupBg": True,
-                                       "_TransFinger": "#Root/Finger"}], [root])
+                                       "_TransFinger": "#Root/Finger", "_TransBanner": "#Root/Banner",
+                                       "_TextBannerTitle": "#Root/Banner/Title:Text",
+                                       "_TextBannerDrills": "#Root/Banner/Drills:Text", "_BannerSec": 1.8}], [root])
+
+
+def dig_status():
+    # Every figure sits on a dark pill or carries an outline, so it reads over every ground of the thirty stages.
+    drills = node("Drills", [rect((200, 76), (0, -24), (0.5, 1), pivot=(0.5, 1)), image(NAVY_T, "Pill", False),
+                             {"type": "Game.UI.DigDrillCounter", "_TextCount": "#Drills/Count:Text",
+                              "_TextDelta": "#Drills/Delta:Text", "_DeltaSec": 1.2, "_DeltaRise": 12}], [
+        node("Icon", [rect((52, 52), (-56, 0)), {"type": "Image", "color": WHITE, "raycastTarget": False,
+                                            "sprite": "@DrillThumbnail/UI21_0.png"}]),
+        label("Count", "0", 46, rect((110, 70), (30, 0)), align="MiddleLeft"),
+        label("Delta", "", 38, rect((140, 50), (0, -64)), active=False),
+    ])
+    # The label keeps running while its pill is hidden (no power chosen yet).
+    power = node("Power", [stretch(), {"type": "Game.UI.DigPowerLabel", "_TextName": "#Power/Pill/Name:Text",
+                                       "_GoShown": "#Power/Pill"}], [
+        node("Pill", [rect((260, 44), (22, -112), (0, 1), pivot=(0, 1)), image(NAVY_T, "PillWide", False)],
+             [label("Name", "", 24, stretch(), YELLOW)], active=False)])
+    depth = node("Depth", [stretch(), {"type": "Game.UI.DigDepthGauge", "_ImageFill": "#Depth/Bar/Fill:Image",
+                                       "_TextPercent": "#Depth/Bar/Percent:Text", "_GoBar": "#Depth/Bar"}], [
+        node("Bar", [rect((24, 480), (-40, -210), (1, 1), pivot=(1, 1)), image("#0B1222D0", None, False)], [
+        node("Fill", [stretch(3), image(ORANGE, None, False, imageType="Filled", fillMethod="Vertical",
+                                          fillOrigin=1, fillAmount=0)]),
+        label("Percent", "0 %", 22, rect((96, 30), (0, 20), (0.5, 1))),
+        label("Goal", "GOAL", 18, rect((96, 26), (0, -16), (0.5, 0)), YELLOW),
+    ])])
+    tag = node("Tag", [rect((124, 84)), image(NAVY_T, "Panel", False)], [
+        node("Icon", [rect((30, 26), (-32, 16)), image(DIAMOND, "Diamond", False)]),
+        label("Amount", "+0", 30, rect((80, 40), (22, 16)), YELLOW, align="MiddleLeft"),
+        node("Bar", [rect((100, 12), (0, -12)), image("#00000090", None, False)],
+             [node("Fill", [stretch(), image(RED, None, False, imageType="Filled", fillMethod="Horizontal",
+                                             fillAmount=1)])]),
+        label("Hp", "0 left", 18, rect((120, 24), (0, -30)), CAPTION),
+    ], active=False)
+    tags = node("PoleTags", [stretch(), {"type": "Game.UI.DigPoleTags", "_GoTemplate": "#PoleTags/Tag", "_Lift": 54}],
+                [tag])
+    return node("DigStatus", [stretch()], [tags, drills, power, depth])
 
 
 def canvas_tutorial():
@@ -487,27 +537,37 @@ def result():
 
 
 def failed():
-    panel = node("Panel", [rect((560, 600), (0, -40)), image(NAVY, "Panel", False)], [
-        label("Caption", "Diamonds", 32, rect((520, 50), (0, 245)), GREY, outline=False),
-        diamond_amount("Diamonds", "0", 180, 56, 60),
-        node("Growup", [rect((480, 70), (0, 95)), image("#FFFFFF14", "Pill", False)], [
-            node("Icon", [rect((56, 56), (-200, 0)), image(YELLOW, "Circle", False)],
-                 [label("Text", "UP", 22, stretch(), NAVY, outline=False)]),
-            label("Caption", "Chips next try", 28, rect((300, 50), (0, 0)), align="MiddleLeft"),
-            label("Amount", "0", 40, rect((100, 60), (175, 0)), YELLOW),
+    # Why the dig was lost heads the panel; each offer says in small words what it does.
+    panel = node("Panel", [rect((560, 660), (0, -50)), image(NAVY, "Panel", False)], [
+        label("Reason", "", 38, rect((520, 50), (0, 290)), YELLOW),
+        label("ReasonDetail", "", 24, rect((520, 64), (0, 238))),
+        node("Diamonds", [rect((420, 70), (0, 170))], [
+            node("Icon", [rect((56, 49), (-60, 0)), image(DIAMOND, "Diamond", False)]),
+            label("Amount", "0", 52, rect((240, 70), (104, 0)), align="MiddleLeft"),
         ]),
-        button("ButtonContinue", None, (440, 120), (0, -30), GREEN, "ButtonWide", children=[
-            ad_badge(-170), label("Text", "Continue", 44, rect((320, 70), (30, 0)))]),
-        button("ButtonSkip", None, (440, 110), (0, -170), ORANGE, "ButtonWide", children=[
-            ad_badge(-170), label("Text", "Skip stage", 40, rect((320, 70), (30, 0)))]),
+        node("Growup", [rect((500, 104), (0, 76)), image("#FFFFFF14", "Pill", False)], [
+            node("Icon", [rect((56, 56), (-206, 14)), image(YELLOW, "Circle", False)],
+                 [label("Text", "UP", 22, stretch(), NAVY, outline=False)]),
+            label("Caption", "Chips next try", 28, rect((300, 44), (-6, 14)), align="MiddleLeft"),
+            label("Amount", "0", 40, rect((100, 52), (185, 14)), YELLOW),
+            label("Help", "", 20, rect((480, 34), (0, -30)), CAPTION),
+        ]),
+        button("ButtonContinue", None, (440, 120), (0, -70), GREEN, "ButtonWide", children=[
+            ad_badge(-170), label("Text", "Continue", 40, rect((320, 56), (30, 16))),
+            label("Help", "All drills back, +3, dig on here", 20, rect((360, 30), (30, -30)))]),
+        button("ButtonSkip", None, (440, 110), (0, -205), ORANGE, "ButtonWide", children=[
+            ad_badge(-170), label("Text", "Skip stage", 38, rect((320, 54), (30, 14))),
+            label("Help", "Cleared, with all its diamonds", 20, rect((360, 30), (30, -28)))]),
     ])
     p = "#Root/"
     comp = {"_BtnContinue": p + "Panel/ButtonContinue:Button", "_BtnSkip": p + "Panel/ButtonSkip:Button",
             "_BtnRetry": p + "ButtonRetry:Button", "_TextGrowup": p + "Panel/Growup/Amount:Text",
-            "_TextDiamond": p + "Panel/Diamonds/Amount:Text"}
+            "_TextDiamond": p + "Panel/Diamonds/Amount:Text", "_TextReason": p + "Panel/Reason:Text",
+            "_TextReasonDetail": p + "Panel/ReasonDetail:Text", "_TextGrowupHelp": p + "Panel/Growup/Help:Text",
+            "_TextContinueHelp": p + "Panel/ButtonContinue/Help:Text"}
     return end_screen("Failed", comp, [
-        banner("STAGE FAILED", RED, 360), panel,
-        button("ButtonRetry", "Retry", (360, 110), (0, -420), BLUE, "ButtonWide", 48, main=True),
+        banner("STAGE FAILED", RED, 400), panel,
+        button("ButtonRetry", "Retry", (360, 110), (0, -450), BLUE, "ButtonWide", 48, main=True),
     ])
 
 
@@ -569,7 +629,7 @@ def service(name, comps, children=None):
 
 
 # Templates every stage asks for, kept resident from boot so that the stage's synchronous loads of them are instant.
-PRELOAD_PATHS = (["UI/Top", "UI/HudHole", "UI/HudDig", "UI/Result", "UI/Failed", "UI/PlusPanelReward",
+PRELOAD_PATHS = (["UI/Top", "UI/HudHole", "UI/HudDig", "UI/DigStatus", "UI/Result", "UI/Failed", "UI/PlusPanelReward",
                   "UI/DrillCapability", "UI/DrillCapabilityItem", "UI/Pause", "UI/Settings", "UI/ResetConfirm",
                   "CanvasTutorial"]
                  + [f"Drills/Hole/{i}" for i in range(6)]
@@ -776,6 +836,7 @@ if __name__ == "__main__":
     write("content/UI/Top.prefab.json", top())
     write("content/UI/HudHole.prefab.json", hud_hole())
     write("content/UI/HudDig.prefab.json", hud_dig())
+    write("content/UI/DigStatus.prefab.json", dig_status())
     write("content/UI/Result.prefab.json", result())
     write("content/UI/Failed.prefab.json", failed())
     write("content/UI/PlusPanelReward.prefab.json", plus_panel_reward())

@@ -114,6 +114,21 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>Units (drills and items) still on the hole board.</summary>
     public int HoleUnitCount { get; set; }
 
+    /// <summary>Drill units still on the hole board; once none is left, the rest of the board (diamonds) does not
+    /// hold the player in the hole phase.</summary>
+    public int HoleDrillUnitCount { get; set; }
+
+    /// <summary>The hole phase swallowed no drill, so the dig started with the one spare drill the stage lends.
+    /// </summary>
+    public bool IsHoleEmptyHanded { get; set; }
+
+    /// <summary>Why the last game over of this attempt came; <see cref="Manager.FailReason.None"/> before any.
+    /// </summary>
+    public FailReason FailReason { get; private set; }
+
+    /// <summary>How far down the ground (0 to 1) the swarm had dug when the last game over came.</summary>
+    public float FailDepth { get; private set; }
+
     /// <summary>Experience inside the current hole level.</summary>
     public float GrowupExp => _Hole.GrowupExp;
 
@@ -193,6 +208,7 @@ public sealed class GameController : Singleton<GameController>
     public void GetHoleDrill(int id)
     {
         HoleUnitCount -= 1;
+        HoleDrillUnitCount -= 1;
         var drills = HoleSet.Drills;
         for (int i = 0; i < drills.Count; i++)
         {
@@ -264,7 +280,35 @@ public sealed class GameController : Singleton<GameController>
         _Hole.SetLeftTime(HoleConfig.ReviveTime);
     }
 
-    public void TransitionDig() => SetStatus(GameStatus.TransitionDig);
+    public void TransitionDig()
+    {
+        HoleEndedInPlay = IsStatus(GameStatus.Hole);
+        SetStatus(GameStatus.TransitionDig);
+    }
+
+    /// <summary>The hole phase ended while it ran (by the clock or by the player going on from an emptied board),
+    /// not by a revive offer's choice or a bonus hole.</summary>
+    public bool HoleEndedInPlay { get; private set; }
+
+    /// <summary>The player asked to leave a hole board that holds nothing more that matters (no unit at all, or no
+    /// drill unit): the dig comes at once. Anything else keeps the board.</summary>
+    public bool TryEndHoleEarly()
+    {
+        if (!IsStatus(GameStatus.Hole) || (HoleUnitCount > 0 && HoleDrillUnitCount > 0))
+        {
+            return false;
+        }
+
+        TransitionDig();
+        return true;
+    }
+
+    /// <summary>Records why the dig is about to be lost, just before the game over is set.</summary>
+    public void SetFailure(FailReason reason, float depth)
+    {
+        FailReason = reason;
+        FailDepth = System.Math.Clamp(depth, 0f, 1f);
+    }
 
     /// <summary>The drills' hit-point and attack multipliers: the products over the earlier stages, then the retry
     /// factors raised to the retry count.</summary>

@@ -94,6 +94,20 @@ public sealed record GameStateReport
     [JsonPropertyName("skinsOwned")]
     public ReportList<int> SkinsOwned { get; init; } = new([]);
 
+    /// <summary>Why the last game over of this attempt came, as a short stable word ("noDrills", "wornOut",
+    /// "hazards", "stuck"); absent when the attempt has not failed.</summary>
+    [JsonPropertyName("failReason")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? FailReason { get; init; }
+
+    /// <summary>The dig HUD's drill count: drills still in play.</summary>
+    [JsonPropertyName("hudDrills")]
+    public int HudDrills { get; init; }
+
+    /// <summary>The dig HUD's depth: the dig line's share of the way to the goal, 0 to 1.</summary>
+    [JsonPropertyName("hudDepth")]
+    public float HudDepth { get; init; }
+
     /// <summary>Window runs only: the median wall time of a frame in milliseconds, after the first frames.</summary>
     [JsonPropertyName("windowFrameMs")]
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
@@ -127,6 +141,11 @@ public sealed record GameStateReport
         return new GameStateReport
         {
             DigLine = ground?.DigMinRow ?? 0,
+            FailReason = game is { FailReason: not Manager.FailReason.None } failed
+                ? Manager.FailReasonWords.Word(failed.FailReason)
+                : null,
+            HudDrills = Game.Dig.DigProgress.Drills(game),
+            HudDepth = MathF.Round(Game.Dig.DigProgress.Depth(game), 3),
             DrillsAlive = game?.DrillManager?.DrillCount ?? 0,
             PolesBroken = ground?.Goal?.PolesBroken ?? 0,
             GoalOpen = ground?.IsActiveGoal ?? false,

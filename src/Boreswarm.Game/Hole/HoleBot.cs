@@ -80,6 +80,13 @@ public sealed class HoleBot : ManagedBehaviour, IPostUpdate
                     break;
                 }
 
+                // An empty board: lift the finger and tap, as a player goes on rather than wait for the clock.
+                if (game.IsStatus(GameStatus.Hole) && game.HoleUnitCount <= 0)
+                {
+                    TapToDig(pointer);
+                    break;
+                }
+
                 Steer(pointer);
                 break;
             default:
@@ -148,6 +155,19 @@ public sealed class HoleBot : ManagedBehaviour, IPostUpdate
         var centre = (corners[0] + corners[2]) * 0.5f;
         pointer.PressNow(new Vector2(centre.X, centre.Y));
         tapping = true;
+    }
+
+    private void TapToDig(ScriptedPointer pointer)
+    {
+        if (pressed)
+        {
+            pointer.ReleaseNow();
+            pressed = false;
+            return;
+        }
+
+        pointer.PressNow(origin);
+        pressed = true;
     }
 
     private static RectTransform? StartButton()

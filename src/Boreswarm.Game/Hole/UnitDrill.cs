@@ -55,6 +55,14 @@ public sealed class UnitDrill : UnitBase
 
     protected override void Book(GameController game) => game.GetHoleDrill(ID);
 
+    protected override void OnStarted()
+    {
+        if (Instance.game is { } game)
+        {
+            game.HoleDrillUnitCount += 1;
+        }
+    }
+
     private static Data.DrillData? FindDrill(int id)
     {
         if (Instance.res is not { IsLoaded: true } res)

@@ -81,6 +81,10 @@ public sealed class HolePhaseTests
         }
 
         // The rest are dropped over the opening, four at a time, so that the board empties before the time is up.
+        // The bot lifts its finger and leaves first, as a player who then waits: the clock ends the phase.
+        EngineObject.Destroy(bot);
+        game.Pointer.ReleaseNow();
+        game.Frames(1);
         while (flow.IsStatus(GameStatus.Hole) && units.Where(u => u.IsActive).Take(4).ToList() is { Count: > 0 } batch)
         {
             float r = 0.3f * flow.CalcHoleSize();
@@ -103,7 +107,6 @@ public sealed class HolePhaseTests
         Assert.Equal(GameStatus.TransitionDig, seen[seen.IndexOf(GameStatus.Hole) + 1]);
         Assert.Equal(placed, flow.HoleSet.Drills.Sum(d => d.Num) + units.OfType<UnitItem>().Count());
         Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
-        EngineObject.Destroy(bot);
     }
 
     [Fact]

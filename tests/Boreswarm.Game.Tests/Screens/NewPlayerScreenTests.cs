@@ -189,7 +189,7 @@ public sealed class NewPlayerScreenTests
     }
 
     [Fact]
-    public void Running_out_of_time_says_time_up_with_the_drills_swallowed_over_the_change_to_the_dig()
+    public void Running_out_of_time_says_time_up_with_the_drills_swallowed_over_the_fade_and_the_hud_closes_as_the_dig_is_prepared()
     {
         using var game = new GameHost().BootAt(2);
         game.Tap((RectTransform)WaitForTop(game).Transform.Find("Root/Default/ButtonStart")!);
@@ -224,10 +224,20 @@ public sealed class NewPlayerScreenTests
         Assert.Contains("Time up!", texts);
         Assert.Contains("2 drills swallowed", texts);
 
+        // The dig HUD takes over as the dig is prepared: the hole HUD, its pause button and its banner close.
         game.RunUntil(() => game.Game.IsStatus(GameStatus.DigPrepare), 60);
-        Assert.True(hud.IsAlive && banner.GameObject.ActiveInHierarchy);
-        game.RunSeconds(2.0);
+        game.Frames(1);
         Assert.False(hud.IsAlive);
+
+        // The dig HUD says it once more as the drills pour in, for a moment.
+        var dig = EngineObject.FindFirstObjectByType<HudDig>()!;
+        Assert.True(dig.IsBannerShown);
+        var digTexts = dig.Transform.Find("Root/Banner")!.GameObject.GetComponentsInChildren<Text>()
+            .Select(t => t.Value).ToList();
+        Assert.Contains("Time up!", digTexts);
+        Assert.Contains("2 drills swallowed", digTexts);
+        game.RunSeconds(2.0);
+        Assert.False(dig.IsBannerShown);
         Assert.Equal(0, Log.ErrorCount);
     }
 

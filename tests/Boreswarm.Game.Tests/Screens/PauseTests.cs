@@ -23,6 +23,13 @@ public sealed class PauseTests
         game.Frames(1);
         Assert.Equal(GameStatus.HolePrepare, game.Game.GameStatus);
         game.Frames(30);
+        DragToStart(game);
+        return game;
+    }
+
+    /// <summary>The drag that starts a hole board waiting for the player: down, 20 reference pixels, up.</summary>
+    internal static void DragToStart(GameHost game)
+    {
         var from = new Vector2(225, 300);
         game.Pointer.PressNow(from);
         game.Frames(2);
@@ -31,7 +38,6 @@ public sealed class PauseTests
         game.Pointer.ReleaseNow();
         game.Frames(2);
         Assert.Equal(GameStatus.Hole, game.Game.GameStatus);
-        return game;
     }
 
     internal static T? Showing<T>() where T : UIBase =>

@@ -23,7 +23,7 @@ public sealed class ResultTests
 
     [Theory]
     [InlineData(7, "21", 14, 14)]
-    [InlineData(0, "0", 0, 1)]
+    [InlineData(1, "3", 2, 2)]
     [InlineData(40, "120", 80, 30)]
     public void The_bonus_video_adds_the_rest_of_the_multiplied_diamonds_and_flies_them_to_the_counter(
         int diamonds, string bonusLabel, int added, int flyers)
@@ -51,6 +51,21 @@ public sealed class ResultTests
         Assert.InRange(EndScreens.FramesUntilReload(game, 240), 100, 240);
         Assert.Equal(3, game.Game.StageNo);
         Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_stage_that_pays_nothing_offers_no_bonus_video_and_goes_on_with_next()
+    {
+        using var game = new GameHost().BootAt(2);
+        var result = Clear(game, 0);
+
+        Assert.Equal("0", Label(result, "Panel/Diamonds/Amount"));
+        Assert.False(result.AdsButton!.GameObject.ActiveSelf);
+        game.RunUntil(() => result.NextButton!.GameObject.ActiveSelf, 200);
+        EndScreens.Tap(game, result.NextButton!);
+        Assert.Null(Ad.SimulatedAdNetwork.Instance!.Showing);
+        Assert.InRange(EndScreens.FramesUntilReload(game, 120), 50, 70);
+        Assert.Equal(3, game.Game.StageNo);
     }
 
     [Theory]

@@ -63,6 +63,16 @@ public class Drill : Behaviour
     [NonSerialized]
     private Data.DataGame.DrillData? motion;
 
+    // Where the drill last counted as moving, and how long it has stood still there since while it could have moved.
+    [NonSerialized]
+    private Vector2 stillAt;
+
+    [NonSerialized]
+    private float stillSec;
+
+    [NonSerialized]
+    private FailReason deathCause = FailReason.Hazards;
+
     public enum Status
     {
         Dig = 0,
@@ -93,6 +103,12 @@ public class Drill : Behaviour
     public Transform? Mesh => _Mesh;
 
     public HpGauge? Gauge => _HpGauge;
+
+    /// <summary>What ended this drill: its power spent on the ground, a hazard, or being stuck.</summary>
+    public FailReason DeathCause => deathCause;
+
+    /// <summary>Seconds the drill has stood still while it was steered or at the goal.</summary>
+    public float StillSec => stillSec;
 
     public virtual void Setup(DrillManager mgr, Data.DrillData dataDrill)
     {
@@ -133,6 +149,8 @@ public class Drill : Behaviour
         _SpawnDelay = 0f;
         _Timer = 0f;
         _Status = Status.Dig;
+        stillSec = 0f;
+        deathCause = FailReason.Hazards;
         _HpGauge?.GameObject.SetActive(false);
         if (_Rigid is not null)
         {
@@ -286,6 +304,31 @@ public class Drill : Behaviour
         Dead(collider);
     }
 
+    /// <summary>Counts how long the drill stands still while it could move (<paramref name="isPressed"/>: it is
+    /// steered, or it is at the goal) and says whether it has stood still long enough to be spent. A drill left at
+    /// rest by the player, or still entering, is not stuck.</summary>
+    internal bool TrackStill(bool isPressed, float dt, Data.DataGame.DrillData rules)
+    {
+        var p = Transform.Position;
+        var at = new Vector2(p.X, p.Y);
+        if (!_IsActive || !IsLiving || !isPressed || Vector2.DistanceSquared(at, stillAt) > rules.StuckDistance * rules.StuckDistance)
+        {
+            stillAt = at;
+            stillSec = 0f;
+            return false;
+        }
+
+        stillSec += dt;
+        return stillSec >= rules.StuckSec;
+    }
+
+    /// <summary>The drill cannot move nor dig: it is spent where it stands.</summary>
+    internal void SpendStuck()
+    {
+        deathCause = FailReason.Stuck;
+        SetDead(null);
+    }
+
     public virtual void Dead(Collider2D? collider)
     {
         GameEvents.Raise(GameEvent.DrillWornOut);
@@ -394,6 +437,7 @@ public class Drill : Behaviour
         block.Break();
         if (_Hp <= 0f)
         {
+            deathCause = FailReason.WornOut;
             Dead(other);
         }
     }

@@ -49,6 +49,16 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
     [NonSerialized]
     private bool isStarted;
 
+    // Drills lost in the dig (before the goal) by what ended them, for the failure screen's reason.
+    [NonSerialized]
+    private int lostWorn;
+
+    [NonSerialized]
+    private int lostHazards;
+
+    [NonSerialized]
+    private FailReason lastLoss;
+
     public IReadOnlyList<Drill> Drills => _Drills;
 
     public int DrillCount => _Drills.Count;
@@ -90,6 +100,11 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
         Remove(drill);
         var p = drill.Transform.Position;
         DeadPos = new Vector2(p.X, p.Y);
+        if (Instance.game?.IsStatus(GameStatus.Dig) == true)
+        {
+            CountLoss(drill.DeathCause);
+        }
+
         if (Instance.game?.IsStatus(GameStatus.Dig) != true || drill.Attr != Attr.Drill ||
             _DrillAdditionalAbility is not { } ability)
         {
@@ -242,6 +257,87 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
         {
             _Drills[i].UpdateEx(isDig);
         }
+
+        StepStragglers(ground);
+    }
+
+    // A drill that stands still while it is pushed, and has no block left in reach to dig, can never get anywhere:
+    // it is spent, so a stage whose last drills are caught ends instead of waiting for them. At the goal a drill
+    // is always pushed (it falls and is led sideways) and digs nothing, so standing still there is enough; and one
+    // still far up the shaft there is brought down.
+    private void StepStragglers(GroundManager? ground)
+    {
+        if (Instance.game is not { } game || Instance.res?.Game.Drill is not { } rules)
+        {
+            return;
+        }
+
+        bool atGoal = game.IsStatus(GameStatus.Goal);
+        bool pressed = atGoal || (isDig && game.IsStatus(GameStatus.Dig));
+        float dt = Time.DeltaTime;
+        float bottom = ground is null ? 0f : ground.Transform.Position.Y - (ground.BlockSize * ground.Rows);
+        for (int i = 0; i < _Drills.Count; i++)
+        {
+            var d = _Drills[i];
+            if (atGoal && ground is not null && d.IsLiving)
+            {
+                CatchUp(d, bottom, rules.GoalCatchUpHeight);
+            }
+
+            if (!d.TrackStill(pressed, dt, rules))
+            {
+                continue;
+            }
+
+            var p = d.Transform.Position;
+            if (atGoal || ground is null || !ground.HasBlockNear(new Vector2(p.X, p.Y), rules.StuckReach))
+            {
+                d.SpendStuck();
+            }
+        }
+    }
+
+    // A drill still far up the shaft when the swarm has reached the goal would keep the stage waiting for its
+    // whole fall (the drills' top speed is low): it comes out just under the bottom row instead, with its pole
+    // attack, and falls onto the poles as the others did.
+    private static void CatchUp(Drill d, float bottom, float height)
+    {
+        var p = d.Transform.Position;
+        if (height <= 0f || p.Y <= bottom + height)
+        {
+            return;
+        }
+
+        d.Transform.Position = new Vector3(p.X, bottom - 0.3f, p.Z);
+    }
+
+    private void CountLoss(FailReason cause)
+    {
+        lastLoss = cause;
+        if (cause == FailReason.WornOut)
+        {
+            lostWorn++;
+        }
+        else if (cause == FailReason.Hazards)
+        {
+            lostHazards++;
+        }
+    }
+
+    // Why the dig is lost: the hole brought no drill; or the last drills were caught; or what took most drills.
+    private FailReason LossReason(GameController game)
+    {
+        if (game.IsHoleEmptyHanded)
+        {
+            return FailReason.NoDrills;
+        }
+
+        if (lastLoss == FailReason.Stuck)
+        {
+            return FailReason.Stuck;
+        }
+
+        return lostHazards > lostWorn ? FailReason.Hazards : FailReason.WornOut;
     }
 
     private void Steer()
@@ -308,7 +404,14 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
 
         if (_Drills.Count == 0)
         {
-            game.SetStatus(game.IsStatus(GameStatus.Goal) || game.IsBonusStage ? GameStatus.Complete : GameStatus.GameOver);
+            if (game.IsStatus(GameStatus.Goal) || game.IsBonusStage)
+            {
+                game.SetStatus(GameStatus.Complete);
+                return;
+            }
+
+            game.SetFailure(LossReason(game), DigProgress.Depth(game));
+            game.SetStatus(GameStatus.GameOver);
         }
     }
 

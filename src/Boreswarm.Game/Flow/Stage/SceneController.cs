@@ -219,6 +219,7 @@ public sealed class SceneController : Behaviour
         _ExistDrillOrderWeaks = [.. _ExistDrills.OrderBy(static d => d.ID)];
         if (Instance.game is { } game && game.HoleSet.Drills.Count == 0 && _ExistDrillOrderWeaks.Count > 0)
         {
+            game.IsHoleEmptyHanded = true;
             game.HoleSet.Drills.Add(new DrillData { DrillId = _ExistDrillOrderWeaks[0].ID, Num = 1 });
         }
     }

@@ -3,6 +3,7 @@ using Ad;
 using Boreswarm.Engine;
 using Core;
 using Core.UI;
+using Manager;
 using R3;
 
 namespace Game.UI;
@@ -21,6 +22,12 @@ public sealed class Failed : UIBase
     private Button? _BtnRetry;
     private Text? _TextGrowup;
     private Text? _TextDiamond;
+
+    // Why the dig was lost, how far it got, and what the chips of the next try give.
+    private Text? _TextReason;
+    private Text? _TextReasonDetail;
+    private Text? _TextGrowupHelp;
+    private Text? _TextContinueHelp;
 
     [NonSerialized]
     private Stage? stage;
@@ -67,7 +74,32 @@ public sealed class Failed : UIBase
 
         SetText(_TextDiamond, game.DiamondNum.ToString(CultureInfo.InvariantCulture));
         SetText(_TextGrowup, game.NextReinforcedChip.ToString(CultureInfo.InvariantCulture));
+        SetText(_TextReason, FailReasonWords.Title(game.FailReason));
+        SetText(_TextReasonDetail, FailReasonWords.Detail(game.FailReason, game.FailDepth));
+        if (Instance.res is { IsLoaded: true } res && Instance.save is { } save)
+        {
+            SetText(_TextGrowupHelp, RetryHelp(res.Game.Hole, save.Game.Stage.RetryCount));
+            SetText(_TextContinueHelp, string.Format(CultureInfo.InvariantCulture,
+                "All drills back, +{0}, dig on here", res.Game.Gameover.ContinueDrillNum));
+        }
     }
+
+    /// <summary>What the next try brings, in the player's words: the hole's size and time factors for the retry
+    /// count the failure has raised.</summary>
+    public static string RetryHelp(Data.DataGame.HoleData hole, int retry)
+    {
+        ArgumentNullException.ThrowIfNull(hole);
+        int size = Gain(Manager.StageRates.ByRetry(hole.RetrySizeRate, retry));
+        int time = Gain(Manager.StageRates.ByRetry(hole.RetryTimeRate, retry));
+        if (size <= 0 && time <= 0)
+        {
+            return "";
+        }
+
+        return string.Format(CultureInfo.InvariantCulture, "Next try: a hole {0} % bigger, {1} % more time", size, time);
+    }
+
+    private static int Gain(float rate) => (int)MathF.Round((rate - 1f) * 100f);
 
     private void OnRetry()
     {

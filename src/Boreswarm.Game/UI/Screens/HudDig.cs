@@ -6,15 +6,21 @@ using R3;
 
 namespace Game.UI;
 
-/// <summary>The dig phase's HUD: a tutorial hand at the start of the dig until the player begins to steer.
-/// </summary>
+/// <summary>The dig phase's HUD: a tutorial hand at the start of the dig until the player begins to steer, the
+/// banner saying how the hole phase ended as the drills pour in, and the dig's status (drills, depth, power, goal
+/// tags) in its own components.</summary>
 public sealed class HudDig : UIBase, IUpdate
 {
     private Boreswarm.Engine.Transform? _TransFinger;
+    private Boreswarm.Engine.Transform? _TransBanner;
+    private Text? _TextBannerTitle;
+    private Text? _TextBannerDrills;
+    private float _BannerSec = 1.8f;
 
     protected override void Start()
     {
         _Update = UpdateEx;
+        ShowBanner();
         Instance.game?.OnStatusObservable()
             .Where(static s => s == GameStatus.Dig)
             .Subscribe(this, static (_, self) =>
@@ -27,6 +33,43 @@ public sealed class HudDig : UIBase, IUpdate
             })
             .AddTo(this);
     }
+
+    // Taken over from the hole HUD, which closes as the dig is prepared: what the hole phase came to.
+    private void ShowBanner()
+    {
+        if (_TransBanner is not { } banner || Instance.game is not { HoleEndedInPlay: true } game)
+        {
+            return;
+        }
+
+        var kind = HoleOutcome.Of(game);
+        if (kind == HoleOutcome.Kind.None)
+        {
+            return;
+        }
+
+        if (_TextBannerTitle is not null)
+        {
+            _TextBannerTitle.Value = HoleOutcome.Title(kind);
+        }
+
+        if (_TextBannerDrills is not null)
+        {
+            _TextBannerDrills.Value = HoleOutcome.Swallowed(game);
+        }
+
+        banner.GameObject.SetActive(true);
+        DelaySec(_BannerSec, () =>
+        {
+            if (_TransBanner is { IsAlive: true } b)
+            {
+                b.GameObject.SetActive(false);
+            }
+        });
+    }
+
+    /// <summary>The banner saying how the hole phase ended is on show.</summary>
+    public bool IsBannerShown => _TransBanner is { IsAlive: true } b && b.GameObject.ActiveSelf;
 
     private void UpdateEx()
     {

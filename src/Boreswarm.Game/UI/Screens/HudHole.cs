@@ -52,8 +52,12 @@ public sealed class HudHole : UIBase, IUpdate
 
     // The time-up banner, shown over the change to the dig for this long, with the drills swallowed.
     private RectTransform? _RectTimeUp;
+    private Text? _TextTimeUpTitle;
     private Text? _TextTimeUpDrills;
     private float _TimeUpSec = 1.8f;
+
+    // Shown once the board holds nothing more that matters: a tap or the main button goes on to the dig at once.
+    private RectTransform? _RectTapToDig;
 
     // In the template, not driven by code.
 #pragma warning disable CS0169
@@ -188,8 +192,9 @@ public sealed class HudHole : UIBase, IUpdate
     /// <summary>The time-up banner is on screen: the countdown ran out and the dig is on its way.</summary>
     public bool IsTimeUp => isTimeUp;
 
-    // The HUD lives through the hole phase. When the countdown ends it, the HUD stays over the change to the dig
-    // for a moment to say so; any other way out closes it at once.
+    // The HUD lives through the hole phase. When the phase ends by the clock or by an emptied board, the HUD says
+    // so over the fade to the dig; it closes as the dig is prepared (the dig HUD takes over there), and any other
+    // way out closes it at once.
     private void OnStatus(GameStatus status)
     {
         if (status is GameStatus.HolePrepare or GameStatus.Hole or GameStatus.HoleResult)
@@ -198,13 +203,8 @@ public sealed class HudHole : UIBase, IUpdate
             return;
         }
 
-        if (isTimeUp && status == GameStatus.DigPrepare)
-        {
-            return;
-        }
-
         if (!isTimeUp && status == GameStatus.TransitionDig && lastHoleStatus == GameStatus.Hole
-            && Instance.game is { HoleLeftTime: <= 0f } && _RectTimeUp is not null)
+            && Instance.game is { } game && HoleOutcome.Of(game) != HoleOutcome.Kind.None && _RectTimeUp is not null)
         {
             ShowTimeUp();
             return;
@@ -216,20 +216,15 @@ public sealed class HudHole : UIBase, IUpdate
     private void ShowTimeUp()
     {
         isTimeUp = true;
-        int drills = 0;
         if (Instance.game is { } game)
         {
-            foreach (var d in game.HoleSet.Drills)
-            {
-                drills += d.Num;
-            }
+            SetText(_TextTimeUpDrills, HoleOutcome.Swallowed(game));
+            SetText(_TextTimeUpTitle, HoleOutcome.Title(HoleOutcome.Of(game)));
         }
 
-        SetText(_TextTimeUpDrills, drills == 1
-            ? "1 drill swallowed"
-            : string.Format(CultureInfo.InvariantCulture, "{0} drills swallowed", drills));
         SetShown(_TextLeftTime?.Transform.Parent, false);
         SetShown(_RectTutorial, false);
+        SetShown(_RectTapToDig, false);
         if (_RectTimeUp is { } banner)
         {
             SetShown(banner, true);
@@ -317,6 +312,8 @@ public sealed class HudHole : UIBase, IUpdate
             PlaceTutorialText();
         }
 
+        StepEarlyEnd(game);
+
         if (game.IsStatus(GameStatus.HolePrepare) && Instance.input is { } input)
         {
             if (posInput is not { } start)
@@ -352,6 +349,23 @@ public sealed class HudHole : UIBase, IUpdate
             {
                 game.TransitionDig();
             }
+        }
+    }
+
+    // Once nothing on the board matters any more (it is empty, or only diamonds are left), the player need not wait
+    // for the clock: a new tap or the main button goes on to the dig, and a line says so.
+    private void StepEarlyEnd(GameController game)
+    {
+        bool canEnd = game.IsStatus(GameStatus.Hole) && (game.HoleUnitCount <= 0 || game.HoleDrillUnitCount <= 0);
+        SetShown(_RectTapToDig, canEnd && !isTimeUp);
+        if (!canEnd || Instance.input is not { IsGameplayBlocked: false } input || Touch.MainButton.Current is not null)
+        {
+            return;
+        }
+
+        if (input.IsDown || input.IsDecide)
+        {
+            game.TryEndHoleEarly();
         }
     }
 

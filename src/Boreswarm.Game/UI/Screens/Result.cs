@@ -88,6 +88,9 @@ public sealed class Result : UIBase
         SetText(_TextDiamondAmount, diamonds.ToString(CultureInfo.InvariantCulture));
         SetText(_TextAdsDiamondRate, string.Format(CultureInfo.InvariantCulture, "x{0} Bonus", rate));
         SetText(_TextAdsDiamondAmount, (rate * diamonds).ToString(CultureInfo.InvariantCulture));
+
+        // Nothing to multiply: a video for "x3 Bonus: 0" would promise the player nothing.
+        Shown(_BtnAds?.GameObject, diamonds > 0);
     }
 
     /// <summary>A bonus stage's item goes straight into the stock.</summary>
