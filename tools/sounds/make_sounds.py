@@ -541,6 +541,16 @@ def power_chosen():
     return buf
 
 
+def continue_granted():
+    # Fresh drills after the video: a bright upward sweep landing on a major chord.
+    buf = buffer(1.3)
+    n = int(0.45 * RATE)
+    add(buf, times(sweep(freq_of(60), freq_of(84), n, BRIGHT, 0.6), adsr(n, 0.02, 0.2, 0.6, 0.35, 0.1)), 0, 0.35)
+    chord_at(buf, [72, 76, 79, 84], 0.42, 0.8, 0.3, 0.7)
+    add(buf, jingle([91, 96], 0.07, 0.12, last=0.35, bright=1.0), int(0.5 * RATE), 0.3)
+    return buf
+
+
 def refused():
     # A soft double "bonk": the button cannot be used.
     buf = buffer(0.35)
@@ -581,6 +591,7 @@ EFFECTS = {
     "StageFailed": (stage_failed, -3.0),
     "CoinCount": (coin_count, -7.0),
     "PowerChosen": (power_chosen, -3.0),
+    "ContinueGranted": (continue_granted, -3.0),
     "Refused": (refused, -4.0),
 }
 

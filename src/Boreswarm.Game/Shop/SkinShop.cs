@@ -216,6 +216,7 @@ public sealed class SkinShop : UIBase, IUpdate
                 ShowMessage($"{skin.Name} is yours!", _ColorGranted, MessageSeconds);
                 break;
             case SkinWardrobe.BuyResult.TooFewDiamonds:
+                Manager.GameEvents.Raise(Manager.GameEvent.ButtonRefused);
                 int missing = skin.Amount - save.Game.Diamond;
                 ShowMessage(string.Format(CultureInfo.InvariantCulture, "Not enough diamonds: {0} more needed", missing),
                     _ColorRefused, MessageSeconds);

@@ -68,6 +68,7 @@ public sealed class SkinShopTests
                 shop.Select(IndexOf(dearest.Name));
                 Press(game, shop.ActionButton);
                 Assert.StartsWith("Not enough diamonds", shop.Message, StringComparison.Ordinal);
+                Assert.Equal(1, global::Game.GameStateReport.Capture().Sounds.GetValueOrDefault("Refused"));
                 Assert.Equal(ocean.Amount + 5, Instance.save.Game.Diamond);
                 Assert.Null(Instance.save.Game.Skin);
                 Assert.Null(OnDisk(game).Game.Skin);
