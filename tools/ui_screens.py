@@ -263,7 +263,8 @@ def top():
                         "TextAmount": f"#Root/Default/Item{key}/Badge/Amount:Text"} for key, _, _ in ITEMS]}
     comp["_TextItemHint"] = "#Root/Default/ItemHint:Text"
     comp["_IsDisablePopupBg"] = True
-    return node("Top", [stretch(), comp, {"type": "CanvasGroup"}], [root])
+    # the title theme plays while the top screen is up, so it starts and stops with the screen
+    return node("Top", [stretch(), {"type": "Manager.BgmPlayer", "_BgmId": 2}, comp, {"type": "CanvasGroup"}], [root])
 
 
 # ---------------------------------------------------------------- hole HUD
@@ -390,7 +391,8 @@ def hud_hole():
             "_TextTimeUpTitle": "#Root/TimeUp/Title:Text", "_TimeUpSec": 1.8,
             "_RectTapToDig": "#Root/TapToDig:RectTransform",
             "_RectResultFailed": "#Root/Result/Failed:RectTransform"}
-    return node("HudHole", [stretch(), comp], [root])
+    # the hole loop follows the hole HUD rather than the board, so it gives way to the dig loop as the HUD closes
+    return node("HudHole", [stretch(), {"type": "Manager.BgmPlayer", "_BgmId": 0}, comp], [root])
 
 
 def hud_dig():
@@ -747,8 +749,7 @@ def game_scene():
                                           {"type": "Game.Hole.HoleCameraFit", "_FramedAspect": 0.5625}]},
                           {"name": "Sun", "rotation": [50, -30, 0],
                            "components": [{"type": "Light", "color": [1, 1, 1, 1], "intensity": 1,
-                                           "ambientColor": [0.45, 0.45, 0.5, 1]}]}],
-                       "components": [{"type": "Manager.BgmPlayer", "_BgmId": 0}]},
+                                           "ambientColor": [0.45, 0.45, 0.5, 1]}]}]},
                       {"name": "Dig", "active": False, "children": [
                           # The rig follows the swarm (and zooms out at the goal); the camera looks at it from
                           # in front of the ground.
