@@ -261,6 +261,30 @@ def fixed_stone():
         mesh('Lump1', 'Sphere', 'StoneDark', [-0.12, 0.1, FRONT - 0.06], [0.2, 0.16, 0.1]),
         mesh('Lump2', 'Sphere', 'StoneDark', [0.13, -0.08, FRONT - 0.06], [0.18, 0.14, 0.1])])
 
+# What the first-meeting hint says about each gimmick (its kind, and one line on what it does for or against the
+# swarm); the hint is shown once per save, the first time a stage shows that kind.
+HINTS = {
+    'PlusPanel': ('PlusPanel', 'Plus panel: the drill that touches it brings that many more drills'),
+    'PlusPanelReward': ('RewardPanel', 'Gold panel: touch it, watch a video, get strong drills'),
+    'PlusPanelSelection': ('SelectionPanel', 'Pick a side: the first panel touched gives its drills'),
+    'Toge': ('Spikes', 'Spikes: each one breaks a drill until its count runs out'),
+    'Bomb': ('Bomb', "Bomb: a drill's touch blows the ground around it open"),
+    'Blackhole': ('BlackHole', "Black hole: a drill's touch swallows the ground around it"),
+    'Missile': ('Missile', "Missile: a drill's touch launches it, blasting a path"),
+    'WCannon': ('DoubleCannon', 'Double cannon: a touch fires two shots that blast sideways'),
+    'MinusBallSetter': ('MinusBall', 'Minus balls: each one that lands on the swarm breaks a drill'),
+    'BrokenBlock': ('BrokenBlock', 'Tough block: the drills wear it down, then it shatters'),
+    'Windmill': ('Windmill', 'Windmill: its turning blades bat the drills aside'),
+    'FixedMetal': ('MetalPlate', 'Metal plate: no drill digs through it, steer round it'),
+    'FixedStone': ('FixedStone', 'Stone: no drill digs through it, steer round it'),
+}
+
+def with_hint(name, template):
+    kind, text = HINTS[name]
+    template['components'] = template.get('components', []) + [
+        {'type': 'Game.Dig.HintSubject', '_Kind': kind, '_Text': text}]
+    return template
+
 for name, (shader, colour) in MATERIALS.items():
     write(f'Materials/Dig/Gimmick/{name}.material.json', {'shader': shader, 'color': colour})
 for name, make in (('PlusPanel', plus_panel), ('PlusPanelReward', lambda: plus_panel(True)),
@@ -268,6 +292,6 @@ for name, make in (('PlusPanel', plus_panel), ('PlusPanelReward', lambda: plus_p
                    ('Blackhole', blackhole), ('Missile', missile), ('WCannon', wcannon),
                    ('MinusBallSetter', minus_ball_setter), ('BrokenBlock', broken_block), ('Windmill', windmill),
                    ('FixedMetal', fixed_metal), ('FixedStone', fixed_stone)):
-    write(f'Dig/Gimmicks/{name}.prefab.json', make())
+    write(f'Dig/Gimmicks/{name}.prefab.json', with_hint(name, make()))
 write('MinusBall.prefab.json', minus_ball())
 print('gimmick templates written')

@@ -57,6 +57,7 @@ public sealed partial class GimmickBrokenBlock : BlockCollider
         }
 
         flight.trans = null;
+        UI.ActSigns.Show(UI.ActSignKind.BrokenBlock, Transform.Position);
         StartCoroutine(GatherPieces());
     }
 

@@ -19,6 +19,9 @@ public sealed class GimmickMissile : ManagedBehaviour, IFixedUpdate, IGimmick
 
     private float _MoveSec = 5f;
 
+    /// <summary>The hidden smoke trail under the flying node, lit at the launch.</summary>
+    private Transform? _TransTrail;
+
     [NonSerialized]
     private CatmullRomSpline? _Spline;
 
@@ -55,6 +58,8 @@ public sealed class GimmickMissile : ManagedBehaviour, IFixedUpdate, IGimmick
         ground = GetComponentInParent<GroundManager>();
         ground?.EnableBlockDetection(_Range);
         _TransMoveRoot.GameObject.AddComponent<Digger>().SetBehaviorType(BlockBehaviorType.Explosion);
+        GimmickEffect.Play(_TransTrail);
+        UI.ActSigns.Show(UI.ActSignKind.MissileLaunch, _TransMoveRoot.Position);
     }
 
     protected override void Start()
@@ -65,6 +70,7 @@ public sealed class GimmickMissile : ManagedBehaviour, IFixedUpdate, IGimmick
             return;
         }
 
+        GimmickEffect.Prepare(_TransTrail);
         _Spline = new CatmullRomSpline(_Knots);
         body = _TransMoveRoot.GameObject.GetComponent<Rigidbody2D>();
         var start = Transform.TransformPoint(_Spline.Evaluate(0f));
