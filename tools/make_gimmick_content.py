@@ -162,8 +162,19 @@ def blackhole():
         ]),
     ])
 
+def trail(name, pos, colours, rate, speed, size, lifetime, shape_radius=0.05):
+    """A stream of puffs left behind in the world while its node moves; off until its gimmick lights it."""
+    return node(name, pos, active=False, components=[{
+        'type': 'ParticleSystem', 'material': '@Materials/Hole/Spark', 'looping': True, 'playOnAwake': True,
+        'duration': 1, 'startColor': colours[0], 'colorOverLifetimeStart': [1, 1, 1, 1],
+        'colorOverLifetimeEnd': colours[1], 'startSpeed': speed, 'startLifetime': lifetime, 'startSize': size,
+        'emissionRate': rate, 'shape': 'Sphere', 'shapeRadius': shape_radius, 'simulationSpace': 'World',
+        'sizeOverLifetimeEnd': 2.0}])
+
 def missile():
-    knots = [[0, 0, 0], [1.0, -0.6, 0], [2.0, -1.6, 0], [2.6, -3.0, 0]]
+    # Down and across the ground ahead of the swarm, quicker than the swarm digs, so the channel it blows open is
+    # seen being made below the drills rather than left behind above them.
+    knots = [[0, 0, 0], [1.1, -0.9, 0], [2.1, -2.4, 0], [2.7, -4.4, 0]]
     dots = []
     for i in range(1, 12):
         # A light dotted guess of the path, straight between the knots: enough to tell where it will fly.
@@ -173,7 +184,8 @@ def missile():
         p = [knots[k][j] + (knots[k + 1][j] - knots[k][j]) * u for j in range(2)]
         dots.append(mesh(f'Dot{i}', 'Sphere', 'MissilePath', [p[0], p[1], FRONT + 0.02], [0.05, 0.05, 0.05]))
     return node('Missile', components=[
-        {'type': 'Game.Dig.GimmickMissile', '_Knots': knots, '_TransMoveRoot': '#Move', '_MoveSec': 5}],
+        {'type': 'Game.Dig.GimmickMissile', '_Knots': knots, '_TransMoveRoot': '#Move', '_MoveSec': 2.2,
+         '_TransTrail': '#Move/Trail'}],
         children=[node('Path', children=dots), node('Move', layer='Attack', components=[
             {'type': 'Rigidbody2D', 'bodyType': 'Kinematic'},
             {'type': 'CircleCollider2D', 'isTrigger': True, 'radius': 0.16}], children=[
@@ -181,6 +193,7 @@ def missile():
             mesh('Nose', 'Cone', 'MissileNose', [0.27, 0, FRONT], [0.14, 0.1, 0.14], [0, 0, -90]),
             mesh('FinUp', 'Cube', 'Missile', [-0.16, 0.08, FRONT], [0.1, 0.1, 0.02], [0, 0, 45]),
             mesh('FinDown', 'Cube', 'Missile', [-0.16, -0.08, FRONT], [0.1, 0.1, 0.02], [0, 0, -45]),
+            trail('Trail', [-0.24, 0, FRONT], ([1.0, 0.75, 0.35, 1], [0.55, 0.5, 0.5, 0]), 60, [0.1, 0.4], [0.12, 0.2], [0.5, 0.8]),
         ])])
 
 def wcannon():

@@ -44,6 +44,13 @@ public sealed class GimmickMissile : ManagedBehaviour, IFixedUpdate, IGimmick
 
     public float FlightTime => timer;
 
+    /// <summary>Seconds of physics time the flight takes.</summary>
+    public float MoveSec => _MoveSec;
+
+    /// <summary>Where the missile is at the share <paramref name="t"/> (0 to 1) of its flight, in the world.</summary>
+    public Vector3 PathPoint(float t) =>
+        _Spline is null ? Transform.Position : Transform.TransformPoint(_Spline.Evaluate(System.Math.Clamp(t, 0f, 1f)));
+
     public RangeBlockData Range => _Range;
 
     public void Contact(Drill drill, Collider2D collider)
