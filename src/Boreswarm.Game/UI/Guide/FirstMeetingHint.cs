@@ -74,12 +74,16 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
 
     public Button? DismissButton => _Button;
 
+    /// <summary>Cards put away by a tap, before their time was up.</summary>
+    public int Dismissals { get; private set; }
+
     /// <summary>Puts the card away (it fades out).</summary>
     public void Dismiss()
     {
         if (current is not null && !dismissed)
         {
             dismissed = true;
+            Dismissals++;
             timer = MathF.Max(timer, _FadeSec + _ShowSec);
         }
     }
