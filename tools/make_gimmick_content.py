@@ -288,8 +288,8 @@ HINTS = {
     'MinusBallSetter': ('MinusBall', 'Minus balls: each one that lands on the swarm breaks a drill'),
     'BrokenBlock': ('BrokenBlock', 'Tough block: the drills wear it down, then it shatters'),
     'Windmill': ('Windmill', 'Windmill: its turning blades bat the drills aside'),
-    'FixedMetal': ('MetalPlate', 'Metal plate: no drill digs through it, steer round it'),
-    'FixedStone': ('FixedStone', 'Stone: no drill digs through it, steer round it'),
+    'FixedMetal': ('MetalPlate', 'Metal plate: no drill can dig it, so steer the swarm round it'),
+    'FixedStone': ('FixedStone', 'Stone: no drill can dig it, so steer the swarm round it'),
 }
 
 def with_hint(name, template):

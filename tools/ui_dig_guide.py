@@ -54,8 +54,8 @@ def hint():
                           "_Text": "#Root/Hint/Card/Text:Text", "_ArrowDown": "#Root/Hint/ArrowDown:RectTransform",
                           "_ArrowUp": "#Root/Hint/ArrowUp:RectTransform", "_Ring": "#Root/Hint/Ring:RectTransform",
                           "_Group": "#Root/Hint:CanvasGroup", "_Button": "#Root/Hint/Card:Button",
-                          "_ShowSec": 5, "_FadeSec": 0.3, "_GapSec": 0.6, "_Distance": 96, "_ViewMargin": 0.1,
-                          "_SideMargin": 16}], [
+                          "_ShowSec": 5, "_FadeSec": 0.3, "_GapSec": 0.6, "_Distance": 120, "_ArrowGap": 60, "_ViewMargin": 0.1,
+                          "_MeetHeight": 0.3, "_BottomClear": BANNER_BAND, "_SideMargin": 16}], [
         node("Ring", [rect((150, 150)), image(YELLOW, "Ring", False)]),
         label("ArrowDown", "\u2193", 56, rect((60, 60)), YELLOW),
         label("ArrowUp", "\u2191", 56, rect((60, 60)), YELLOW),

@@ -42,6 +42,17 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
     /// <summary>How far inside the picture (a share of it) a gimmick must be to count as met.</summary>
     private float _ViewMargin = 0.1f;
 
+    /// <summary>How far up the picture (a share of it) a gimmick must have come to count as met: the swarm comes
+    /// from above, so a gimmick met this high leaves room for the card below it, clear of the swarm.</summary>
+    private float _MeetHeight = 0.3f;
+
+    /// <summary>Overlay pixels the arrow takes between the ring and the card.</summary>
+    private float _ArrowGap = 60f;
+
+    /// <summary>Overlay pixels kept free at the bottom of the picture (the banner's band) when the card goes below.
+    /// </summary>
+    private float _BottomClear = 120f;
+
     /// <summary>Overlay pixels the card keeps from the picture's sides.</summary>
     private float _SideMargin = 16f;
 
@@ -135,7 +146,7 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
         {
             var s = subjects[i];
             if (s is { IsAlive: true } && s.GameObject.ActiveInHierarchy &&
-                DigView.IsInside(DigView.Viewport(camera, s.Transform.Position), _ViewMargin) &&
+                IsMet(DigView.Viewport(camera, s.Transform.Position)) &&
                 HintsSeen.Mark(save, s.Kind))
             {
                 Show(s);
@@ -143,6 +154,9 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
             }
         }
     }
+
+    private bool IsMet(System.Numerics.Vector2 viewport) =>
+        DigView.IsInside(viewport, _ViewMargin) && viewport.Y >= _MeetHeight;
 
     // The gimmicks of the stage's ground, found once the dig begins; every kind met before is left out.
     private void Collect(GameController game)
@@ -199,12 +213,17 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
         {
             lastWorld = s.Transform.Position;
         }
+        else if (timer < _FadeSec + _ShowSec)
+        {
+            // Gone off, used up or broken: the card has said its piece.
+            timer = _FadeSec + _ShowSec;
+        }
 
         Place();
     }
 
-    // The ring on the gimmick; the card above it when the gimmick is in the lower half of the picture, else below,
-    // its arrow pointing at the gimmick, and kept clear of the picture's sides.
+    // The ring on the gimmick; the card below it, away from the swarm coming from above, unless that would put it
+    // into the banner's band; its arrow pointing at the gimmick; kept clear of the picture's sides.
     private void Place()
     {
         if (DigView.Camera is not { } camera || Transform is not RectTransform overlay)
@@ -225,14 +244,15 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
 
         var bounds = overlay.Rect;
         var size = _Card.Rect.Size;
-        bool above = at.Y < bounds.Center.Y;
+        bool above = at.Y - _Distance - size.Y < bounds.YMin + _BottomClear;
         float y = above ? at.Y + _Distance + (size.Y / 2f) : at.Y - _Distance - (size.Y / 2f);
         float half = size.X / 2f;
         float x = System.Math.Clamp(at.X, bounds.XMin + _SideMargin + half, MathF.Max(bounds.XMin + _SideMargin + half,
             bounds.XMax - _SideMargin - half));
         _Card.AnchoredPosition = new Vector2(x, y);
-        PlaceArrow(_ArrowDown, above, at.X, at.Y + (_Distance / 2f));
-        PlaceArrow(_ArrowUp, !above, at.X, at.Y - (_Distance / 2f));
+        float arrow = _Distance - (_ArrowGap / 2f);
+        PlaceArrow(_ArrowDown, above, at.X, at.Y + arrow);
+        PlaceArrow(_ArrowUp, !above, at.X, at.Y - arrow);
     }
 
     private static void PlaceArrow(RectTransform? arrow, bool shown, float x, float y)
