@@ -43,9 +43,8 @@ def marker(name):
 
 
 def hint():
-    card = node("Card", [rect((600, 104)), image(NAVY, "Panel"),
-                         {"type": "Button", "colors": {"normalColor": WHITE, "highlightedColor": "#F2F2F2FF",
-                                                       "pressedColor": "#C8C8C8FF", "disabledColor": "#A0A0A0B0"}}], [
+    # Not a button: a press on the card digs like one anywhere else, and a quick tap puts the card away.
+    card = node("Card", [rect((600, 104)), image(NAVY, "Panel", False)], [
         label("Text", "", 27, rect((560, 70), (0, 8))),
         label("Tap", "tap to close", 18, rect((560, 24), (0, -36)), CAPTION),
     ])
@@ -53,7 +52,7 @@ def hint():
                          {"type": "Game.UI.FirstMeetingHint", "_Card": "#Root/Hint/Card:RectTransform",
                           "_Text": "#Root/Hint/Card/Text:Text", "_ArrowDown": "#Root/Hint/ArrowDown:RectTransform",
                           "_ArrowUp": "#Root/Hint/ArrowUp:RectTransform", "_Ring": "#Root/Hint/Ring:RectTransform",
-                          "_Group": "#Root/Hint:CanvasGroup", "_Button": "#Root/Hint/Card:Button",
+                          "_Group": "#Root/Hint:CanvasGroup", "_TapSec": 0.3,
                           "_ShowSec": 5, "_FadeSec": 0.3, "_GapSec": 0.6, "_Distance": 120, "_ArrowGap": 60, "_ViewMargin": 0.1,
                           "_MeetHeight": 0.3, "_BottomClear": BANNER_BAND, "_SideMargin": 16}], [
         node("Ring", [rect((150, 150)), image(YELLOW, "Ring", False)]),

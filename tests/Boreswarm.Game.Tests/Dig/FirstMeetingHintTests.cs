@@ -12,8 +12,8 @@ namespace Boreswarm.Game.Tests.Dig;
 [Collection(HostCollection.Name)]
 public sealed class FirstMeetingHintTests
 {
-    // The seventh stage of the order is the first with bombs.
-    private const int BombStageIndex = 6;
+    // The thirteenth stage of the order is the first with metal plates, which stay for the whole dig.
+    private const int PlateStageIndex = 12;
 
     [Fact]
     public void A_kind_is_explained_once_per_save_the_bot_taps_it_away_and_a_restart_remembers_it()
@@ -21,24 +21,24 @@ public sealed class FirstMeetingHintTests
         string data = Directory.CreateTempSubdirectory("boreswarm-hints-").FullName;
         try
         {
-            using (var host = new GameHost(startStageIndex: BombStageIndex, startDigDrills: 30, autoplay: true,
+            using (var host = new GameHost(startStageIndex: PlateStageIndex, startDigDrills: 30, autoplay: true,
                        dataDir: data))
             {
                 host.Boot();
                 var shown = PlayDig(host, out var hint);
-                Assert.Equal([HintKind.Bomb], shown);
-                Assert.Equal(["Bomb"], HintsSeen.List(Instance.save!.AppData));
+                Assert.Equal([HintKind.MetalPlate], shown);
+                Assert.Equal(["MetalPlate"], HintsSeen.List(Instance.save!.AppData));
                 Assert.Equal(1, hint.Dismissals);
-                Assert.Equal(["Bomb"], GameStateReport.Capture().HintsSeen);
+                Assert.Equal(["MetalPlate"], GameStateReport.Capture().HintsSeen);
             }
 
-            using (var again = new GameHost(startStageIndex: BombStageIndex, startDigDrills: 30, autoplay: true,
+            using (var again = new GameHost(startStageIndex: PlateStageIndex, startDigDrills: 30, autoplay: true,
                        dataDir: data))
             {
                 again.Boot();
-                Assert.True(HintsSeen.Has(Instance.save!.AppData, HintKind.Bomb));
+                Assert.True(HintsSeen.Has(Instance.save!.AppData, HintKind.MetalPlate));
                 Assert.Empty(PlayDig(again, out _));
-                Assert.Equal(["Bomb"], HintsSeen.List(Instance.save.AppData));
+                Assert.Equal(["MetalPlate"], HintsSeen.List(Instance.save.AppData));
             }
         }
         finally

@@ -9,8 +9,8 @@ namespace Game.UI;
 /// <summary>
 /// The hint at a first meeting: the first time a kind of gimmick comes into the dig's picture, a ring marks it and a
 /// card beside it, with an arrow pointing at it, says in one line what it does. Each kind is explained once per save.
-/// The card fades in, stays a few seconds while it follows the gimmick, and fades out; a tap on it puts it away
-/// sooner. It never stops the dig.
+/// The card fades in, stays a few seconds while it follows the gimmick, and fades out; a tap (a press let go at
+/// once, unlike the hold that digs) puts it away sooner. It never stops the dig, and takes no press from it.
 /// </summary>
 public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
 {
@@ -26,7 +26,8 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
 
     private CanvasGroup? _Group;
 
-    private Button? _Button;
+    /// <summary>Seconds a press may last to count as a tap that puts the card away.</summary>
+    private float _TapSec = 0.3f;
 
     /// <summary>Seconds the card stays, fades not counted.</summary>
     private float _ShowSec = 5f;
@@ -77,13 +78,16 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
     [NonSerialized]
     private bool dismissed;
 
+    [NonSerialized]
+    private float pressSec = -1f;
+
     /// <summary>The kind whose card is up, or none.</summary>
     public HintKind? Showing => current is null ? null : current.Kind;
 
     /// <summary>The card can be tapped away now (it is up and not yet fading out).</summary>
     public bool IsDismissible => current is not null && !dismissed && timer >= _FadeSec;
 
-    public Button? DismissButton => _Button;
+    public RectTransform? Card => _Card;
 
     /// <summary>Cards put away by a tap, before their time was up.</summary>
     public int Dismissals { get; private set; }
@@ -102,7 +106,6 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
     protected override void Awake()
     {
         _Update = Step;
-        _Button?.OnClick.AddListener(Dismiss);
         SetShown(false);
     }
 
@@ -176,6 +179,7 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
         lastWorld = subject.Transform.Position;
         timer = 0f;
         dismissed = false;
+        pressSec = -1f;
         if (_Text is not null)
         {
             _Text.Value = subject.Text;
@@ -193,6 +197,7 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
         }
 
         timer += Time.DeltaTime;
+        WatchTap();
         float end = _FadeSec + _ShowSec + _FadeSec;
         if (timer >= end || (!digging && timer >= _FadeSec + _ShowSec))
         {
@@ -253,6 +258,33 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
         float arrow = _Distance - (_ArrowGap / 2f);
         PlaceArrow(_ArrowDown, above, at.X, at.Y + arrow);
         PlaceArrow(_ArrowUp, !above, at.X, at.Y - arrow);
+    }
+
+    // A press that began while the card was up and was let go within the tap time.
+    private void WatchTap()
+    {
+        if (Instance.input is not { } input)
+        {
+            return;
+        }
+
+        if (input.IsDown)
+        {
+            pressSec = 0f;
+        }
+        else if (pressSec >= 0f && input.IsDownOrTouching)
+        {
+            pressSec += Time.UnscaledDeltaTime;
+        }
+        else if (pressSec >= 0f)
+        {
+            if (pressSec <= _TapSec && IsDismissible)
+            {
+                Dismiss();
+            }
+
+            pressSec = -1f;
+        }
     }
 
     private static void PlaceArrow(RectTransform? arrow, bool shown, float x, float y)

@@ -6,18 +6,18 @@ namespace Game.UI;
 
 /// <summary>
 /// The autoplay bot of the first-meeting hints: once a hint has been up a moment it taps it away, as a player would,
-/// in the pause the dig bot makes between two drags, so the tap lands on the card and not in the middle of a drag.
+/// on the card, in the pause the dig bot makes between two drags, so the tap is not taken for the end of a drag.
 /// </summary>
 public sealed class HintBot : ManagedBehaviour, IPostUpdate
 {
     // Seconds a hint is read before the tap.
-    private float _ReadSec = 1.2f;
+    private float _ReadSec = 1f;
 
     [NonSerialized]
     private bool tapping;
 
     [NonSerialized]
-    private bool digBotWasPressed;
+    private int pauseFrames;
 
     [NonSerialized]
     private float readTimer;
@@ -45,16 +45,17 @@ public sealed class HintBot : ManagedBehaviour, IPostUpdate
             return;
         }
 
+        // The tap waits a frame into the dig bot's pause, so that the pointer is seen up between its drag and the tap.
         digBot ??= GetComponent<DigBot>();
         bool digBotPressed = digBot is { IsPressed: true };
-        bool pauseBegan = digBotWasPressed && !digBotPressed;
-        digBotWasPressed = digBotPressed;
+        pauseFrames = digBotPressed ? 0 : pauseFrames + 1;
+        bool pauseBegan = pauseFrames == 2;
         if (hint is not { IsAlive: true })
         {
             hint = FindFirstObjectByType<FirstMeetingHint>();
         }
 
-        if (hint is not { IsDismissible: true } shown || shown.DismissButton is not { Transform: RectTransform rect })
+        if (hint is not { IsDismissible: true } shown || shown.Card is not { } rect)
         {
             readTimer = 0f;
             return;
