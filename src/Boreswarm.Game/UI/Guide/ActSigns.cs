@@ -26,16 +26,16 @@ public sealed class ActSigns : ManagedBehaviour, IUpdate
     [NonSerialized]
     private string?[][] texts = [];
 
-    public static ActSigns? Current { get; private set; }
-
-    /// <summary>Signs shown so far in this dig, by kind.</summary>
-    public int ShownCount(ActSignKind kind) => (int)kind < shownCounts.Length ? shownCounts[(int)kind] : 0;
-
     [NonSerialized]
     private int[] shownCounts = [];
 
     [NonSerialized]
     private bool toughnessShown;
+
+    public static ActSigns? Current { get; private set; }
+
+    /// <summary>Signs shown so far in this dig, by kind.</summary>
+    public int ShownCount(ActSignKind kind) => (int)kind < shownCounts.Length ? shownCounts[(int)kind] : 0;
 
     /// <summary>Shows the sign of <paramref name="kind"/> at the world point; <paramref name="value"/> fills the text's
     /// number and <paramref name="worldRadius"/>, when above 0, is how far the ring grows.</summary>

@@ -144,7 +144,6 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
             return;
         }
 
-
         for (int i = 0; i < subjects.Count; i++)
         {
             var s = subjects[i];
@@ -158,7 +157,7 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
         }
     }
 
-    private bool IsMet(System.Numerics.Vector2 viewport) =>
+    private bool IsMet(Vector2 viewport) =>
         DigView.IsInside(viewport, _ViewMargin) && viewport.Y >= _MeetHeight;
 
     // The gimmicks of the stage's ground, found once the dig begins; every kind met before is left out.
