@@ -234,7 +234,8 @@ def broken_block():
             x, y = (i - 1) * s / n, (j - 1) * s / n
             frags.append(mesh(f'Frag{i}{j}', 'Cube', 'Breakable', [x, y, FRONT], [s / n * 0.9, s / n * 0.9, 0.12]))
     return node('BrokenBlock', layer='Ground', components=[
-        {'type': 'Game.Dig.GimmickBrokenBlock', '_Hp': 10, '_TransMesh': '#Mesh', '_TransMeshFrags': '#Frags'}],
+        {'type': 'Game.Dig.GimmickBrokenBlock', '_Hp': 10, '_TransMesh': '#Mesh', '_TransMeshFrags': '#Frags',
+         '_PieceSpread': 8}],
         children=[
         node('Shape', layer='Ground', components=[{'type': 'BoxCollider2D', 'size': [s, s]}]),
         node('Mesh', children=[
@@ -250,7 +251,7 @@ def windmill():
     blade = 0.8
     return node('Windmill', layer='Ground', components=[
         {'type': 'Rigidbody2D', 'bodyType': 'Kinematic'},
-        {'type': 'Game.Dig.GimmickWindmillRotation', '_Speed': 90}], children=[
+        {'type': 'Game.Dig.GimmickWindmillRotation', '_Speed': 90, '_SignGapSec': 0.25}], children=[
         node('BladeA', layer='Ground', components=[{'type': 'BoxCollider2D', 'size': [blade, 0.08]}], children=[
             mesh('Look', 'Cube', 'WindmillBlade', [0, 0, FRONT], [blade, 0.08, 0.06])]),
         node('BladeB', rot=[0, 0, 90], layer='Ground', components=[{'type': 'BoxCollider2D', 'size': [blade, 0.08]}],
