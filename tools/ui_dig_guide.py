@@ -22,6 +22,8 @@ STYLES = [
     ("MissileLaunch", "Launch!", "#FF8A80FF", "#FF8A80E0", 140, 1.2, 70),
     ("BrokenBlock", "Smash!", "#FFCC80FF", "#FFCC80E0", 150, 1.1, 60),
     ("Windmill", "", WHITE, "#FFFFFFA0", 90, 0.45, 0),
+    ("PlusPanel", "+{0}", "#8FD3FFFF", "#8FD3FFE0", 150, 1.4, 80),
+    ("DoubleCannon", "Fire!", YELLOW, "#FFD23FE0", 200, 1.0, 60),
 ]
 
 

@@ -10,4 +10,6 @@ public enum ActSignKind
     MissileLaunch = 4,
     BrokenBlock = 5,
     Windmill = 6,
+    PlusPanel = 7,
+    DoubleCannon = 8,
 }
