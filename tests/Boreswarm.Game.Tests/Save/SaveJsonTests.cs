@@ -24,7 +24,7 @@ public sealed class SaveJsonTests
 
         // An older save has no such member: it loads with none seen and writes back as it was.
         var old = SaveJson.Read<SaveData>(SaveTestFiles.FreshInstallJson);
-        Assert.Empty(old.Hints);
+        Assert.Null(old.Hints);
         Assert.False(global::Game.Dig.HintsSeen.Has(old, global::Game.Dig.HintKind.Bomb));
         Assert.Equal(SaveTestFiles.FreshInstallJson, SaveJson.Write(old));
 
