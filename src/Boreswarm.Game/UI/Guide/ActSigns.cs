@@ -39,8 +39,13 @@ public sealed class ActSigns : ManagedBehaviour, IUpdate
 
     /// <summary>Shows the sign of <paramref name="kind"/> at the world point; <paramref name="value"/> fills the text's
     /// number and <paramref name="worldRadius"/>, when above 0, is how far the ring grows.</summary>
-    public static void Show(ActSignKind kind, Vector3 world, int value = 0, float worldRadius = 0f) =>
-        Current?.Place(kind, world, value, worldRadius);
+    public static void Show(ActSignKind kind, Vector3 world, int value = 0, float worldRadius = 0f)
+    {
+        if (Current is { IsAlive: true } signs)
+        {
+            signs.Place(kind, world, value, worldRadius);
+        }
+    }
 
     protected override void Awake()
     {
