@@ -46,9 +46,9 @@ def marker(name):
 
 def hint():
     # Not a button: a press on the card digs like one anywhere else, and a quick tap puts the card away.
-    card = node("Card", [rect((600, 104)), image(NAVY, "Panel", False)], [
-        label("Text", "", 27, rect((560, 70), (0, 8))),
-        label("Tap", "tap to close", 18, rect((560, 24), (0, -36)), CAPTION),
+    card = node("Card", [rect((540, 104)), image(NAVY, "Panel", False)], [
+        label("Text", "", 25, rect((510, 70), (0, 8))),
+        label("Tap", "tap to close", 18, rect((510, 24), (0, -36)), CAPTION),
     ])
     return node("Hint", [stretch(), {"type": "CanvasGroup"},
                          {"type": "Game.UI.FirstMeetingHint", "_Card": "#Root/Hint/Card:RectTransform",
@@ -56,7 +56,9 @@ def hint():
                           "_ArrowUp": "#Root/Hint/ArrowUp:RectTransform", "_Ring": "#Root/Hint/Ring:RectTransform",
                           "_Group": "#Root/Hint:CanvasGroup", "_TapSec": 0.3,
                           "_ShowSec": 5, "_FadeSec": 0.3, "_GapSec": 0.6, "_Distance": 120, "_ArrowGap": 60, "_ViewMargin": 0.1,
-                          "_MeetHeight": 0.3, "_BottomClear": BANNER_BAND, "_SideMargin": 16}], [
+                          "_MeetHeight": 0.3, "_BottomClear": BANNER_BAND, "_SideMargin": 16,
+                          # clear of the dig HUD's depth gauge down the right side
+                          "_RightMargin": 80}], [
         node("Ring", [rect((150, 150)), image(YELLOW, "Ring", False)]),
         label("ArrowDown", "\u2193", 56, rect((60, 60)), YELLOW),
         label("ArrowUp", "\u2191", 56, rect((60, 60)), YELLOW),
@@ -70,10 +72,10 @@ def dig_guide():
         node("Signs", [stretch(), {"type": "Game.UI.ActSigns", "_Styles": styles(),
                                    "_Signs": [f"#Root/Signs/Sign{i}:RectTransform" for i in range(SIGNS)]}],
              [sign(i) for i in range(SIGNS)]),
-        # Below stays clear of the banner's band, above of the HUD's top row.
+        # Below stays clear of the banner's band, above of the HUD's top row, right of its depth gauge.
         node("Markers", [stretch(), {"type": "Game.UI.OutOfViewMarker",
                                      "_Markers": [f"#Root/Markers/{m}:RectTransform" for m in markers],
-                                     "_Insets": [BANNER_BAND + 46, 190, 76, 76]}],
+                                     "_Insets": [BANNER_BAND + 46, 190, 76, 150]}],
              [marker(m) for m in markers]),
         hint(),
     ])

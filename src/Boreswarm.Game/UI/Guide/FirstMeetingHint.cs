@@ -54,8 +54,12 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
     /// </summary>
     private float _BottomClear = 120f;
 
-    /// <summary>Overlay pixels the card keeps from the picture's sides.</summary>
+    /// <summary>Overlay pixels the card keeps from the picture's left side.</summary>
     private float _SideMargin = 16f;
+
+    /// <summary>Overlay pixels the card keeps from the picture's right side, where the HUD's depth gauge stands.
+    /// </summary>
+    private float _RightMargin = 16f;
 
     [NonSerialized]
     private readonly List<HintSubject> subjects = [];
@@ -252,7 +256,7 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
         float y = above ? at.Y + _Distance + (size.Y / 2f) : at.Y - _Distance - (size.Y / 2f);
         float half = size.X / 2f;
         float x = System.Math.Clamp(at.X, bounds.XMin + _SideMargin + half, MathF.Max(bounds.XMin + _SideMargin + half,
-            bounds.XMax - _SideMargin - half));
+            bounds.XMax - _RightMargin - half));
         _Card.AnchoredPosition = new Vector2(x, y);
         float arrow = _Distance - (_ArrowGap / 2f);
         PlaceArrow(_ArrowDown, above, at.X, at.Y + arrow);
