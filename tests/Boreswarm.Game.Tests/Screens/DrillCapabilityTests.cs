@@ -209,6 +209,7 @@ public sealed class DrillCapabilityTests
     {
         // free IDs, paid IDs (3xx are retry entries): whether, after some first draw, a redraw can deal other cards
         { [5], [4, 8], false },            // one free and two paid: every draw shows all three
+        { [5], [4, 8, 303], true },        // the same with a retry card: a redraw deals it in place of a paid one
         { [1, 2, 3], [4, 5], false },      // three free cards fill every draw
         { [], [3, 4, 5], false },
         { [1, 2], [], false },

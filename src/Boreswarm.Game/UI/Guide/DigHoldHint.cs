@@ -8,7 +8,8 @@ namespace Game.UI;
 /// <summary>
 /// Brings the dig's "hold to dig" hint back when the player has let go for a while: the swarm rests whenever no
 /// finger is down, which a new player can take for a hang. After <c>_ReturnSec</c> seconds without a touch in the
-/// dig the hint fades in again, and the next steer puts it away as the first one did.
+/// dig the hint fades in again (a first-meeting card still up gives way to it), and the next steer puts it away as
+/// the first one did.
 /// </summary>
 public sealed class DigHoldHint : ManagedBehaviour, IUpdate
 {
@@ -26,6 +27,9 @@ public sealed class DigHoldHint : ManagedBehaviour, IUpdate
 
     [NonSerialized]
     private float fade = -1f;
+
+    [NonSerialized]
+    private FirstMeetingHint? hint;
 
     /// <summary>Times the hint has come back in this dig.</summary>
     public int Returns { get; private set; }
@@ -81,5 +85,11 @@ public sealed class DigHoldHint : ManagedBehaviour, IUpdate
 
         finger.GameObject.SetActive(true);
         ui.IsDigTutorialFinger = true;
+        if (hint is not { IsAlive: true })
+        {
+            hint = FindFirstObjectByType<FirstMeetingHint>();
+        }
+
+        hint?.GiveWay();
     }
 }

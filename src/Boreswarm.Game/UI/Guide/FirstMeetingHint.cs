@@ -96,6 +96,17 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
     /// <summary>Cards put away by a tap, before their time was up.</summary>
     public int Dismissals { get; private set; }
 
+    /// <summary>Lets the card fade out for a hint that matters more now (the hold-to-dig hint when the player has
+    /// let go); not counted as a tap.</summary>
+    public void GiveWay()
+    {
+        if (current is not null && !dismissed)
+        {
+            dismissed = true;
+            timer = MathF.Max(timer, _FadeSec + _ShowSec);
+        }
+    }
+
     /// <summary>Puts the card away (it fades out).</summary>
     public void Dismiss()
     {
@@ -140,6 +151,12 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
         if (gapTimer > 0f)
         {
             gapTimer -= Time.DeltaTime;
+            return;
+        }
+
+        // The hold-to-dig hint comes first: no card stands over it.
+        if (Instance.ui is { IsDigTutorialFinger: true })
+        {
             return;
         }
 
