@@ -162,8 +162,19 @@ def blackhole():
         ]),
     ])
 
+def trail(name, pos, colours, rate, speed, size, lifetime, shape_radius=0.05):
+    """A stream of puffs left behind in the world while its node moves; off until its gimmick lights it."""
+    return node(name, pos, active=False, components=[{
+        'type': 'ParticleSystem', 'material': '@Materials/Hole/Spark', 'looping': True, 'playOnAwake': True,
+        'duration': 1, 'startColor': colours[0], 'colorOverLifetimeStart': [1, 1, 1, 1],
+        'colorOverLifetimeEnd': colours[1], 'startSpeed': speed, 'startLifetime': lifetime, 'startSize': size,
+        'emissionRate': rate, 'shape': 'Sphere', 'shapeRadius': shape_radius, 'simulationSpace': 'World',
+        'sizeOverLifetimeEnd': 2.0}])
+
 def missile():
-    knots = [[0, 0, 0], [1.0, -0.6, 0], [2.0, -1.6, 0], [2.6, -3.0, 0]]
+    # Down and across the ground ahead of the swarm, quicker than the swarm digs, so the channel it blows open is
+    # seen being made below the drills rather than left behind above them.
+    knots = [[0, 0, 0], [1.1, -0.9, 0], [2.1, -2.4, 0], [2.7, -4.4, 0]]
     dots = []
     for i in range(1, 12):
         # A light dotted guess of the path, straight between the knots: enough to tell where it will fly.
@@ -173,7 +184,8 @@ def missile():
         p = [knots[k][j] + (knots[k + 1][j] - knots[k][j]) * u for j in range(2)]
         dots.append(mesh(f'Dot{i}', 'Sphere', 'MissilePath', [p[0], p[1], FRONT + 0.02], [0.05, 0.05, 0.05]))
     return node('Missile', components=[
-        {'type': 'Game.Dig.GimmickMissile', '_Knots': knots, '_TransMoveRoot': '#Move', '_MoveSec': 5}],
+        {'type': 'Game.Dig.GimmickMissile', '_Knots': knots, '_TransMoveRoot': '#Move', '_MoveSec': 2.2,
+         '_TransTrail': '#Move/Trail'}],
         children=[node('Path', children=dots), node('Move', layer='Attack', components=[
             {'type': 'Rigidbody2D', 'bodyType': 'Kinematic'},
             {'type': 'CircleCollider2D', 'isTrigger': True, 'radius': 0.16}], children=[
@@ -181,6 +193,7 @@ def missile():
             mesh('Nose', 'Cone', 'MissileNose', [0.27, 0, FRONT], [0.14, 0.1, 0.14], [0, 0, -90]),
             mesh('FinUp', 'Cube', 'Missile', [-0.16, 0.08, FRONT], [0.1, 0.1, 0.02], [0, 0, 45]),
             mesh('FinDown', 'Cube', 'Missile', [-0.16, -0.08, FRONT], [0.1, 0.1, 0.02], [0, 0, -45]),
+            trail('Trail', [-0.24, 0, FRONT], ([1.0, 0.75, 0.35, 1], [0.55, 0.5, 0.5, 0]), 60, [0.1, 0.4], [0.12, 0.2], [0.5, 0.8]),
         ])])
 
 def wcannon():
@@ -221,7 +234,8 @@ def broken_block():
             x, y = (i - 1) * s / n, (j - 1) * s / n
             frags.append(mesh(f'Frag{i}{j}', 'Cube', 'Breakable', [x, y, FRONT], [s / n * 0.9, s / n * 0.9, 0.12]))
     return node('BrokenBlock', layer='Ground', components=[
-        {'type': 'Game.Dig.GimmickBrokenBlock', '_Hp': 10, '_TransMesh': '#Mesh', '_TransMeshFrags': '#Frags'}],
+        {'type': 'Game.Dig.GimmickBrokenBlock', '_Hp': 10, '_TransMesh': '#Mesh', '_TransMeshFrags': '#Frags',
+         '_PieceSpread': 8}],
         children=[
         node('Shape', layer='Ground', components=[{'type': 'BoxCollider2D', 'size': [s, s]}]),
         node('Mesh', children=[
@@ -237,7 +251,7 @@ def windmill():
     blade = 0.8
     return node('Windmill', layer='Ground', components=[
         {'type': 'Rigidbody2D', 'bodyType': 'Kinematic'},
-        {'type': 'Game.Dig.GimmickWindmillRotation', '_Speed': 90}], children=[
+        {'type': 'Game.Dig.GimmickWindmillRotation', '_Speed': 90, '_SignGapSec': 0.25}], children=[
         node('BladeA', layer='Ground', components=[{'type': 'BoxCollider2D', 'size': [blade, 0.08]}], children=[
             mesh('Look', 'Cube', 'WindmillBlade', [0, 0, FRONT], [blade, 0.08, 0.06])]),
         node('BladeB', rot=[0, 0, 90], layer='Ground', components=[{'type': 'BoxCollider2D', 'size': [blade, 0.08]}],
@@ -261,6 +275,30 @@ def fixed_stone():
         mesh('Lump1', 'Sphere', 'StoneDark', [-0.12, 0.1, FRONT - 0.06], [0.2, 0.16, 0.1]),
         mesh('Lump2', 'Sphere', 'StoneDark', [0.13, -0.08, FRONT - 0.06], [0.18, 0.14, 0.1])])
 
+# What the first-meeting hint says about each gimmick (its kind, and one line on what it does for or against the
+# swarm); the hint is shown once per save, the first time a stage shows that kind.
+HINTS = {
+    'PlusPanel': ('PlusPanel', 'Plus panel: the drill that touches it brings that many more drills'),
+    'PlusPanelReward': ('RewardPanel', 'Gold panel: touch it, watch a video, get strong drills'),
+    'PlusPanelSelection': ('SelectionPanel', 'Pick a side: the first panel touched gives its drills'),
+    'Toge': ('Spikes', 'Spikes: each one breaks a drill until its count runs out'),
+    'Bomb': ('Bomb', "Bomb: a drill's touch blows the ground around it open"),
+    'Blackhole': ('BlackHole', "Black hole: a drill's touch swallows the ground around it"),
+    'Missile': ('Missile', "Missile: a drill's touch launches it, blasting a path"),
+    'WCannon': ('DoubleCannon', 'Double cannon: a touch fires two shots that blast sideways'),
+    'MinusBallSetter': ('MinusBall', 'Minus balls: each one that lands on the swarm breaks a drill'),
+    'BrokenBlock': ('BrokenBlock', 'Tough block: the drills wear it down, then it shatters'),
+    'Windmill': ('Windmill', 'Windmill: its turning blades bat the drills aside'),
+    'FixedMetal': ('MetalPlate', 'Metal plate: no drill can dig it, so steer the swarm round it'),
+    'FixedStone': ('FixedStone', 'Stone: no drill can dig it, so steer the swarm round it'),
+}
+
+def with_hint(name, template):
+    kind, text = HINTS[name]
+    template['components'] = template.get('components', []) + [
+        {'type': 'Game.Dig.HintSubject', '_Kind': kind, '_Text': text}]
+    return template
+
 for name, (shader, colour) in MATERIALS.items():
     write(f'Materials/Dig/Gimmick/{name}.material.json', {'shader': shader, 'color': colour})
 for name, make in (('PlusPanel', plus_panel), ('PlusPanelReward', lambda: plus_panel(True)),
@@ -268,6 +306,6 @@ for name, make in (('PlusPanel', plus_panel), ('PlusPanelReward', lambda: plus_p
                    ('Blackhole', blackhole), ('Missile', missile), ('WCannon', wcannon),
                    ('MinusBallSetter', minus_ball_setter), ('BrokenBlock', broken_block), ('Windmill', windmill),
                    ('FixedMetal', fixed_metal), ('FixedStone', fixed_stone)):
-    write(f'Dig/Gimmicks/{name}.prefab.json', make())
+    write(f'Dig/Gimmicks/{name}.prefab.json', with_hint(name, make()))
 write('MinusBall.prefab.json', minus_ball())
 print('gimmick templates written')

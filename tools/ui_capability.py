@@ -47,6 +47,8 @@ def screen():
         ui.button("ButtonRefresh", "Redraw", (260, 84), (-150, -400), ui.BLUE, "ButtonSmall", 32),
         ui.button("ButtonRefreshAds", None, (260, 84), (-150, -400), ui.ORANGE, "ButtonSmall", children=[
             ui.ad_badge(-80), ui.label("Text", "Redraw", 30, ui.rect((150, 60), (30, 0)))], active=False),
+        # In the redraw buttons' place when the stage's offer holds no other cards to deal.
+        ui.label("NoRedraw", "No other cards", 26, ui.rect((260, 84), (-150, -400)), ui.CAPTION, active=False),
         ui.button("ButtonClose", "Skip", (260, 84), (150, -400), ui.GREY, "ButtonSmall", 32, back=True),
     ])
     root = ui.node("Root", [ui.stretch(), {"type": "CanvasGroup"}],
@@ -55,7 +57,8 @@ def screen():
     comp = {"type": "Game.UI.DrillCapability", "_IsDisablePopupBg": True, "_AnimOpenType": "Scale",
             "_AnimCloseType": "Scale", "_PrefabItem": "@UI/DrillCapabilityItem",
             "_RectItemRoot": p + "Items:RectTransform", "_BtnRefresh": p + "ButtonRefresh:Button",
-            "_BtnRefreshAds": p + "ButtonRefreshAds:Button", "_ItemSpacing": 250}
+            "_BtnRefreshAds": p + "ButtonRefreshAds:Button", "_RectNoRedraw": p + "NoRedraw:RectTransform",
+            "_ItemSpacing": 250}
     return ui.node("DrillCapability", [ui.stretch(), comp], [root])
 
 

@@ -401,9 +401,10 @@ def hud_dig():
         {"template": "UI/DigStatus"},
         # The corner the wallet leaves free, where the top screen has its gear.
         pause_button((22, -22)),
-        node("Finger", [rect((560, 140), (0, 260), (0.5, 0))], [
-            label("Text", "Drag to steer the drills", 34, rect((560, 50), (0, 56))),
-            label("Keys", "or use the arrow keys", 24, rect((560, 32), (0, 18)), CAPTION),
+        # The swarm digs only while a finger is down: the hint says so, and comes back when the player lets go.
+        node("Finger", [rect((560, 140), (0, 260), (0.5, 0)), {"type": "CanvasGroup"}], [
+            label("Text", "Hold to dig, drag to steer", 34, rect((560, 50), (0, 56))),
+            label("Keys", "or hold the arrow keys", 24, rect((560, 32), (0, 18)), CAPTION),
             node("Hand", [rect((64, 64), (0, -36)), image("#FFFFFFC0", "Ring", False)]),
         ], active=False),
         # What the hole phase came to, said once more as the drills pour in (the hole HUD has closed by then).
@@ -415,7 +416,9 @@ def hud_dig():
     return node("HudDig", [stretch(), {"type": "Game.UI.HudDig", "_IsDisablePopupBg": True,
                                        "_TransFinger": "#Root/Finger", "_TransBanner": "#Root/Banner",
                                        "_TextBannerTitle": "#Root/Banner/Title:Text",
-                                       "_TextBannerDrills": "#Root/Banner/Drills:Text", "_BannerSec": 1.8}], [root])
+                                       "_TextBannerDrills": "#Root/Banner/Drills:Text", "_BannerSec": 1.8},
+                           {"type": "Game.UI.DigHoldHint", "_Finger": "#Root/Finger", "_ReturnSec": 2,
+                            "_FadeSec": 0.6}], [root])
 
 
 def dig_status():
@@ -633,7 +636,7 @@ def service(name, comps, children=None):
 # Templates every stage asks for, kept resident from boot so that the stage's synchronous loads of them are instant.
 PRELOAD_PATHS = (["UI/Top", "UI/HudHole", "UI/HudDig", "UI/DigStatus", "UI/Result", "UI/Failed", "UI/PlusPanelReward",
                   "UI/DrillCapability", "UI/DrillCapabilityItem", "UI/Pause", "UI/Settings", "UI/ResetConfirm",
-                  "CanvasTutorial"]
+                  "CanvasTutorial", "UI/DigGuide"]
                  + [f"Drills/Hole/{i}" for i in range(6)]
                  + [f"HoleItems/{i}" for i in (100, 101, 102)])
 
@@ -768,6 +771,8 @@ def game_scene():
                   ]},
                  canvas_root("CanvasGame", 10, [
                      loader("Top", "Top"), loader("HudHole", "HolePrepare"), loader("HudDig", "DigPrepare"),
+                     # over the dig's picture: hints, out-of-view markers, signs of acts (tools/ui_dig_guide.py)
+                     loader("DigGuide", "DigPrepare"),
                      # The end-of-stage screens are made hidden and open themselves after a moment.
                      loader("Result", "Complete", "CreateOnly"), loader("Failed", "GameOver", "CreateOnly"),
                      {"template": "UI/PlusPanelReward"},

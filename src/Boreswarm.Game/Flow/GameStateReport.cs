@@ -108,6 +108,11 @@ public sealed record GameStateReport
     [JsonPropertyName("hudDepth")]
     public float HudDepth { get; init; }
 
+    /// <summary>The kinds of gimmick whose first-meeting hint the save has shown, in the order they were met.
+    /// </summary>
+    [JsonPropertyName("hintsSeen")]
+    public ReportList<string> HintsSeen { get; init; } = new([]);
+
     /// <summary>Window runs only: the median wall time of a frame in milliseconds, after the first frames.</summary>
     [JsonPropertyName("windowFrameMs")]
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
@@ -172,6 +177,7 @@ public sealed record GameStateReport
             SkinsOwned = Instance.save is { } owner && Instance.res is { IsLoaded: true } records
                 ? new ReportList<int>(Shop.SkinWardrobe.Owned(owner.Game, records.Skin))
                 : new ReportList<int>([]),
+            HintsSeen = new ReportList<string>(Game.Dig.HintsSeen.List(Instance.save?.AppData)),
         };
     }
 

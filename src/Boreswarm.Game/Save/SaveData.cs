@@ -10,4 +10,10 @@ public sealed partial class SaveData : SaveDataBase
     public GameData Game = new();
     public AdsData Ads = new();
     public AnalyticsData Analytics = new();
+
+    /// <summary>The gimmick kinds whose first-meeting hint has been shown, each once, in the order they were met;
+    /// null until the first, and then not in the file at all, so such a save is written exactly as before hints
+    /// existed.</summary>
+    [SaveOmitWhileNull]
+    public List<HintData>? Hints;
 }

@@ -39,17 +39,22 @@ public sealed class GimmickTerrainTests
         var before = gimmick.Pieces.Select(p => p.Position).ToList();
         f.Frames(10);
         var after = gimmick.Pieces.Select(p => p.Position).ToList();
-        // Blown up like ground blocks: every piece leaves sideways away from the centre by its own offset, rises,
-        // and comes towards the camera.
+        // Blown up like ground blocks: every piece flies away from the centre along its own offset, a good way within
+        // a fifth of a second (the middle one straight up), and comes towards the camera.
+        var centre = new Vector2(-2f, -1.5f);
         for (int i = 0; i < before.Count; i++)
         {
-            float side = before[i].X + 2f;
-            if (MathF.Abs(side) > 0.01f)
+            float from = Vector2.Distance(new Vector2(before[i].X, before[i].Y), centre);
+            if (from > 0.01f)
             {
-                Assert.True(MathF.Abs(after[i].X + 2f) > MathF.Abs(side) + 0.01f, $"piece {i} does not leave sideways");
+                float to = Vector2.Distance(new Vector2(after[i].X, after[i].Y), centre);
+                Assert.True(to > from + 0.08f, $"piece {i} does not fly off: {from} to {to}");
+            }
+            else
+            {
+                Assert.True(after[i].Y > before[i].Y, $"piece {i} does not rise");
             }
 
-            Assert.True(after[i].Y > before[i].Y, $"piece {i} does not rise");
             Assert.True(after[i].Z < before[i].Z, $"piece {i} does not come forward");
         }
 

@@ -15,6 +15,28 @@ public sealed class SaveJsonTests
         Assert.Equal(SaveTestFiles.FreshInstallJson, SaveJson.Write(data));
     }
 
+    [Fact]
+    public void The_hints_seen_are_left_out_while_there_are_none_and_written_before_the_system_record_once_there_are()
+    {
+        var data = new SaveData();
+        data.System.SaveCount = 1;
+        Assert.Equal(SaveTestFiles.FreshInstallJson, SaveJson.Write(data));
+
+        // An older save has no such member: it loads with none seen and writes back as it was.
+        var old = SaveJson.Read<SaveData>(SaveTestFiles.FreshInstallJson);
+        Assert.Null(old.Hints);
+        Assert.False(global::Game.Dig.HintsSeen.Has(old, global::Game.Dig.HintKind.Bomb));
+        Assert.Equal(SaveTestFiles.FreshInstallJson, SaveJson.Write(old));
+
+        Assert.True(global::Game.Dig.HintsSeen.Mark(data, global::Game.Dig.HintKind.Bomb));
+        Assert.False(global::Game.Dig.HintsSeen.Mark(data, global::Game.Dig.HintKind.Bomb));
+        Assert.True(global::Game.Dig.HintsSeen.Mark(data, global::Game.Dig.HintKind.MetalPlate));
+        string json = SaveJson.Write(data);
+        Assert.Equal(SaveTestFiles.FreshInstallJson.Replace(",\"System\":",
+            ",\"Hints\":[{\"Kind\":\"Bomb\"},{\"Kind\":\"MetalPlate\"}],\"System\":", StringComparison.Ordinal), json);
+        Assert.Equal(["Bomb", "MetalPlate"], global::Game.Dig.HintsSeen.List(SaveJson.Read<SaveData>(json)));
+    }
+
     [Theory]
     [InlineData("line\nquote\" back\\ slash/ \u00e9 \u6398", "\"line\\nquote\\\" back\\\\ slash/ \\u00e9 \\u6398\"")]
     [InlineData("\r\t\f\b", "\"\\r\\t\\f\\b\"")]

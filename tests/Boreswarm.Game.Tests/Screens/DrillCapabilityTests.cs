@@ -205,6 +205,62 @@ public sealed class DrillCapabilityTests
         Assert.False(refreshAds.GameObject.ActiveSelf);
     }
 
+    public static TheoryData<int[], int[], bool> RedrawShapes => new()
+    {
+        // free IDs, paid IDs (3xx are retry entries): whether, after some first draw, a redraw can deal other cards
+        { [5], [4, 8], false },            // one free and two paid: every draw shows all three
+        { [5], [4, 8, 303], true },        // the same with a retry card: a redraw deals it in place of a paid one
+        { [1, 2, 3], [4, 5], false },      // three free cards fill every draw
+        { [], [3, 4, 5], false },
+        { [1, 2], [], false },
+        { [1, 2, 3, 4], [], true },        // a different three of four
+        { [5], [4, 8, 9], true },          // the paid card left out comes in
+        { [1, 2], [305, 4], true },        // the retry card takes the slot after a paid one was shown, or the other way
+        { [1], [305, 306], false },
+        { [1], [305, 306, 4], true },
+        { [1, 2], [305], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(RedrawShapes))]
+    public void A_redraw_is_offered_exactly_when_some_redraw_can_deal_other_cards(int[] free, int[] paid, bool another)
+    {
+        using var game = new GameHost();
+        StageParam.DrillAA_ID_Data[] offer = [.. free.Select(Free), .. paid.Select(Paid)];
+        bool offered = false;
+        for (int i = 0; i < Draws; i++)
+        {
+            var first = DrillCapability.Deal(offer, [], false, CostOfId);
+            bool differs = false;
+            for (int j = 0; j < Draws && !differs; j++)
+            {
+                differs = !DrillCapability.Deal(offer, first, false, CostOfId).ToHashSet().SetEquals(first);
+            }
+
+            bool can = DrillCapability.CanDealAnother(offer, first);
+            offered |= can;
+            Assert.True(can == differs, $"offered {can}, another deal {differs}, after {string.Join(",", first.Select(e => e.ID))}");
+        }
+
+        Assert.Equal(another, offered);
+    }
+
+    [Fact]
+    public void An_offer_with_no_other_cards_to_deal_says_so_in_place_of_the_redraw_buttons()
+    {
+        using var host = Dig.DrillManagerTests.InDig(drills: 4);
+        var screen = Open(host, [Free(5), Paid(4), Paid(8)], out _);
+        Assert.False(screen.IsRedrawOffered);
+        Assert.True(screen.Transform.Find("Root/Panel/NoRedraw")!.GameObject.ActiveSelf);
+        Assert.Equal("No other cards", screen.Transform.Find("Root/Panel/NoRedraw")!.GetComponent<Text>()!.Value);
+        screen.Close();
+        host.RunUntil(() => !screen.IsShowing, 120);
+
+        screen = Open(host, [Free(5), Paid(4), Paid(8), Paid(9)], out _);
+        Assert.True(screen.IsRedrawOffered);
+        Assert.False(screen.Transform.Find("Root/Panel/NoRedraw")!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void Autoplay_takes_the_card_it_can_pay_for_and_the_dig_runs_with_its_ability_until_a_drill_sets_it_off()
     {

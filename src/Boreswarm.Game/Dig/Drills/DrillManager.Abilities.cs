@@ -93,6 +93,8 @@ public sealed partial class DrillManager
                 made.Setup(this, weakest);
             }
         }
+
+        UI.ActSigns.Show(UI.ActSignKind.Split, at, data.Num);
     }
 
     private void AdditionalAbility_Explosion(Drill drill)
@@ -103,6 +105,7 @@ public sealed partial class DrillManager
         }
 
         PlaceArea("DrillAAExplosion", drill.Transform.Position, new Vector2(data.Radius * 0.5f));
+        UI.ActSigns.Show(UI.ActSignKind.Blast, drill.Transform.Position, 0, data.Radius * 0.5f);
     }
 
     private void AdditionalAbility_Beam(Drill drill)
@@ -130,6 +133,10 @@ public sealed partial class DrillManager
                 d.Recovery(data.Amount);
             }
         }
+
+        // One sign for the whole swarm, where the camera looks, rather than one per healed drill.
+        var centre = CenterPos == Vector2.Zero ? drill.Transform.Position : new Vector3(CenterPos, 0f);
+        UI.ActSigns.Show(UI.ActSignKind.Repair, centre, (int)MathF.Round(data.Amount * 100f));
     }
 
     // The lowest drill (the dying one included: it leaves the list only at the end of the frame), spread sideways at

@@ -18,6 +18,11 @@ public sealed partial class GimmickBrokenBlock : BlockCollider
 
     private Transform? _TransMeshFrags;
 
+    /// <summary>How many times its own offset from the block's centre a piece flies per second. A blown-up ground
+    /// block is a few units from the blast and flies by that distance; the pieces of one block lie a fraction of a
+    /// unit from its centre and would barely stir at 1.</summary>
+    private float _PieceSpread = 1f;
+
     [NonSerialized]
     private readonly List<Transform> pieces = [];
 
@@ -49,14 +54,17 @@ public sealed partial class GimmickBrokenBlock : BlockCollider
         }
 
         var ground = GetComponentInParent<GroundManager>();
-        flight.centerPos = Transform.Position;
+        var centre = Transform.Position;
         foreach (var piece in pieces)
         {
+            // The blast's point moved back through the block's centre, so the piece leaves along its own offset.
+            flight.centerPos = centre - ((piece.Position - centre) * (_PieceSpread - 1f));
             flight.trans = piece;
             ground?.AddUpdateData(flight, false);
         }
 
         flight.trans = null;
+        UI.ActSigns.Show(UI.ActSignKind.BrokenBlock, Transform.Position);
         StartCoroutine(GatherPieces());
     }
 

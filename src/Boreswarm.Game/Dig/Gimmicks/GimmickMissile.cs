@@ -19,6 +19,9 @@ public sealed class GimmickMissile : ManagedBehaviour, IFixedUpdate, IGimmick
 
     private float _MoveSec = 5f;
 
+    /// <summary>The hidden smoke trail under the flying node, lit at the launch.</summary>
+    private Transform? _TransTrail;
+
     [NonSerialized]
     private CatmullRomSpline? _Spline;
 
@@ -41,6 +44,13 @@ public sealed class GimmickMissile : ManagedBehaviour, IFixedUpdate, IGimmick
 
     public float FlightTime => timer;
 
+    /// <summary>Seconds of physics time the flight takes.</summary>
+    public float MoveSec => _MoveSec;
+
+    /// <summary>Where the missile is at the share <paramref name="t"/> (0 to 1) of its flight, in the world.</summary>
+    public Vector3 PathPoint(float t) =>
+        _Spline is null ? Transform.Position : Transform.TransformPoint(_Spline.Evaluate(System.Math.Clamp(t, 0f, 1f)));
+
     public RangeBlockData Range => _Range;
 
     public void Contact(Drill drill, Collider2D collider)
@@ -55,6 +65,8 @@ public sealed class GimmickMissile : ManagedBehaviour, IFixedUpdate, IGimmick
         ground = GetComponentInParent<GroundManager>();
         ground?.EnableBlockDetection(_Range);
         _TransMoveRoot.GameObject.AddComponent<Digger>().SetBehaviorType(BlockBehaviorType.Explosion);
+        GimmickEffect.Play(_TransTrail);
+        UI.ActSigns.Show(UI.ActSignKind.MissileLaunch, _TransMoveRoot.Position);
     }
 
     protected override void Start()
@@ -65,6 +77,7 @@ public sealed class GimmickMissile : ManagedBehaviour, IFixedUpdate, IGimmick
             return;
         }
 
+        GimmickEffect.Prepare(_TransTrail);
         _Spline = new CatmullRomSpline(_Knots);
         body = _TransMoveRoot.GameObject.GetComponent<Rigidbody2D>();
         var start = Transform.TransformPoint(_Spline.Evaluate(0f));

@@ -58,6 +58,7 @@ public sealed class GimmickWCannon : ManagedBehaviour, IUpdate, IFixedUpdate, IG
         isFired = true;
         GameEvents.Raise(GameEvent.CannonFired);
         _IsActive = true;
+        UI.ActSigns.Show(UI.ActSignKind.DoubleCannon, Transform.Position);
         var circle = _TransBulletL.GameObject.GetComponent<CircleCollider2D>();
         if (circle is not null)
         {

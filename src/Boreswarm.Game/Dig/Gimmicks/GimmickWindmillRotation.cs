@@ -10,8 +10,15 @@ public sealed class GimmickWindmillRotation : ManagedBehaviour, IFixedUpdate
 {
     private float _Speed = 10f;
 
+    /// <summary>Seconds between two signs of a blade batting a drill, so a crowd hitting it does not flood the
+    /// picture.</summary>
+    private float _SignGapSec = 0.25f;
+
     [NonSerialized]
     private Rigidbody2D? body;
+
+    [NonSerialized]
+    private float lastSign = float.NegativeInfinity;
 
     protected override void Start()
     {
@@ -19,7 +26,21 @@ public sealed class GimmickWindmillRotation : ManagedBehaviour, IFixedUpdate
         _FixedUpdate = Step;
     }
 
-    protected override void OnCollisionEnter2D(Collision2D collision) => GameEvents.Raise(GameEvent.WindmillHit);
+    // The blade's knock is heard on every hit; a puff shows where a blade bats a drill, so what the windmill does
+    // shows where it does it.
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        GameEvents.Raise(GameEvent.WindmillHit);
+        if (Time.TimeSinceStart - lastSign < _SignGapSec || collision.ContactCount == 0 ||
+            collision.Collider.GetComponentInParent<Drill>() is null)
+        {
+            return;
+        }
+
+        lastSign = Time.TimeSinceStart;
+        var p = collision.GetContact(0).Point;
+        UI.ActSigns.Show(UI.ActSignKind.Windmill, new System.Numerics.Vector3(p.X, p.Y, 0f));
+    }
 
     private void Step()
     {

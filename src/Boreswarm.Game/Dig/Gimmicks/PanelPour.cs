@@ -29,6 +29,7 @@ internal static class PanelPour
         }
 
         GameEvents.Raise(GameEvent.PlusPanelPour);
+        UI.ActSigns.Show(UI.ActSignKind.PlusPanel, at, num);
         for (int i = 0; i < num; i++)
         {
             if (manager.Make(template) is { } drill)

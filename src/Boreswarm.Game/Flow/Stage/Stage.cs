@@ -38,6 +38,7 @@ public sealed class Stage : Scene.Base, Scene.IStage
             GameObject.AddComponent<Dig.DigBot>();
             GameObject.AddComponent<UI.ScreenBot>();
             GameObject.AddComponent<UI.CapabilityBot>();
+            GameObject.AddComponent<UI.HintBot>();
         }
     }
 

@@ -30,6 +30,12 @@ public sealed class DrillCapability : UIBase
 
     private Button? _BtnRefreshAds;
 
+    /// <summary>Shown in the redraw buttons' place when no redraw could deal other cards.</summary>
+    private RectTransform? _RectNoRedraw;
+
+    [NonSerialized]
+    private bool freeRedrawUsed;
+
     /// <summary>Reference pixels from one card's centre to the next, top to bottom.</summary>
     private float _ItemSpacing = 250f;
 
@@ -88,6 +94,51 @@ public sealed class DrillCapability : UIBase
         return [.. show.OrderByDescending(e => e.IsFree ? 0 : costOf(e.ID))];
     }
 
+    /// <summary>Whether a redraw after the cards <paramref name="shown"/> could deal a different set of cards from
+    /// <paramref name="offer"/>. A redraw always deals every free entry when there are three or fewer (and nothing
+    /// else when there are three), then one paid retry entry when the stage offers one, preferring one not shown,
+    /// then paid entries not shown: so it can only differ through more than three free entries, an unshown retry
+    /// entry, or an unshown paid entry with room left for it.</summary>
+    public static bool CanDealAnother(IReadOnlyList<StageParam.DrillAA_ID_Data> offer,
+        IReadOnlyList<StageParam.DrillAA_ID_Data> shown)
+    {
+        ArgumentNullException.ThrowIfNull(offer);
+        ArgumentNullException.ThrowIfNull(shown);
+        int free = 0;
+        bool retry = false;
+        bool retryUnseen = false;
+        bool paidUnseen = false;
+        foreach (var e in offer)
+        {
+            if (e.IsFree)
+            {
+                free++;
+                continue;
+            }
+
+            bool unseen = !shown.Contains(e);
+            paidUnseen |= unseen;
+            if (IsRetryId(e.ID))
+            {
+                retry = true;
+                retryUnseen |= unseen;
+            }
+        }
+
+        if (free != MaxItem)
+        {
+            if (free > MaxItem)
+            {
+                return true;
+            }
+
+            int room = MaxItem - free - (retry && !retryUnseen ? 1 : 0);
+            return retryUnseen || (room > 0 && paidUnseen);
+        }
+
+        return false;
+    }
+
     protected override void Start()
     {
         OnOpen().Subscribe(this, static (_, self) => self.OnOpened()).AddTo(this);
@@ -108,16 +159,27 @@ public sealed class DrillCapability : UIBase
     private void OnOpened()
     {
         showIds.Clear();
-        _BtnRefresh?.GameObject.SetActive(true);
-        _BtnRefreshAds?.GameObject.SetActive(false);
+        freeRedrawUsed = false;
         Draw();
     }
 
     private void OnRefresh()
     {
+        freeRedrawUsed = true;
         Draw();
-        _BtnRefresh?.GameObject.SetActive(false);
-        _BtnRefreshAds?.GameObject.SetActive(true);
+    }
+
+    /// <summary>A redraw that could deal other cards is offered as the free one, then for a video; one that could
+    /// not gives way to a line that says so.</summary>
+    public bool IsRedrawOffered => _BtnRefresh is { GameObject.ActiveSelf: true } || _BtnRefreshAds is { GameObject.ActiveSelf: true };
+
+    private void ShowRedraw()
+    {
+        var offer = _PopupParam?.GetParam<IReadOnlyList<StageParam.DrillAA_ID_Data>>() ?? [];
+        bool another = CanDealAnother(offer, showIds);
+        _BtnRefresh?.GameObject.SetActive(another && !freeRedrawUsed);
+        _BtnRefreshAds?.GameObject.SetActive(another && freeRedrawUsed);
+        _RectNoRedraw?.GameObject.SetActive(!another);
     }
 
     private void OnRefreshAds() => AdVideo.Show(Draw);
@@ -134,6 +196,7 @@ public sealed class DrillCapability : UIBase
         var offer = _PopupParam?.GetParam<IReadOnlyList<StageParam.DrillAA_ID_Data>>() ?? [];
         bool isRetry = (Instance.save?.Game.Stage.RetryCount ?? 0) > 0;
         showIds = Deal(offer, prevIds, isRetry, CostOf);
+        ShowRedraw();
         if (_PrefabItem is null || _RectItemRoot is null)
         {
             return;

@@ -1,0 +1,72 @@
+using Boreswarm.Engine;
+using Core;
+using Game;
+using Game.Dig;
+using Game.UI;
+using Manager;
+
+namespace Boreswarm.Game.Tests.Dig;
+
+/// <summary>The hints at a first meeting, played through the real stage with the autoplay bot: a kind is explained
+/// once per save, the bot taps the card away, and the save remembers it across a restart.</summary>
+[Collection(HostCollection.Name)]
+public sealed class FirstMeetingHintTests
+{
+    // The thirteenth stage of the order is the first with metal plates, which stay for the whole dig.
+    private const int PlateStageIndex = 12;
+
+    [Fact]
+    public void A_kind_is_explained_once_per_save_the_bot_taps_it_away_and_a_restart_remembers_it()
+    {
+        string data = Directory.CreateTempSubdirectory("boreswarm-hints-").FullName;
+        try
+        {
+            using (var host = new GameHost(startStageIndex: PlateStageIndex, startDigDrills: 30, autoplay: true,
+                       dataDir: data))
+            {
+                host.Boot();
+                var shown = PlayDig(host, out var hint);
+                Assert.Equal([HintKind.MetalPlate], shown);
+                Assert.Equal(["MetalPlate"], HintsSeen.List(Instance.save!.AppData));
+                Assert.Equal(1, hint.Dismissals);
+                Assert.Equal(["MetalPlate"], GameStateReport.Capture().HintsSeen);
+            }
+
+            using (var again = new GameHost(startStageIndex: PlateStageIndex, startDigDrills: 30, autoplay: true,
+                       dataDir: data))
+            {
+                again.Boot();
+                Assert.True(HintsSeen.Has(Instance.save!.AppData, HintKind.MetalPlate));
+                Assert.Empty(PlayDig(again, out _));
+                Assert.Equal(["MetalPlate"], HintsSeen.List(Instance.save.AppData));
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    // Plays the stage to its end (a clear writes the save) and lists the kinds whose card came up, in order.
+    private static List<HintKind> PlayDig(GameHost host, out FirstMeetingHint hint)
+    {
+        host.RunUntil(() => EngineObject.FindFirstObjectByType<FirstMeetingHint>() is not null, 600);
+        hint = EngineObject.FindFirstObjectByType<FirstMeetingHint>()!;
+        var shown = new List<HintKind>();
+        HintKind? last = null;
+        int frames = 0;
+        while (frames++ < 60 * 240 && !host.Game.IsStatus(GameStatus.Complete) && !host.Game.IsStatus(GameStatus.GameOver))
+        {
+            host.Frames(1);
+            if (hint.Showing is { } kind && kind != last)
+            {
+                shown.Add(kind);
+            }
+
+            last = hint.Showing;
+        }
+
+        Assert.Equal(GameStatus.Complete, host.Game.GameStatus);
+        return shown;
+    }
+}
