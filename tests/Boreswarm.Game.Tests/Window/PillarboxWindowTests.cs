@@ -76,6 +76,33 @@ public sealed partial class PillarboxWindowTests
         }
     }
 
+    // A touchpad tap or a scripted click can deliver the press and its release between two frames, in one event poll.
+    [DisplayFact]
+    public void A_press_and_release_between_two_frames_clicks_the_button_under_them()
+    {
+        using var x = new XTest();
+        string dir = Directory.CreateTempSubdirectory("boreswarm-tap-").FullName;
+        try
+        {
+            string content = Path.Combine(dir, "content");
+            Directory.CreateDirectory(content);
+            File.WriteAllText(Path.Combine(content, "ProjectSettings.json"), """{"layers": ["Default"], "tags": ["Untagged", "MainCamera"]}""");
+            using var game = new RunningExecutable(
+                "--content", content, "--scene", "PointerCheck", "--window", "450x800", "--frames", "3600");
+            int from = 0;
+            var (at, size) = ScreenLine(game.WaitFor(IsScreenLine, Start, ref from));
+            foreach (var (third, expected) in new[] { (0, "Left"), (2, "Right"), (1, "Middle") })
+            {
+                x.Click(at.X + (size.Width * ((2 * third) + 1) / 6), at.Y + (size.Height / 2), holdMs: 0);
+                Assert.Equal($"{PointerCheck.Prefix} clicked {expected}", game.WaitFor(IsClickLine, Soon, ref from));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     private static ScreenColumn Column(int width, int height) =>
         ScreenColumn.Fit(width, height, RaylibPlatformOptions.PortraitWidth, RaylibPlatformOptions.PortraitHeight);
 
