@@ -183,8 +183,9 @@ def top():
     default = node("Default", [stretch()], items + [
         # Shown while an item button is out of stock: the stock grows from the presents of the hard stages and of the
         # bonus stages with a present; a click on an empty button names the stage that gives that item next.
-        label("ItemHint", "Clear hard (!) and present (+) stages to win items", 22,
-              rect((620, 34), (0, ITEM_HINT_Y), (0.5, 0)), active=False),
+        # On a dark pill of its own, so that it reads over the board's units and is plainly the screen's own line.
+        node("ItemHint", [rect((600, 44), (0, ITEM_HINT_Y + 4), (0.5, 0)), image(NAVY_T, "Pill", False)]
+             + text("Clear hard (!) and present (+) stages to win items", 22, YELLOW), active=False),
         button("ButtonStart", "START", (440, 128), (0, START_Y), ORANGE, "ButtonStart", 52, (0.5, 0), main=True),
         # The screen starts the stage from START alone (a click, or Space or Enter); a tap elsewhere does nothing.
         node("Finger", [rect((560, 40), (0, PRESS_Y), (0.5, 0))] + text("Click START or press Space", 26, YELLOW)),
