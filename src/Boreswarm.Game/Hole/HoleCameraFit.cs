@@ -9,9 +9,10 @@ namespace Game.Hole;
 /// <summary>
 /// Keeps the whole hole board, and the hole on it however big it has grown, inside the part of the screen that the
 /// HUD leaves free: below the top bar (on the top screen, below the stage map), above the ad banner, and off the
-/// side edges, on every screen shape. The camera's pose is the stage's (it moves back as the hole grows); only the
-/// field of view widens, and only as far as the board needs. On screens narrower than the portrait shape the pose
-/// is framed for, the view starts at least as wide as that shape shows it.
+/// side edges, on every screen shape. The camera's pose is the stage's (it moves back as the hole grows); the field
+/// of view only widens, and only as far as the board needs, and an off-centre lens moves the picture up or down
+/// only as far as the bars' unequal heights ask. On screens narrower than the portrait shape the pose is framed for,
+/// the view starts at least as wide as that shape shows it.
 /// </summary>
 public sealed class HoleCameraFit : Behaviour
 {
@@ -51,6 +52,26 @@ public sealed class HoleCameraFit : Behaviour
 
     [NonSerialized]
     private HoleOpening? opening;
+
+    // This frame's measure: the board's reach up, down and sideways as view tangents, and the free part's edges in
+    // the view's -1..1.
+    [NonSerialized]
+    private float extentTop;
+
+    [NonSerialized]
+    private float extentBottom;
+
+    [NonSerialized]
+    private float extentSide;
+
+    [NonSerialized]
+    private float freeTop;
+
+    [NonSerialized]
+    private float freeBottom;
+
+    [NonSerialized]
+    private float freeSide;
 
     /// <summary>The field of view the board needs this frame, in degrees.</summary>
     public float TargetFieldOfView { get; private set; }
@@ -94,7 +115,14 @@ public sealed class HoleCameraFit : Behaviour
             halfTan *= _FramedAspect / aspect;
         }
 
-        halfTan = MathF.Max(halfTan, BoardHalfTan(aspect));
+        bool hasBoard = MeasureBoard(aspect);
+        if (hasBoard)
+        {
+            // Tall enough for the board's depth on screen to fit the free height, and wide enough for its width.
+            halfTan = MathF.Max(halfTan, MathF.Max((extentTop - extentBottom) / (freeTop - freeBottom),
+                extentSide / (aspect * freeSide)));
+        }
+
         TargetFieldOfView = 2f * MathF.Atan(halfTan) * Mathf.Rad2Deg;
         float fieldOfView = TargetFieldOfView;
         // Widening is at once, so that nothing is ever out of view; narrowing again eases.
@@ -113,62 +141,79 @@ public sealed class HoleCameraFit : Behaviour
         {
             view.FieldOfView = fieldOfView;
         }
+
+        // The picture moves up or down only as far as it must to bring the board between the top bar and the banner
+        // (the top bar is the taller of the two); with room to spare it stays where the stage's pose puts it.
+        float shift = 0f;
+        if (hasBoard)
+        {
+            float tan = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+            float lowest = freeBottom - (extentBottom / tan);
+            float highest = freeTop - (extentTop / tan);
+            shift = lowest <= highest ? Math.Clamp(0f, lowest, highest) : (lowest + highest) * 0.5f;
+        }
+
+        if (view.LensShift.Y != shift)
+        {
+            view.LensShift = new Vector2(0f, shift);
+        }
     }
 
-    /// <summary>The half-height tangent of the view that keeps the board's corners and the hole's rim inside the free
-    /// part of the screen, from the camera where it stands; 0 when there is no board.</summary>
-    private float BoardHalfTan(float aspect)
+    /// <summary>Measures, from the camera where it stands, how far up, down and to the side the board's corners and
+    /// the hole's rim lie (as tangents of the view's angles), and where the free part of the screen ends (in the
+    /// view's -1..1); false when there is no board or no room.</summary>
+    private bool MeasureBoard(float aspect)
     {
         if (!FindBoard() || Screen.Height <= 0 || Screen.Width <= 0 || aspect <= 0f)
         {
-            return 0f;
+            return false;
         }
 
-        // Where the free part of the screen ends, in the view's -1..1 from its centre.
         var free = FreeArea;
-        float top = (2f * free.YMax / Screen.Height) - 1f;
-        float bottom = 1f - (2f * free.Y / Screen.Height);
-        float side = 1f - (2f * free.X / Screen.Width);
-        if (top <= 0.05f || bottom <= 0.05f || side <= 0.05f)
+        freeTop = (2f * free.YMax / Screen.Height) - 1f;
+        freeBottom = (2f * free.Y / Screen.Height) - 1f;
+        freeSide = 1f - (2f * free.X / Screen.Width);
+        if (freeTop - freeBottom <= 0.1f || freeSide <= 0.05f)
         {
-            return 0f;
+            return false;
         }
 
+        extentTop = float.MinValue;
+        extentBottom = float.MaxValue;
+        extentSide = 0f;
         var bounds = floor!.Bounds;
         var min = bounds.Min - new Vector3(_BoardMargin, 0f, _BoardMargin);
         var max = bounds.Max + new Vector3(_BoardMargin, 0f, _BoardMargin);
         float y = bounds.Max.Y;
-        float need = 0f;
-        need = MathF.Max(need, Need(new Vector3(min.X, y, min.Z), aspect, top, bottom, side));
-        need = MathF.Max(need, Need(new Vector3(max.X, y, min.Z), aspect, top, bottom, side));
-        need = MathF.Max(need, Need(new Vector3(min.X, y, max.Z), aspect, top, bottom, side));
-        need = MathF.Max(need, Need(new Vector3(max.X, y, max.Z), aspect, top, bottom, side));
+        Take(new Vector3(min.X, y, min.Z));
+        Take(new Vector3(max.X, y, min.Z));
+        Take(new Vector3(min.X, y, max.Z));
+        Take(new Vector3(max.X, y, max.Z));
         if (opening is { IsAlive: true } hole && hole.GameObject.ActiveInHierarchy)
         {
             var c = hole.Transform.Position;
             float r = hole.Radius;
-            need = MathF.Max(need, Need(c + new Vector3(-r, 0f, 0f), aspect, top, bottom, side));
-            need = MathF.Max(need, Need(c + new Vector3(r, 0f, 0f), aspect, top, bottom, side));
-            need = MathF.Max(need, Need(c + new Vector3(0f, 0f, -r), aspect, top, bottom, side));
-            need = MathF.Max(need, Need(c + new Vector3(0f, 0f, r), aspect, top, bottom, side));
+            Take(c + new Vector3(-r, 0f, 0f));
+            Take(c + new Vector3(r, 0f, 0f));
+            Take(c + new Vector3(0f, 0f, -r));
+            Take(c + new Vector3(0f, 0f, r));
         }
 
-        return need;
+        return extentTop > extentBottom;
     }
 
-    // The half-height tangent at which the point lands on the edge of the free part it leans towards.
-    private float Need(Vector3 world, float aspect, float top, float bottom, float side)
+    private void Take(Vector3 world)
     {
         var local = view!.Transform.InverseTransformPoint(world);
         if (local.Z <= 0.01f)
         {
-            return 0f;
+            return;
         }
 
         float ty = local.Y / local.Z;
-        float tx = MathF.Abs(local.X / local.Z);
-        float vertical = ty >= 0f ? ty / top : -ty / bottom;
-        return MathF.Max(vertical, tx / (aspect * side));
+        extentTop = MathF.Max(extentTop, ty);
+        extentBottom = MathF.Min(extentBottom, ty);
+        extentSide = MathF.Max(extentSide, MathF.Abs(local.X / local.Z));
     }
 
     private bool FindBoard()
