@@ -749,8 +749,12 @@ def game_scene():
                            "components": [{"type": "Camera", "fieldOfView": 50, "backgroundColor": "#7EC8E3FF",
                                            "cullingMask": WORLD_MASK},
                                           # framed for the 9:16 window; a narrower one widens the view to keep
-                                          # the board's sides on screen
-                                          {"type": "Game.Hole.HoleCameraFit", "_FramedAspect": 0.5625}]},
+                                          # the board's sides on screen, and the whole board and the hole stay
+                                          # between the HUD's top row (the stage map on the top screen) and the
+                                          # banner's band
+                                          {"type": "Game.Hole.HoleCameraFit", "_FramedAspect": 0.5625,
+                                           "_TopBand": 210, "_TopBandOnTop": 300, "_BottomBand": BANNER_BAND,
+                                           "_SideBand": 8, "_BoardMargin": 0.55, "_EaseRate": 6}]},
                           {"name": "Sun", "rotation": [50, -30, 0],
                            "components": [{"type": "Light", "color": [1, 1, 1, 1], "intensity": 1,
                                            "ambientColor": [0.45, 0.45, 0.5, 1]}]}]},
