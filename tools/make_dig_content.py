@@ -694,8 +694,9 @@ def build_stage(n, cfg):
         node('SideCollision', layer='Ground', components=[
             {'type': 'BoxCollider2D', 'size': [1, 1]}, {'type': 'BoxCollider2D', 'size': [1, 1]}]),
         goal_area(gm),
-        node('DigLine', [-3.9, 0, -0.05], scale_=[0.12, 0.03, 0.03], components=[
-            {'type': 'MeshRenderer', 'primitive': 'Cube', 'material': '@Materials/Dig/DigLine'}]),
+        # Follows the dig line for whoever reads it (the dig HUD's progress); it draws nothing, since a mark on the
+        # wall told the player nothing and read as a stray pixel.
+        node('DigLine', [-3.9, 0, -0.05]),
     ]
     children += ground_diamonds(n, layout, open_)
     children += stage_gimmicks(n, layout)
@@ -708,7 +709,6 @@ def build_stage(n, cfg):
     write(f'Dig/{n}.prefab.json', node(root, components=stage_offer(n), children=[manager, drills]))
     return stage_row, stats, len(clippers)
 
-write('Materials/Dig/DigLine.material.json', {'shader': 'Unlit', 'color': '#FF3B30FF'})
 write('Materials/Dig/Sky.material.json', {'shader': 'Unlit', 'color': '#6E8FB0FF'})
 for n, cfg in STAGES.items():
     total, stats, clips = build_stage(n, cfg)

@@ -119,7 +119,8 @@ def toge():
         node('Sign', [0, -0.34, 0], children=[
             mesh('Rim', 'Cube', 'PanelRim', [0, 0, FRONT + 0.01], [0.5, 0.36, 0.04]),
             mesh('Board', 'Cube', 'SpikeBase', [0, 0, FRONT - 0.01], [0.44, 0.3, 0.05]),
-            label('Label', '-5', [1, 1, 1, 1], 0.3, [0, 0, LABEL_Z])]),
+            # On the board's face: a label far in front of it shifts off the box as the dig camera looks past it.
+            label('Label', '-5', [1, 1, 1, 1], 0.24, [0, 0, FRONT - 0.05])]),
     ])
 
 def bomb():

@@ -180,7 +180,9 @@ hole = node('Hole', tag='Player', components=[
     {'type': 'Game.Actor.Inputter'},
     {'type': 'Game.Hole.Mover', '_TransScale': '#Scale', '_TransRot': '#Rot', '_RectStartLine': '#Scale/Gauge/StartLine:RectTransform',
      '_RectEndLine': '#Scale/Gauge/EndLine:RectTransform', '_ImageGrowupGauges': ['#Scale/Gauge/Fill:Image'],
-     '_TextGrowupLv': '#Scale/Gauge/Level:Text', '_TransCanvasGauge': '#Scale/Gauge'},
+     '_TextGrowupLv': '#Scale/Gauge/Level:Text', '_TransCanvasGauge': '#Scale/Gauge',
+     # the level label's font height on screen in reference pixels, the same however far the camera pulls back
+     '_LabelScreenSize': 34},
     # After the mover: the opening follows where the mover has put the hole this step. It is cut to the drawn
     # disc, rim included: a floor contact under the disc gives way, and so does the floor under any unit whose
     # centre stands on the disc, so what looks inside falls in even while its far edge rests on the board.

@@ -143,8 +143,10 @@ GLYPHS = {
 
 
 def drill_picture(kind, colour):
+    # the kind's own drill in its colour, with a plus for "more of these" and a pip per step of its strength
     pips = [(disc(C - (kind * 9) + i * 18, 142, 6), WHITE) for i in range(kind + 1)]
-    return picture(hexc("#1E2A44"), [(drill_shape(C, C - 14, 1.2), colour)] + pips)
+    plus = (union(box(C + 46, C - 46, 20, 7), box(C + 46, C - 46, 7, 20)), hexc("#FFD23F"))
+    return picture(hexc("#1E2A44"), [(drill_shape(C - 6, C - 10, 1.2), colour), plus] + pips)
 
 
 def frame(colour, edge):

@@ -31,12 +31,16 @@ def item():
             "_TextCost": "#ButtonCost/Cost:Text", "_BtnFrame": "#:Button", "_BtnCost": "#ButtonCost:Button",
             "_BtnAds": "#ButtonAds:Button", "_ImageFrame": "#:Image", "_SpriteBgDefault": CAPA + "FrameDefault.png",
             "_SpriteBgFree": CAPA + "FrameFree.png", "_TransHot": "#Hot", "_SpriteFree": "@UI/Sprites/Check.png",
-            "_SpriteDiamond": "@UI/Sprites/Diamond.png", "_ImageCostIcon": "#ButtonCost/Icon:Image"}
+            "_SpriteDiamond": "@UI/Sprites/Diamond.png", "_ImageCostIcon": "#ButtonCost/Icon:Image",
+            "_RectShort": "#Short:RectTransform"}
+    # Shown for a moment when a price that cannot be paid is clicked, over the foot of the description.
+    short = ui.node("Short", [ui.rect((300, 44), (17, -84)), ui.image(ui.RED, "Pill", False)],
+                    [ui.label("Text", "Not enough diamonds", 24, ui.stretch())], active=False)
     return ui.node("DrillCapabilityItem", [
         ui.rect((580, 230), (0, 0)), ui.image(ui.WHITE, None), {"type": "Button"}, comp], [
         ui.node("Thumbnail", [ui.rect((160, 160), (-197, 0)), ui.image(ui.WHITE, None, False)]),
         ui.label("Desc", "", 24, ui.rect((220, 190), (17, 0)), align="MiddleLeft"),
-        buy, ads, hot,
+        buy, ads, hot, short,
         ui.node("Focus", [ui.rect((604, 254), (0, 0)), ui.image(ui.WHITE, "FocusFrame", False)], active=False)])
 
 

@@ -183,8 +183,9 @@ def top():
     default = node("Default", [stretch()], items + [
         # Shown while an item button is out of stock: the stock grows from the presents of the hard stages and of the
         # bonus stages with a present; a click on an empty button names the stage that gives that item next.
-        label("ItemHint", "Clear hard (!) and present (+) stages to win items", 22,
-              rect((620, 34), (0, ITEM_HINT_Y), (0.5, 0)), active=False),
+        # On a dark pill of its own, so that it reads over the board's units and is plainly the screen's own line.
+        node("ItemHint", [rect((600, 44), (0, ITEM_HINT_Y + 4), (0.5, 0)), image(NAVY_T, "Pill", False)]
+             + text("Clear hard (!) and present (+) stages to win items", 22, YELLOW), active=False),
         button("ButtonStart", "START", (440, 128), (0, START_Y), ORANGE, "ButtonStart", 52, (0.5, 0), main=True),
         # The screen starts the stage from START alone (a click, or Space or Enter); a tap elsewhere does nothing.
         node("Finger", [rect((560, 40), (0, PRESS_Y), (0.5, 0))] + text("Click START or press Space", 26, YELLOW)),
@@ -748,8 +749,12 @@ def game_scene():
                            "components": [{"type": "Camera", "fieldOfView": 50, "backgroundColor": "#7EC8E3FF",
                                            "cullingMask": WORLD_MASK},
                                           # framed for the 9:16 window; a narrower one widens the view to keep
-                                          # the board's sides on screen
-                                          {"type": "Game.Hole.HoleCameraFit", "_FramedAspect": 0.5625}]},
+                                          # the board's sides on screen, and the whole board and the hole stay
+                                          # between the HUD's top row (the stage map on the top screen) and the
+                                          # banner's band
+                                          {"type": "Game.Hole.HoleCameraFit", "_FramedAspect": 0.5625,
+                                           "_TopBand": 210, "_TopBandOnTop": 300, "_BottomBand": BANNER_BAND,
+                                           "_SideBand": 8, "_BoardMargin": 0.55, "_EaseRate": 6}]},
                           {"name": "Sun", "rotation": [50, -30, 0],
                            "components": [{"type": "Light", "color": [1, 1, 1, 1], "intensity": 1,
                                            "ambientColor": [0.45, 0.45, 0.5, 1]}]}]},

@@ -9,7 +9,9 @@ namespace Boreswarm.Engine.Raylib;
 /// of <see cref="Key"/>, the left stick and face buttons; positions in pixels from the bottom-left corner of the
 /// game's column (see <see cref="RaylibPlatform.Column"/>), so that a click lands where the game drew.
 /// </summary>
-internal sealed class DesktopInput(RaylibPlatform platform) : IInputDevice
+/// <remarks>A button pressed and let go again between two frames is reported held for the one frame that follows,
+/// and let go in the next, as a key tap is (see <see cref="X11ButtonTaps"/>).</remarks>
+internal sealed class DesktopInput(RaylibPlatform platform) : IInputDevice, IDisposable
 {
     private const int Gamepad = 0;
 
@@ -40,6 +42,9 @@ internal sealed class DesktopInput(RaylibPlatform platform) : IInputDevice
     ];
 
     private KeySet pressed;
+    private X11ButtonTaps? taps;
+    private bool tapsOpened;
+    private readonly bool[] reportedHeld = new bool[2];
 
     /// <summary>The keys that went down since the last frame, read by <see cref="Poll"/>.</summary>
     public KeySet Pressed => pressed;
@@ -67,15 +72,39 @@ internal sealed class DesktopInput(RaylibPlatform platform) : IInputDevice
     public InputSample Sample(int frame, double time)
     {
         var position = platform.Column.ToScreen(RL.GetMousePosition());
+        if (!tapsOpened)
+        {
+            // Opened with the first sample, so that a run driven by a script never queues events it does not read.
+            tapsOpened = true;
+            taps = X11ButtonTaps.Open();
+        }
+
+        uint tapped = taps?.TakePressed() ?? 0;
+        if (!RL.IsWindowFocused() || !RL.IsCursorOnScreen())
+        {
+            tapped = 0;
+        }
+
         return new InputSample(
             position,
-            RL.IsMouseButtonDown(Rl.MouseButton.Left),
-            RL.IsMouseButtonDown(Rl.MouseButton.Right),
+            Button(0, RL.IsMouseButtonDown(Rl.MouseButton.Left), tapped),
+            Button(1, RL.IsMouseButtonDown(Rl.MouseButton.Right), tapped),
             HeldKeys(),
             pressed,
             LeftStick(),
             HeldPadButtons(),
             RL.IsWindowFocused());
+    }
+
+    public void Dispose() => taps?.Dispose();
+
+    // A press that raylib's state never showed (it was not held at the last sample and is not now) was a tap inside
+    // the frame: it is held for this sample, and its release follows with the next.
+    private bool Button(int index, bool down, uint tapped)
+    {
+        bool held = down || (!reportedHeld[index] && (tapped & (1u << index)) != 0);
+        reportedHeld[index] = held;
+        return held;
     }
 
     private static KeySet HeldKeys()

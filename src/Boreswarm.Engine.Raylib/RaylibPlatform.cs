@@ -218,6 +218,7 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         disposed = true;
+        desktopInput.Dispose();
         audio.Dispose();
         renderer.Dispose();
         fonts.Dispose();

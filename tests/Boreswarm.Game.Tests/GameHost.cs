@@ -116,9 +116,12 @@ internal sealed class GameHost : IDisposable
 
     /// <summary>Presses the pointer on the element in the next frame, and releases it <paramref name="holdFrames"/>
     /// frames later.</summary>
+    /// <remarks>It waits first, as a player does, until the screen under the element takes presses (a screen refuses
+    /// them for a moment after it starts to open).</remarks>
     public void Tap(RectTransform rect, int holdFrames = 1)
     {
         var at = ScreenCenter(rect);
+        WaitUntilPressesAct(at);
         Pointer.PressNow(at);
         Frames(holdFrames);
         Pointer.ReleaseNow();
@@ -139,6 +142,15 @@ internal sealed class GameHost : IDisposable
         Pointer.MoveNow(from + new Vector2(0, ReferenceToScreen(20)));
         Frames(2);
         Pointer.ReleaseNow();
+    }
+
+    /// <summary>Runs frames until a press at <paramref name="at"/> would reach what is there (at most a second).
+    /// </summary>
+    public void WaitUntilPressesAct(Vector2 at)
+    {
+        Host.RunUntil(() => !Host.Ui.RaycastTop(at, out var hit) ||
+                            UiEvents.IsPressAccepted(hit.Graphic.GameObject, Host.Clock.UnscaledTime + FrameSeconds),
+            60);
     }
 
     /// <summary>Reference pixels (the 640 × 1136 portrait layout) as screen pixels of this host.</summary>

@@ -23,6 +23,7 @@ public sealed class Camera : Behaviour, IRegistryItem, IUiCamera
     private Color backgroundColor = new(0.19f, 0.30f, 0.47f, 1f);
     private Vector4 viewportRect = new(0f, 0f, 1f, 1f);
     private RenderTexture? targetTexture;
+    private Vector2 lensShift;
 
     [NonSerialized]
     private int registryIndex = -1;
@@ -69,6 +70,15 @@ public sealed class Camera : Behaviour, IRegistryItem, IUiCamera
     {
         get => fieldOfView;
         set => fieldOfView = Math.Clamp(value, 0.01f, 179f);
+    }
+
+    /// <summary>Moves the picture across the screen without turning the camera, in the view's -1..1 units (0.1
+    /// moves it a twentieth of the view's width or height right or up): an off-centre lens, for framing what matters
+    /// inside part of the screen. Zero by default.</summary>
+    public Vector2 LensShift
+    {
+        get => lensShift;
+        set => lensShift = value;
     }
 
     public bool Orthographic
@@ -193,14 +203,14 @@ public sealed class Camera : Behaviour, IRegistryItem, IUiCamera
                     1f / w, 0, 0, 0,
                     0, 1f / h, 0, 0,
                     0, 0, -2f / (f - n), 0,
-                    0, 0, -(f + n) / (f - n), 1f);
+                    lensShift.X, lensShift.Y, -(f + n) / (f - n), 1f);
             }
 
             float y = 1f / MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
             return new Matrix4x4(
                 y / a, 0, 0, 0,
                 0, y, 0, 0,
-                0, 0, (f + n) / (n - f), -1f,
+                -lensShift.X, -lensShift.Y, (f + n) / (n - f), -1f,
                 0, 0, 2f * f * n / (n - f), 0);
         }
     }
@@ -266,6 +276,6 @@ public sealed class Camera : Behaviour, IRegistryItem, IUiCamera
         var r = PixelRect;
         float nx = r.Width > 0 ? ((sx - r.X) / r.Width * 2f) - 1f : 0f;
         float ny = r.Height > 0 ? ((sy - r.Y) / r.Height * 2f) - 1f : 0f;
-        return (nx, ny);
+        return (nx - lensShift.X, ny - lensShift.Y);
     }
 }

@@ -12,7 +12,8 @@ namespace Boreswarm.Engine;
 /// It runs as a behaviour early in <c>Update</c> (order −1000), after input sampling and the UI system's layout
 /// pass, so handlers run before ordinary game updates of the same frame. Only the most recently enabled event system
 /// works. Disabling it (the screen lock) ends the current press at once: the pressed element gets its up (never a
-/// click), a drag gets its end, and the hovered element its exit, so nothing stays held down while locked.
+/// click), a drag gets its end, and the hovered element its exit, so nothing stays held down while locked. A press
+/// that an <see cref="IPressGate"/> above the pressed element refuses goes to nothing: no down, drag or click.
 /// </remarks>
 [ExecutionOrder(-1000)]
 public sealed class EventSystem : Behaviour
@@ -140,6 +141,12 @@ public sealed class EventSystem : Behaviour
     private void Press(GameObject? target, IUiCamera? camera, Vector2 position)
     {
         pressed = true;
+        data.PressTime = GameObject.Host.Clock.UnscaledTime;
+        if (!UiEvents.IsPressAccepted(target, data.PressTime))
+        {
+            target = null;
+        }
+
         data.PressPosition = position;
         data.PressEventCamera = camera;
         data.EligibleForClick = true;
@@ -189,7 +196,7 @@ public sealed class EventSystem : Behaviour
         {
             UiEvents.Execute(press, PointerEventKind.Up, data);
             var clickHere = UiEvents.FindHandler(target, PointerEventKind.Click);
-            if (data.EligibleForClick && clickHere == press)
+            if (data.EligibleForClick && clickHere == press && UiEvents.IsPressAccepted(press, data.PressTime))
             {
                 UiEvents.Execute(press, PointerEventKind.Click, data);
             }

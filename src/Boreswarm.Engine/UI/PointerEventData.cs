@@ -14,6 +14,9 @@ public sealed class PointerEventData
 
     public Vector2 PressPosition { get; set; }
 
+    /// <summary>When the current press went down, in unscaled seconds of the engine clock.</summary>
+    public double PressTime { get; set; }
+
     public int Button { get; set; }
 
     /// <summary>The object the pointer is over (the hit graphic's object), if any.</summary>

@@ -88,6 +88,25 @@ public static class UiEvents
         return handler;
     }
 
+    /// <summary>Whether every live <see cref="IPressGate"/> from <paramref name="go"/> up to the root accepts a
+    /// press that began at <paramref name="pressTime"/>.</summary>
+    public static bool IsPressAccepted(GameObject? go, double pressTime)
+    {
+        for (var t = go?.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is IPressGate gate && IsLive(components[i]) && !gate.AcceptsPress(pressTime))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
     private static bool IsLive(Component c) => c.IsAlive && (c is not Behaviour b || b.IsActiveAndEnabled);
 
     private static bool Handles(Component c, PointerEventKind kind) => kind switch

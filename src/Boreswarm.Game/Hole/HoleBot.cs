@@ -136,7 +136,7 @@ public sealed class HoleBot : ManagedBehaviour, IPostUpdate
             return;
         }
 
-        if (ChipButton() is { } chip)
+        if (ChipButton() is { } chip && Game.UI.BotTap.WouldAct(chip))
         {
             Game.UI.BotTap.PressCentre(pointer, chip);
             holdingChip = true;
@@ -145,7 +145,7 @@ public sealed class HoleBot : ManagedBehaviour, IPostUpdate
             return;
         }
 
-        if (StartButton() is not { } button)
+        if (StartButton() is not { } button || !Game.UI.BotTap.WouldAct(button))
         {
             return;
         }

@@ -59,6 +59,16 @@ public sealed class Mover : ManagedBehaviour, IUpdate, IFixedUpdate
     [NonSerialized]
     private float labelHalfWidth = -1f;
 
+    /// <summary>How tall the level label's font looks on the screen, in reference pixels, however big the hole.
+    /// </summary>
+    private float _LabelScreenSize = 34f;
+
+    [NonSerialized]
+    private readonly LevelLabelFit labelFit = new();
+
+    [NonSerialized]
+    private HoleCameraFit? cameraFit;
+
     public float TargetRate => targetRate;
 
     public float Rate => rate;
@@ -164,12 +174,12 @@ public sealed class Mover : ManagedBehaviour, IUpdate, IFixedUpdate
         KeepLabelOnScreen();
     }
 
-    /// <summary>Slides the level label along the hole's near edge so that its text stays inside the screen when the
-    /// hole runs along a side of the board (on a narrow screen it would run off the edge).</summary>
+    /// <summary>Keeps the level label at one size on the screen and inside the part of it the HUD leaves free, next
+    /// to the hole's ring (see <see cref="LevelLabelFit"/>).</summary>
     private void KeepLabelOnScreen()
     {
         if (_TextGrowupLv is not { IsActiveAndEnabled: true } text || text.Transform is not RectTransform label ||
-            holeCamera is not { IsAlive: true } view)
+            holeCamera is not { IsAlive: true } view || _TransCanvasGauge is not RectTransform gauge)
         {
             return;
         }
@@ -179,40 +189,11 @@ public sealed class Mover : ManagedBehaviour, IUpdate, IFixedUpdate
             labelHalfWidth = text.PreferredWidth(GameObject.Host.Ui.TextMeasurer) * 0.5f;
         }
 
-        label.AnchoredPosition = labelHome;
-        // The gauge's canvas lies flat on the board, its x along the world's x.
-        float unit = label.LossyScale.X;
-        var centre = label.Position;
-        var reach = new Vector3(labelHalfWidth * unit, 0f, 0f);
-        var left = view.WorldToScreenPoint(centre - reach);
-        var right = view.WorldToScreenPoint(centre + reach);
-        float widthPx = right.X - left.X;
-        if (widthPx <= 0f || left.Z <= 0f || right.Z <= 0f)
-        {
-            return;
-        }
-
-        var (x, _, width, _) = view.PixelRect;
-        // A margin of a fifth of the label's height keeps its outline off the edge.
-        float margin = text.FontSize * 0.2f * widthPx / (2f * labelHalfWidth);
-        float shift = 0f;
-        if (widthPx + (2f * margin) >= width)
-        {
-            shift = x + (width * 0.5f) - ((left.X + right.X) * 0.5f);
-        }
-        else if (left.X < x + margin)
-        {
-            shift = x + margin - left.X;
-        }
-        else if (right.X > x + width - margin)
-        {
-            shift = x + width - margin - right.X;
-        }
-
-        if (shift != 0f)
-        {
-            label.AnchoredPosition = labelHome + new Vector2(shift * 2f * labelHalfWidth / widthPx, 0f);
-        }
+        cameraFit ??= view.GetComponent<HoleCameraFit>();
+        var (x, y, width, height) = view.PixelRect;
+        var free = cameraFit?.FreeArea ?? new Rect(x, y, width, height);
+        labelFit.Place(label, labelHome, gauge.SizeDelta.Y * 0.5f, labelHalfWidth, text.FontSize,
+            _LabelScreenSize / Util.ScreenUtility.ReferenceFactor, view, free);
     }
 
     private void SetGauge(float fill)

@@ -10,6 +10,10 @@ public static partial class Def
     /// <summary>Seconds after an accepted click (or stage action) during which further ones are dropped.</summary>
     public const float ClickInterval = 0.1f;
 
+    /// <summary>Seconds after a screen starts to open during which a pointer press does not act on it: a player
+    /// still tapping at what was there before has not seen it yet.</summary>
+    public const float PressGuardSec = 0.5f;
+
     /// <summary>Does nothing: the initial action of every update phase, and the value that switches a phase's work
     /// off.</summary>
     public static readonly Action Nop = static () => { };

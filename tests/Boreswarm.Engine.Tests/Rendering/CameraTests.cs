@@ -26,6 +26,13 @@ public sealed class CameraTests : IDisposable
 
         Assert.True(screen.Z > 0f, "the point lies in front of the camera");
         AssertClose(world, back, 1e-3f);
+
+        // An off-centre lens moves the picture by half its shift times the screen, and the way back follows.
+        cam.LensShift = new Vector2(0.2f, -0.1f);
+        var shifted = cam.WorldToScreenPoint(world);
+        Assert.Equal(screen.X + (0.1f * 450f), shifted.X, 1e-2f);
+        Assert.Equal(screen.Y - (0.05f * 800f), shifted.Y, 1e-2f);
+        AssertClose(world, cam.ScreenToWorldPoint(shifted), 1e-3f);
     }
 
     [Theory]

@@ -72,6 +72,43 @@ public sealed class EventSystemTests : IDisposable
         Assert.Equal(expected, string.Join(",", frontEvents.Concat(backEvents)));
     }
 
+    private sealed class OpensAt : Behaviour, IPressGate
+    {
+        public double At { get; set; }
+
+        public bool AcceptsPress(double pressTime) => pressTime >= At;
+    }
+
+    // A gate above the button takes or refuses a press by when it began, at the press and again at the click: a
+    // refused press reaches nothing, however long it is held.
+    [Theory]
+    [InlineData(-1.0, 0, "b:down,b:up,b:click")]
+    [InlineData(0.5, 0, "")]
+    [InlineData(0.5, 60, "")]
+    public void A_press_gate_above_a_button_decides_by_when_the_press_began(double opensAfterSec, int holdFrames,
+        string expected)
+    {
+        var panel = UiScene.Element("panel", ui.Canvas.Transform, new Vector2(300, 300), Vector2.Zero);
+        var gate = panel.GameObject.AddComponent<OpensAt>();
+        gate.At = ui.Host.Clock.UnscaledTime + opensAfterSec;
+        var (_, events) = UiScene.ButtonAt("b", panel, new Vector2(100, 100), Vector2.Zero);
+        ui.Pointer.PressNow(ui.Screen(Vector2.Zero));
+        for (int i = 0; i <= holdFrames; i++)
+        {
+            ui.Host.Tick(1 / 60.0);
+        }
+
+        ui.Pointer.ReleaseNow();
+        ui.Host.Tick(1 / 60.0);
+        Assert.Equal(expected, string.Join(",", events));
+
+        // Once open, the next press goes through.
+        gate.At = ui.Host.Clock.UnscaledTime - 1.0;
+        events.Clear();
+        ui.Tap(ui.Screen(Vector2.Zero));
+        Assert.Equal("b:down,b:up,b:click", string.Join(",", events));
+    }
+
     [Fact]
     public void Release_outside_the_pressed_button_gives_up_without_click_and_ends_hover()
     {

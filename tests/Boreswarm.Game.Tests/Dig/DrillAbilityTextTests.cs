@@ -55,7 +55,7 @@ public sealed class DrillAbilityTextTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void An_add_drill_record_names_the_ranked_kind_of_the_swarm_in_play_and_shows_it_counted_from_one(bool upper,
+    public void An_add_drill_record_names_the_ranked_kind_of_the_swarm_in_play_and_names_it_by_its_colour(bool upper,
         int rank, int[] present, int kind)
     {
         using var f = new DigFixture(GroundFixture.Solid(6), present.Select(k => (k, 2)).ToArray());
@@ -64,7 +64,9 @@ public sealed class DrillAbilityTextTests
             : new DrillAA_AddDrillLower { Type = DrillAdditionalAbilityType.AddDrillLower, LowerCount = rank, Amount = 3f };
 
         Assert.Equal(kind, record.GetDrillId());
-        Assert.Equal($"3 of kind {kind + 1}", record.GetDesc("{0} of kind {1}"));
+        // Named by the colour its drills wear, never by a number.
+        string[] names = ["steel", "green", "yellow", "orange", "red", "purple"];
+        Assert.Equal($"add 3 {names[kind]} drills", record.GetDesc("add {0} {1} drills"));
     }
 
     [Fact]

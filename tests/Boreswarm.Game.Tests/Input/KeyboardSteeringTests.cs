@@ -66,6 +66,31 @@ public sealed class KeyboardSteeringTests
         Assert.True(Vector3.Dot(along, new Vector3(x, 0f, z)) > 0.95f, $"{key} moved the hole {moved}");
     }
 
+    // The key held first after START is the one that starts the phase: it must move the hole, not only the clock.
+    [Theory]
+    [InlineData(Key.Left, -1f, 0f)]
+    [InlineData(Key.Up, 0f, 1f)]
+    [InlineData(Key.D, 1f, 0f)]
+    public void The_first_key_held_after_start_moves_the_hole(Key key, float x, float z)
+    {
+        using var game = new GameHost().BootAt(4);
+        game.RunUntil(() => PauseTests.Showing<Top>() is { IsActive: true }, 120);
+        game.Pointer.TapKeyNow(Key.Space);
+        game.Frames(1);
+        Assert.Equal(Manager.GameStatus.HolePrepare, game.Game.GameStatus);
+        game.RunSeconds(2);
+        var hole = Def.Player!;
+        var start = hole.Transform.Position;
+
+        game.Pointer.PressKeyNow(key);
+        game.Frames(HeldFrames);
+        Assert.Equal(Manager.GameStatus.Hole, game.Game.GameStatus);
+        var moved = hole.Transform.Position - start;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() > 0.3f, $"{key} moved the hole {moved}");
+        var along = Vector3.Normalize(new Vector3(moved.X, 0f, moved.Z));
+        Assert.True(Vector3.Dot(along, new Vector3(x, 0f, z)) > 0.95f, $"{key} moved the hole {moved}");
+    }
+
     [Fact]
     public void A_half_tilted_gamepad_stick_pulls_part_way_past_its_dead_zone()
     {

@@ -115,7 +115,7 @@ public sealed class DrillCapabilityTests
     }
 
     [Fact]
-    public void A_card_the_player_cannot_afford_shows_its_price_in_red_with_a_video_button_and_buying_it_writes_the_save()
+    public void A_card_the_player_cannot_afford_shows_its_price_in_red_with_a_video_button_says_so_when_clicked_and_buying_it_writes_the_save()
     {
         using var host = Dig.DrillManagerTests.InDig(drills: 4);
         var record = DrillCapabilityItem.FindRecord(3)!;
@@ -130,10 +130,17 @@ public sealed class DrillCapabilityTests
         Assert.Equal(Vector2.Zero, ((RectTransform)card.Transform).AnchoredPosition);
         string saveFile = SaveFile(host);
         File.Delete(saveFile);
+        Assert.False(card.IsShowingShort);
         EndScreens.Tap(host, card.BuyButton);
         host.Frames(2);
         Assert.False(File.Exists(saveFile));
         Assert.True(screen.IsActive);
+        // The click that could not buy says why, for a moment.
+        Assert.True(card.IsShowingShort);
+        Assert.Equal("Not enough diamonds",
+            card.Transform.Find("Short/Text")!.GameObject.GetComponent<Text>()!.Value);
+        host.RunSeconds(2);
+        Assert.False(card.IsShowingShort);
         screen.Close();
         host.RunUntil(() => !screen.IsShowing, 120);
 

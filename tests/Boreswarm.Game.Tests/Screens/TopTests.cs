@@ -34,6 +34,7 @@ public sealed class TopTests
 
         // A press on the chip button spends the chips one by one; the bonus comes with the last landing only.
         var chip = (RectTransform)Node(top, "Reinforced/Panel/ButtonChip").Transform;
+        game.WaitUntilPressesAct(GameHost.ScreenCenter(chip));
         game.Pointer.PressNow(GameHost.ScreenCenter(chip));
         game.RunUntil(() => game.Game.ReinforcedChip == 0, 60);
         Assert.Equal(size, game.Game.CalcHoleSize());

@@ -26,12 +26,7 @@ public sealed partial class PillarboxWindowTests
         string dir = Directory.CreateTempSubdirectory("boreswarm-pillarbox-").FullName;
         try
         {
-            string content = Path.Combine(dir, "content");
-            Directory.CreateDirectory(content);
-            File.WriteAllText(Path.Combine(content, "ProjectSettings.json"), """{"layers": ["Default"], "tags": ["Untagged", "MainCamera"]}""");
-            using var game = new RunningExecutable(
-                "--content", content, "--scene", "PointerCheck", "--window", "1280x720", "--frames", "3600",
-                "--data-dir", Path.Combine(dir, "data"));
+            using var game = PointerCheckGame(dir, "1280x720");
             int from = 0;
             var window = Column(1280, 720);
             var (at, size) = ScreenLine(game.WaitFor(IsScreenLine, Start, ref from));
@@ -74,6 +69,40 @@ public sealed partial class PillarboxWindowTests
         {
             Directory.Delete(dir, true);
         }
+    }
+
+    // A touchpad tap or a scripted click can deliver the press and its release between two frames, in one event poll.
+    [DisplayFact]
+    public void A_press_and_release_between_two_frames_clicks_the_button_under_them()
+    {
+        using var x = new XTest();
+        string dir = Directory.CreateTempSubdirectory("boreswarm-tap-").FullName;
+        try
+        {
+            using var game = PointerCheckGame(dir, "450x800");
+            int from = 0;
+            var (at, size) = ScreenLine(game.WaitFor(IsScreenLine, Start, ref from));
+            foreach (var (third, expected) in new[] { (0, "Left"), (2, "Right"), (1, "Middle") })
+            {
+                x.Click(at.X + (size.Width * ((2 * third) + 1) / 6), at.Y + (size.Height / 2), holdMs: 0);
+                Assert.Equal($"{PointerCheck.Prefix} clicked {expected}", game.WaitFor(IsClickLine, Soon, ref from));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    // The executable on the pointer check scene, with a content folder of its own under dir.
+    private static RunningExecutable PointerCheckGame(string dir, string window)
+    {
+        string content = Path.Combine(dir, "content");
+        Directory.CreateDirectory(content);
+        File.WriteAllText(Path.Combine(content, "ProjectSettings.json"), """{"layers": ["Default"], "tags": ["Untagged", "MainCamera"]}""");
+        return new RunningExecutable(
+            "--content", content, "--scene", "PointerCheck", "--window", window, "--frames", "3600",
+            "--data-dir", Path.Combine(dir, "data"));
     }
 
     private static ScreenColumn Column(int width, int height) =>

@@ -31,15 +31,20 @@ internal sealed partial class XTest : IDisposable
     }
 
     /// <summary>Moves the pointer to (<paramref name="x"/>, <paramref name="y"/>) on the root window, presses the
-    /// left button and lets go after <paramref name="holdMs"/> milliseconds.</summary>
+    /// left button and lets go after <paramref name="holdMs"/> milliseconds; with 0 the press and the release are
+    /// sent together, as a touchpad tap can arrive.</summary>
     public void Click(int x, int y, int holdMs = 120)
     {
         XTestFakeMotionEvent(display, -1, x, y, 0);
         XFlush(display);
         Thread.Sleep(60);
         XTestFakeButtonEvent(display, 1, 1, 0);
-        XFlush(display);
-        Thread.Sleep(holdMs);
+        if (holdMs > 0)
+        {
+            XFlush(display);
+            Thread.Sleep(holdMs);
+        }
+
         XTestFakeButtonEvent(display, 1, 0, 0);
         XFlush(display);
     }

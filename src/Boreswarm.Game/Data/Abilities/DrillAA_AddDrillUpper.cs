@@ -16,5 +16,5 @@ public sealed class DrillAA_AddDrillUpper : DrillAdditionalAbilityBase
     /// <summary>The kind this record adds to the swarm in play.</summary>
     public override int GetDrillId() => PickDrillId(AddDrillPick.PresentKinds());
 
-    public override string GetDesc(string desc) => Fill(desc, Text(Amount), Text(GetDrillId() + 1));
+    public override string GetDesc(string desc) => Fill(desc, Text(Amount), DrillData.KindName(GetDrillId()));
 }

@@ -14,6 +14,11 @@ namespace Game.Actor;
 /// there to the finger gives the direction (screen X to world X, screen Y to world Z) and the rate (capped at the
 /// pull radius). The origin does not follow the finger.
 /// </summary>
+/// <remarks>
+/// The origin is where the touch went down even when that frame's sample was not taken: the drag that starts the
+/// phase goes down while the hole cannot move yet, and a held key (whose drag stands still at its full pull) would
+/// otherwise plant the origin under itself and never pull.
+/// </remarks>
 public sealed class Inputter : Behaviour
 {
     [NonSerialized]
@@ -21,6 +26,10 @@ public sealed class Inputter : Behaviour
 
     [NonSerialized]
     private float factor = 1f;
+
+    /// <summary>Where the touch under way went down; none while no touch is down.</summary>
+    [NonSerialized]
+    private Vector3? dragStart;
 
     protected override void Start()
     {
@@ -33,6 +42,8 @@ public sealed class Inputter : Behaviour
         }
 
         factor = ScreenUtility.ReferenceFactor;
+        drag.OnDragStart().Subscribe(this, static (p, self) => self.dragStart = p).AddTo(this);
+        drag.OnDragEnd().Subscribe(this, static (_, self) => self.dragStart = null).AddTo(this);
         drag.OnDrag().Merge(drag.OnDragStart())
             .Where(this, static (_, self) => self.IsTakingInput())
             .Subscribe(this, static (p, self) => self.OnPull(p)).AddTo(this);
@@ -46,7 +57,7 @@ public sealed class Inputter : Behaviour
     public void OnPull(Vector3 p)
     {
         var data = provider!.GetData();
-        data.TouchPos ??= p;
+        data.TouchPos ??= dragStart ?? p;
         var origin = data.TouchPos.Value;
         var d = new Vector2(p.X - origin.X, p.Y - origin.Y);
         float len = d.Length();

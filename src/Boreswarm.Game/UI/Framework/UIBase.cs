@@ -11,7 +11,7 @@ namespace Core.UI;
 /// while either runs, UI input is locked and its standard buttons ("ButtonClose", "ButtonBgClose",
 /// "ButtonDecide", "ButtonCancel") do nothing.
 /// </summary>
-public abstract class UIBase : ManagedBehaviour
+public abstract class UIBase : ManagedBehaviour, IPressGate
 {
     public enum StatusType
     {
@@ -61,6 +61,10 @@ public abstract class UIBase : ManagedBehaviour
 
     [NonSerialized]
     private bool isDecided;
+
+    /// <summary>When the screen last started to open, in unscaled seconds; never opened reads as long ago.</summary>
+    [NonSerialized]
+    private double openedAt = double.NegativeInfinity;
 
     [NonSerialized]
     protected PopupParam? _PopupParam;
@@ -287,6 +291,11 @@ public abstract class UIBase : ManagedBehaviour
     /// </summary>
     public static void RaiseRefused() => GameEvents.Raise(GameEvent.ButtonRefused);
 
+    /// <summary>A pointer press acts on this screen's elements only when it began a while after the screen started
+    /// to open (<see cref="Def.PressGuardSec"/>): one begun before, or in the first moment, was meant for what was
+    /// there before. The rule holds for every screen and popup alike, nested ones included.</summary>
+    public bool AcceptsPress(double pressTime) => pressTime >= openedAt + Def.PressGuardSec;
+
     public void SetFadeRate(float rate) => FadeRate = rate;
 
     public void DisablePopupBg() => FadeRate = -1f;
@@ -379,6 +388,7 @@ public abstract class UIBase : ManagedBehaviour
             }
         }
 
+        openedAt = GameObject.Host.Clock.UnscaledTime;
         _StreamOpenClose.Value = StatusType.OpenStart;
         var opening = _PopupParam;
         AnimOpen(() =>

@@ -7,6 +7,10 @@ namespace Game.UI;
 /// canvas camera shows it.</summary>
 internal static class BotTap
 {
+    /// <summary>Whether a press on <paramref name="rect"/> would reach it now: the screen it is on takes presses
+    /// only a moment after it starts to open, and a player waits for that too.</summary>
+    public static bool WouldAct(RectTransform rect) => UiEvents.IsPressAccepted(rect.GameObject, Time.UnscaledTime);
+
     public static void PressCentre(ScriptedPointer pointer, RectTransform rect)
     {
         Span<Vector3> corners = stackalloc Vector3[4];

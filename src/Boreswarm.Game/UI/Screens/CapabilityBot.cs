@@ -74,7 +74,7 @@ public sealed class CapabilityBot : ManagedBehaviour, IPostUpdate
         }
 
         readTimer += Time.DeltaTime;
-        if (readTimer < _ReadSec || pointer.Button0)
+        if (readTimer < _ReadSec || pointer.Button0 || !BotTap.WouldAct(rect))
         {
             return;
         }

@@ -6,6 +6,7 @@ using Core.UI;
 using Data;
 using Game.Dig;
 using Manager;
+using System.Numerics;
 using R3;
 
 namespace Game.UI;
@@ -51,6 +52,14 @@ public sealed class DrillCapabilityItem : Behaviour
     /// <summary>The buy button's picture: a tick for a free card, a diamond for a paid one.</summary>
     private Image? _ImageCostIcon;
 
+    /// <summary>Says "not enough diamonds" for a while when the price that cannot be paid is clicked.</summary>
+    private RectTransform? _RectShort;
+
+    private float _ShortSec = 1.6f;
+
+    [NonSerialized]
+    private IDisposable? shortTimer;
+
     [NonSerialized]
     private int id;
 
@@ -83,6 +92,13 @@ public sealed class DrillCapabilityItem : Behaviour
     public Text? CostText => _TextCost;
 
     public Image? Thumbnail => _ImageThumbnail;
+
+    /// <summary>The "not enough diamonds" message is showing.</summary>
+    public bool IsShowingShort => _RectShort is { GameObject.ActiveSelf: true };
+
+    /// <summary>The player clicked a price they cannot pay (the message is shown as this fires).</summary>
+    public Observable<Unit> OnShortClick() =>
+        _BtnCost is null ? Observable.Empty<Unit>() : UIObservable.RefusedClick(_BtnCost);
 
     public static DrillAdditionalAbilityBase? FindRecord(int id)
     {
@@ -191,6 +207,7 @@ public sealed class DrillCapabilityItem : Behaviour
             UIObservable.Click(_BtnCost).ThrottleFirst(TimeSpan.FromSeconds(Def.ClickInterval), TimeProviders.Scaled)
                 .Subscribe(this, static (_, self) => self.OnBuy()).AddTo(this);
             _BtnCost.OnClickRefused.AddListener(UIBase.RaiseRefused);
+            OnShortClick().Subscribe(this, static (_, self) => self.ShowShort()).AddTo(this);
         }
 
         if (_BtnAds is not null)
@@ -207,6 +224,24 @@ public sealed class DrillCapabilityItem : Behaviour
                 })
                 .AddTo(this);
         }
+    }
+
+    // The price stays red and the video button offers the other way; the message says why the click did nothing.
+    private void ShowShort()
+    {
+        if (_RectShort is not { } note)
+        {
+            return;
+        }
+
+        note.GameObject.SetActive(true);
+        Tweens.Kill(note);
+        note.LocalScale = new Vector3(0.7f);
+        Tweens.Scale(note, Vector3.One, 0.2f).SetEase(Ease.OutBack).SetTarget(note);
+        shortTimer?.Dispose();
+        shortTimer = Observable.Timer(TimeSpan.FromSeconds(_ShortSec), TimeProviders.Unscaled)
+            .Subscribe(note, static (_, n) => n.GameObject.SetActive(false))
+            .AddTo(this);
     }
 
     private void OnBuy()

@@ -8,7 +8,9 @@ namespace Game.UI;
 
 /// <summary>The dig phase's HUD: a tutorial hand at the start of the dig until the player begins to steer, the
 /// banner saying how the hole phase ended as the drills pour in, and the dig's status (drills, depth, power, goal
-/// tags) in its own components.</summary>
+/// tags) in its own components. The hand belongs to the dig alone: it goes with the dig's end (a cleared stage, a
+/// failure), so that no hint is left drawn under the screen that follows, whether or not the player steered (after a
+/// continue the dig starts again).</summary>
 public sealed class HudDig : UIBase, IUpdate
 {
     private Boreswarm.Engine.Transform? _TransFinger;
@@ -31,6 +33,10 @@ public sealed class HudDig : UIBase, IUpdate
                     ui.IsDigTutorialFinger = true;
                 }
             })
+            .AddTo(this);
+        Instance.game?.OnStatusObservable()
+            .Where(static s => s != GameStatus.Dig)
+            .Subscribe(this, static (_, self) => self._TransFinger?.GameObject.SetActive(false))
             .AddTo(this);
     }
 
@@ -70,6 +76,9 @@ public sealed class HudDig : UIBase, IUpdate
 
     /// <summary>The banner saying how the hole phase ended is on show.</summary>
     public bool IsBannerShown => _TransBanner is { IsAlive: true } b && b.GameObject.ActiveSelf;
+
+    /// <summary>The tutorial hand and its hint are showing.</summary>
+    public bool IsFingerShown => _TransFinger is { GameObject.ActiveSelf: true };
 
     private void UpdateEx()
     {

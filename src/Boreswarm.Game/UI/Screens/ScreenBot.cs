@@ -166,7 +166,8 @@ public sealed class ScreenBot : ManagedBehaviour, IPostUpdate
     {
         readTimer += Time.DeltaTime;
         // Another bot's finger is down (the hole bot taps start on the same screen): wait for it to lift.
-        if (readTimer < _ReadSec || pointer.Button0 || button.Transform is not RectTransform rect)
+        if (readTimer < _ReadSec || pointer.Button0 || button.Transform is not RectTransform rect ||
+            !BotTap.WouldAct(rect))
         {
             return;
         }
