@@ -107,6 +107,25 @@ public sealed class RenderFrameTests : IDisposable
     }
 
     [Fact]
+    public void Batches_at_one_depth_draw_in_the_order_any_camera_first_drew_them_in_every_camera()
+    {
+        // The side camera draws first and sees only the second renderer's batch, so that batch is met first.
+        var side = MakeCamera("Side", 0f, new Vector3(0f, 0f, -10f));
+        side.CullingMask = 1 << Culled;
+        var main = MakeCamera("Main", 1f, new Vector3(0f, 0f, -10f));
+        Mesh("first", PrimitiveType.Sphere, new Material(ShaderKind.Lit, "first"), new Vector3(-1f, 0f, 0f));
+        Mesh("second", PrimitiveType.Sphere, new Material(ShaderKind.Lit, "second"), new Vector3(1f, 0f, 0f))
+            .GameObject.Layer = Culled;
+
+        for (int frame = 0; frame < 3; frame++)
+        {
+            host.Tick(0.1);
+            var pass = Frame.Cameras.ToArray().Single(p => p.Camera == main);
+            Assert.Equal(["second", "first"], pass.Opaque.ToArray().Select(b => b.Material!.Name));
+        }
+    }
+
+    [Fact]
     public void A_default_eased_fade_reaches_the_screen_on_the_ease_curve_and_ends_off_it()
     {
         var canvas = UiScene.NewCanvas("Canvas", 0);

@@ -19,9 +19,9 @@ public sealed class CameraPass
     private TransparentDraw[] transparent = new TransparentDraw[64];
     private int transparentCount;
 
-    internal CameraPass()
-    {
-    }
+    private readonly BatchOrder order;
+
+    internal CameraPass(BatchOrder order) => this.order = order;
 
     public Camera Camera { get; private set; } = null!;
 
@@ -34,8 +34,8 @@ public sealed class CameraPass
 
     public int Height { get; private set; }
 
-    /// <summary>The opaque batches, nearest first: what lies behind fails the depth test before its pixels are
-    /// shaded, which a software rasterizer feels most.</summary>
+    /// <summary>The opaque batches, nearest first (what lies behind fails the depth test before its pixels are
+    /// shaded, which a software rasterizer feels most); at one depth, in the order every camera shares.</summary>
     public ReadOnlySpan<RenderBatch> Opaque => drawOrder.AsSpan(0, drawn);
 
     public ReadOnlySpan<TransparentDraw> Transparent => transparent.AsSpan(0, transparentCount);
@@ -49,7 +49,7 @@ public sealed class CameraPass
 
     /// <summary>Fills the pass for <paramref name="cam"/>; false when its viewport is empty and it draws nothing.
     /// </summary>
-    internal bool Build(Camera cam, RenderRegistry registry)
+    internal bool Build(Camera cam, RenderRegistry registry, int frame)
     {
         Camera = cam;
         var rect = cam.PixelRect;
@@ -92,7 +92,7 @@ public sealed class CameraPass
             }
         }
 
-        OrderBatches(camPos, camForward);
+        OrderBatches(camPos, camForward, frame);
         transparent.AsSpan(0, transparentCount).Sort(TransparentOrder);
         return true;
     }
@@ -111,7 +111,7 @@ public sealed class CameraPass
         transparentCount = 0;
     }
 
-    private void OrderBatches(Vector3 camPos, Vector3 camForward)
+    private void OrderBatches(Vector3 camPos, Vector3 camForward, int frame)
     {
         if (drawOrder.Length < batchList.Count)
         {
@@ -128,11 +128,10 @@ public sealed class CameraPass
             }
 
             batch.IdleBuilds = 0;
+            batch.Place.LastDrawnFrame = frame;
             batch.MeasureNearest(camPos, camForward);
-
-            // Insertion sort: equal depths keep the order the batches were first made in.
             int j = drawn++;
-            while (j > 0 && drawOrder[j - 1].NearestDepth > batch.NearestDepth)
+            while (j > 0 && DrawsAfter(drawOrder[j - 1], batch))
             {
                 drawOrder[j] = drawOrder[j - 1];
                 j--;
@@ -147,6 +146,9 @@ public sealed class CameraPass
         }
     }
 
+    private static bool DrawsAfter(RenderBatch a, RenderBatch b) =>
+        a.NearestDepth > b.NearestDepth || (a.NearestDepth == b.NearestDepth && a.Place.Sequence > b.Place.Sequence);
+
     // A mesh or material that is no longer drawn (a destroyed renderer's own material) must not keep its batch,
     // and the backend's copies it keeps alive, for ever.
     private void DropIdleBatches()
@@ -156,7 +158,7 @@ public sealed class CameraPass
             var b = batchList[i];
             if (b.IdleBuilds > IdleBuildsBeforeDrop)
             {
-                batches.Remove(new BatchKey(b.Mesh, b.Material, b.Texture));
+                batches.Remove(b.Key);
                 batchList.RemoveAt(i);
             }
         }
@@ -210,13 +212,11 @@ public sealed class CameraPass
         var key = new BatchKey(mesh, material, texture);
         if (!batches.TryGetValue(key, out var batch))
         {
-            batch = new RenderBatch(mesh, material, texture);
+            batch = new RenderBatch(key, order.PlaceOf(key));
             batches[key] = batch;
             batchList.Add(batch);
         }
 
         return batch;
     }
-
-    private readonly record struct BatchKey(Mesh Mesh, Material? Material, Texture2D? Texture);
 }

@@ -11,19 +11,18 @@ public sealed class RenderBatch
     private Matrix4x4[] transforms = new Matrix4x4[16];
     private Color32[] colors = new Color32[16];
 
-    internal RenderBatch(Mesh mesh, Material? material, Texture2D? texture)
+    internal RenderBatch(BatchKey key, BatchOrder.Place place)
     {
-        Mesh = mesh;
-        Material = material;
-        Texture = texture;
+        Key = key;
+        Place = place;
     }
 
-    public Mesh Mesh { get; }
+    public Mesh Mesh => Key.Mesh;
 
-    public Material? Material { get; }
+    public Material? Material => Key.Material;
 
     /// <summary>A renderer's own texture that replaces the material's, or none.</summary>
-    public Texture2D? Texture { get; }
+    public Texture2D? Texture => Key.Texture;
 
     public int Count { get; private set; }
 
@@ -34,6 +33,11 @@ public sealed class RenderBatch
 
     /// <summary>The view depth of the nearest instance's origin this frame: batches are drawn nearest first.</summary>
     public float NearestDepth { get; private set; }
+
+    internal BatchKey Key { get; }
+
+    /// <summary>Where the batch stands among batches at the same depth.</summary>
+    internal BatchOrder.Place Place { get; }
 
     internal int IdleBuilds { get; set; }
 

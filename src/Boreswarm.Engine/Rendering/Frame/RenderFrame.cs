@@ -13,6 +13,7 @@ public sealed class RenderFrame
 {
     private readonly List<CameraPass> passes = [];
     private readonly List<CameraPass> used = [];
+    private readonly BatchOrder order = new();
     private Camera[] sorted = new Camera[8];
 
     internal RenderFrame()
@@ -47,11 +48,11 @@ public sealed class RenderFrame
         {
             if (passes.Count == used.Count)
             {
-                passes.Add(new CameraPass());
+                passes.Add(new CameraPass(order));
             }
 
             var pass = passes[used.Count];
-            if (pass.Build(sorted[i], registry))
+            if (pass.Build(sorted[i], registry, frame))
             {
                 used.Add(pass);
             }
@@ -64,6 +65,7 @@ public sealed class RenderFrame
             passes[i].ClearDraws();
         }
 
+        order.DropIdle(frame);
         Ui.Build(ui, screenHeight);
         BuiltFrame = frame;
     }
