@@ -11,6 +11,10 @@ public sealed class CameraPass
 {
     private const int IdleBuildsBeforeDrop = 600;
 
+    // A cached delegate: sorting with an IComparer wraps its Compare method in a new delegate on every call.
+    private static readonly Comparison<TransparentDraw> TransparentOrder = CompareTransparent;
+
+    private readonly BatchOrder order;
     private readonly Mesh cube = Mesh.GetPrimitive(PrimitiveType.Cube);
     private readonly Dictionary<BatchKey, RenderBatch> batches = [];
     private readonly List<RenderBatch> batchList = [];
@@ -18,8 +22,6 @@ public sealed class CameraPass
     private int drawn;
     private TransparentDraw[] transparent = new TransparentDraw[64];
     private int transparentCount;
-
-    private readonly BatchOrder order;
 
     internal CameraPass(BatchOrder order) => this.order = order;
 
@@ -39,13 +41,6 @@ public sealed class CameraPass
     public ReadOnlySpan<RenderBatch> Opaque => drawOrder.AsSpan(0, drawn);
 
     public ReadOnlySpan<TransparentDraw> Transparent => transparent.AsSpan(0, transparentCount);
-
-    /// <summary>Farther first within one sorting order; a higher order draws later.</summary>
-    public static int CompareTransparent(TransparentDraw a, TransparentDraw b) =>
-        a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
-
-    // A cached delegate: sorting with an IComparer wraps its Compare method in a new delegate on every call.
-    private static readonly Comparison<TransparentDraw> TransparentOrder = CompareTransparent;
 
     /// <summary>Fills the pass for <paramref name="cam"/>; false when its viewport is empty and it draws nothing.
     /// </summary>
@@ -145,6 +140,10 @@ public sealed class CameraPass
             DropIdleBatches();
         }
     }
+
+    // Farther first within one sorting order; a higher order draws later.
+    private static int CompareTransparent(TransparentDraw a, TransparentDraw b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
 
     private static bool DrawsAfter(RenderBatch a, RenderBatch b) =>
         a.NearestDepth > b.NearestDepth || (a.NearestDepth == b.NearestDepth && a.Place.Sequence > b.Place.Sequence);
