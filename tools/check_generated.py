@@ -6,8 +6,9 @@ folder, runs every generator there from the copy's root, and fails when any file
 working tree's, or when a generator makes a file the repository does not hold. A generated file edited by hand, or a
 generator changed without regenerating, fails the check with the files and the generator that writes them.
 
-Every Python script under tools/ is a generator except the ones in NOT_GENERATORS, so a new generator is covered
-without touching this file. A generator whose docstring says it runs "after tools/X.py" runs after X.
+Every Python script under tools/ (a .py file that starts with a #! line; the generators' shared helper modules
+have none) is a generator except the ones in NOT_GENERATORS, so a new generator is covered without touching this
+file. A generator whose docstring says it runs "after tools/X.py" runs after X.
 
     python3 tools/check_generated.py          # the check (.ci/run runs it)
     python3 tools/check_generated.py --list   # which generator writes which files
@@ -21,6 +22,7 @@ SELF = os.path.join(TOOLS, 'check_generated.py')
 NOT_GENERATORS = {
     SELF: 'this check',
     os.path.join(TOOLS, 'readme_shots.py'): 'runs the built game in a window to take the README pictures',
+    os.path.join(TOOLS, 'bot_pacing.py'): 'plays the built game through the stage order to measure its pacing',
 }
 
 TIMEOUT_SECONDS = 600
@@ -38,9 +40,14 @@ def working_files(root):
     return [n for n in names if os.path.isfile(os.path.join(root, n))]
 
 
-def generators(files):
-    found = [f for f in files if f.startswith(TOOLS + '/') and f.endswith('.py') and f not in NOT_GENERATORS]
-    return found
+def is_script(root, name):
+    with open(os.path.join(root, name), 'rb') as f:
+        return f.read(2) == b'#!'
+
+
+def generators(files, root):
+    return [f for f in files if f.startswith(TOOLS + '/') and f.endswith('.py') and f not in NOT_GENERATORS
+            and is_script(root, f)]
 
 
 def ordered(gens, root):
@@ -114,7 +121,7 @@ def differences(root, scratch, tracked):
 def main(args):
     root = repo_root()
     files = working_files(root)
-    gens = ordered(generators(files), root)
+    gens = ordered(generators(files, root), root)
     scratch = tempfile.mkdtemp(prefix='boreswarm-generated-')
     try:
         writes = run_all(root, scratch, files, gens)
