@@ -13,10 +13,7 @@ public sealed class WindowPrintStateTests
         string dir = Directory.CreateTempSubdirectory("boreswarm-window-state-").FullName;
         try
         {
-            string content = Path.Combine(dir, "content");
-            Directory.CreateDirectory(content);
-            File.WriteAllText(Path.Combine(content, "ProjectSettings.json"),
-                """{"layers": ["Default", "TransparentFX", "Ignore Raycast", "Water", "Misc", "Overlay"], "tags": ["Untagged", "MainCamera"]}""");
+            string content = WindowCheckContent.Create(dir);
 
             var (code, output) = ExecutableRunner.Run("--content", content, "--scene", "WindowCheck", "--frames", "90",
                 "--fixed-dt", "0.02", "--window", "450x800", "--print-state", "--data-dir", Path.Combine(dir, "data"));
