@@ -197,8 +197,8 @@ public sealed class RaylibPlatform : IPlatform
         // Cameras draw into the column: their viewports are in the game's screen pixels, which start at the
         // column's bottom-left corner (GL counts rows from the bottom of the window).
         renderer.ScreenOrigin = (column.Left, windowHeight - column.Top - column.Height);
-        renderer.Draw(host);
-        uiPainter.Paint(host, column, windowHeight);
+        renderer.Draw(host.Rendering.Frame);
+        uiPainter.Paint(host.Rendering.Frame.Ui, column, windowHeight);
         if (screenshotPath is not null)
         {
             LastScreenshotWritten = WriteScreenshot(screenshotPath);

@@ -6,23 +6,13 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Boreswarm.Engine.Raylib;
 
 /// <summary>
-/// Draws every enabled camera in increasing depth, each with its clear mode, viewport, target and culling mask:
-/// opaque meshes first (mesh renderers and instanced mesh renderers alike), grouped by mesh and material into
-/// instanced draws drawn nearest first, then sprites, text labels and particles back to front. Steady frames
-/// allocate nothing: batches, sort buffers and GPU copies are kept and reused.
+/// Submits the cameras of the engine's <see cref="RenderFrame"/> in its order, each with its clear mode, viewport,
+/// target and light: its opaque batches as instanced draws, then its sprites, text labels and particles. What is
+/// drawn and in which order is decided by the engine; here it is only handed to GL. Steady frames allocate nothing.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private const int IdleDrawsBeforeDrop = 600;
-
     private readonly Shaders shaders = new();
-    private readonly Mesh cube = Mesh.GetPrimitive(PrimitiveType.Cube);
-    private readonly Dictionary<BatchKey, Batch> batches = [];
-    private readonly List<Batch> batchList = [];
-    private Batch[] drawOrder = new Batch[16];
-    private Camera[] cameras = new Camera[8];
-    private TransparentItem[] transparent = new TransparentItem[64];
-    private int transparentCount;
     private Rl.Texture2D particleTexture;
 
     public SceneRenderer(FontCache fonts)
@@ -40,14 +30,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Off: one draw call per renderer (to measure what instancing saves).</summary>
     public bool Instancing { get; set; } = true;
 
-    public void Draw(EngineHost host)
+    public void Draw(RenderFrame frame)
     {
-        var registry = host.Rendering;
-        int n = SortedCameras(registry);
-        for (int i = 0; i < n; i++)
+        shaders.SetLight(frame.LightDirection, frame.LightColor, frame.AmbientLight);
+        foreach (var pass in frame.Cameras)
         {
-            DrawCamera(cameras[i], registry);
-            cameras[i] = null!;
+            DrawCamera(pass);
         }
     }
 
@@ -57,41 +45,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.UnloadTexture(particleTexture);
     }
 
-    private int SortedCameras(RenderRegistry registry)
+    private void DrawCamera(CameraPass pass)
     {
-        var all = registry.Cameras.AsSpan();
-        if (cameras.Length < all.Length)
-        {
-            cameras = new Camera[all.Length * 2];
-        }
-
-        // Insertion sort by depth keeps equal depths in registration order and costs nothing for a handful.
-        int n = 0;
-        foreach (var c in all)
-        {
-            int j = n++;
-            while (j > 0 && cameras[j - 1].Depth > c.Depth)
-            {
-                cameras[j] = cameras[j - 1];
-                j--;
-            }
-
-            cameras[j] = c;
-        }
-
-        return n;
-    }
-
-    private void DrawCamera(Camera cam, RenderRegistry registry)
-    {
-        var rect = cam.PixelRect;
-        int x = (int)MathF.Round(rect.X), y = (int)MathF.Round(rect.Y);
-        int w = (int)MathF.Round(rect.Width), h = (int)MathF.Round(rect.Height);
-        if (w <= 0 || h <= 0)
-        {
-            return;
-        }
-
+        var cam = pass.Camera;
+        int x = pass.X, y = pass.Y, w = pass.Width, h = pass.Height;
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
@@ -114,13 +71,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        var light = registry.MainLight;
-        var lightColor = light is null ? Color.Black : light.Color * light.Intensity;
-        var lightDirection = light?.Direction ?? Vector3.UnitZ;
-        shaders.SetLight(lightDirection, lightColor, registry.AmbientLight);
+        foreach (var batch in pass.Opaque)
+        {
+            DrawBatch(batch);
+        }
 
-        CollectAndDrawOpaque(cam, registry);
-        DrawTransparent(cam);
+        DrawTransparent(cam, pass.Transparent);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -161,155 +117,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    private void CollectAndDrawOpaque(Camera cam, RenderRegistry registry)
+    private void DrawBatch(RenderBatch batch)
     {
-        var camPos = cam.Transform.Position;
-        var camForward = cam.Transform.Forward;
-        transparentCount = 0;
-        foreach (var r in registry.Renderers.AsSpan())
-        {
-            if (!cam.DrawsLayer(r.GameObject.Layer))
-            {
-                continue;
-            }
-
-            if (r is MeshRenderer mr)
-            {
-                AddMesh(mr, cam, camPos, camForward);
-            }
-            else if (r is InstancedMeshRenderer ir)
-            {
-                AddInstances(ir);
-            }
-            else
-            {
-                float distance = Vector3.Dot(r.Transform.Position - camPos, camForward);
-                if (transparentCount == transparent.Length)
-                {
-                    Array.Resize(ref transparent, transparent.Length * 2);
-                }
-
-                transparent[transparentCount++] = new TransparentItem(r, r.SortingOrder, distance);
-            }
-        }
-
-        bool prune = false;
-        int drawn = 0;
-        if (drawOrder.Length < batchList.Count)
-        {
-            drawOrder = new Batch[batchList.Count * 2];
-        }
-
-        foreach (var batch in batchList)
-        {
-            if (batch.Count > 0)
-            {
-                batch.NearestDepth = batch.Nearest(camPos, camForward);
-                int j = drawn++;
-                while (j > 0 && drawOrder[j - 1].NearestDepth > batch.NearestDepth)
-                {
-                    drawOrder[j] = drawOrder[j - 1];
-                    j--;
-                }
-
-                drawOrder[j] = batch;
-                batch.IdleDraws = 0;
-            }
-            else
-            {
-                prune |= ++batch.IdleDraws > IdleDrawsBeforeDrop;
-            }
-        }
-
-        // Nearest first: what lies behind fails the depth test before its pixels are shaded, which a software
-        // rasterizer feels most (the sky and the back wall behind the ground, the remains behind the swarm).
-        for (int i = 0; i < drawn; i++)
-        {
-            var batch = drawOrder[i];
-            DrawBatch(batch);
-            batch.Count = 0;
-            drawOrder[i] = null!;
-        }
-
-        if (prune)
-        {
-            DropIdleBatches();
-        }
-    }
-
-    // A mesh or material that is no longer drawn (a re-uploaded mesh, a destroyed renderer's own material) must not
-    // keep its batch and GPU copy alive for ever.
-    private void DropIdleBatches()
-    {
-        for (int i = batchList.Count - 1; i >= 0; i--)
-        {
-            var b = batchList[i];
-            if (b.IdleDraws > IdleDrawsBeforeDrop)
-            {
-                batches.Remove(new BatchKey(b.Mesh, b.Material, b.Texture));
-                batchList.RemoveAt(i);
-            }
-        }
-    }
-
-    private void AddMesh(MeshRenderer mr, Camera cam, Vector3 camPos, Vector3 camForward)
-    {
-        var mesh = mr.Mesh;
-        if (mesh is null)
+        if (GpuMesh.Get(batch.Mesh) is not { } gpu)
         {
             return;
         }
 
-        var world = mr.Transform.LocalToWorldMatrix;
-
-        // A cube is drawn with only the three faces turned to this camera (the live ground blocks, fins, poles).
-        if (ReferenceEquals(mesh, cube))
-        {
-            mesh = CubeFaces.Of(CubeFaces.Facing(in world, camPos, cam.Orthographic, camForward));
-        }
-
-        var gpu = GpuMesh.Get(mesh);
-        if (gpu is null)
-        {
-            return;
-        }
-
-        var batch = BatchFor(gpu, mr.SharedMaterial, mr.PropertyBlock?.GetTexture("_MainTex"));
-        batch.Add(Matrix4x4.Transpose(world), mr.DrawColor.ToColor32());
-    }
-
-    private void AddInstances(InstancedMeshRenderer ir)
-    {
-        if (ir.Count == 0 || ir.Mesh is not { } mesh || GpuMesh.Get(mesh) is not { } gpu)
-        {
-            return;
-        }
-
-        var batch = BatchFor(gpu, ir.SharedMaterial, null);
-        var matrices = ir.Matrices;
-        var colors = ir.Colors;
-        batch.EnsureRoom(matrices.Length);
-        for (int i = 0; i < matrices.Length; i++)
-        {
-            batch.Add(Matrix4x4.Transpose(matrices[i]), colors[i].ToColor32());
-        }
-    }
-
-    private Batch BatchFor(GpuMesh gpu, Material? material, Texture2D? texture)
-    {
-        var key = new BatchKey(gpu, material, texture);
-        if (!batches.TryGetValue(key, out var batch))
-        {
-            batch = new Batch(gpu, material, texture);
-            batches[key] = batch;
-            batchList.Add(batch);
-        }
-
-        return batch;
-    }
-
-    private void DrawBatch(Batch batch)
-    {
         var kind = batch.Material?.Shader ?? ShaderKind.Lit;
         var texture = batch.Texture ?? batch.Material?.MainTexture;
         var rlTexture = texture is null ? GpuTexture.Default : GpuTexture.Get(texture);
@@ -320,38 +134,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (instanced)
         {
             map->Color = new Rl.Color(255, 255, 255, 255);
-            batch.Mesh.SetInstanceColors(batch.Colors.AsSpan(0, batch.Count));
-            RL.DrawMeshInstanced(batch.Mesh.Mesh, variant.Material, batch.Transforms, batch.Count);
+            gpu.SetInstanceColors(batch.Colors);
+            fixed (Matrix4x4* transforms = batch.Transforms)
+            {
+                RL.DrawMeshInstanced(gpu.Mesh, variant.Material, transforms, batch.Count);
+            }
         }
         else
         {
-            for (int i = 0; i < batch.Count; i++)
+            var colors = batch.Colors;
+            var transforms = batch.Transforms;
+            for (int i = 0; i < colors.Length; i++)
             {
-                var c = batch.Colors[i];
+                var c = colors[i];
                 map->Color = new Rl.Color(c.R, c.G, c.B, c.A);
-                RL.DrawMesh(batch.Mesh.Mesh, variant.Material, batch.Transforms[i]);
+                RL.DrawMesh(gpu.Mesh, variant.Material, transforms[i]);
             }
         }
 
         map->Texture = GpuTexture.Default;
     }
 
-    private void DrawTransparent(Camera cam)
+    private void DrawTransparent(Camera cam, ReadOnlySpan<TransparentDraw> transparent)
     {
-        if (transparentCount == 0)
+        if (transparent.IsEmpty)
         {
             return;
         }
 
-        transparent.AsSpan(0, transparentCount).Sort(TransparentOrder);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         var right = cam.Transform.Right;
         var up = cam.Transform.Up;
-        for (int i = 0; i < transparentCount; i++)
+        foreach (var item in transparent)
         {
-            switch (transparent[i].Renderer)
+            switch (item.Renderer)
             {
                 case SpriteRenderer sr:
                     DrawSprite(sr);
@@ -363,8 +181,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     DrawParticles(ps, right, up);
                     break;
             }
-
-            transparent[i] = default;
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -559,74 +375,5 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.UnloadImage(image);
         RL.SetTextureFilter(tex, Rl.TextureFilter.Bilinear);
         return tex;
-    }
-
-    private readonly record struct BatchKey(GpuMesh Mesh, Material? Material, Texture2D? Texture);
-
-    private readonly record struct TransparentItem(Renderer Renderer, int Order, float Distance);
-
-    // A cached delegate: sorting with an IComparer wraps its Compare method in a new delegate on every call.
-    private static readonly Comparison<TransparentItem> TransparentOrder = static (a, b) =>
-        a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
-
-    private sealed class Batch(GpuMesh mesh, Material? material, Texture2D? texture)
-    {
-        public GpuMesh Mesh { get; } = mesh;
-
-        public Material? Material { get; } = material;
-
-        public Texture2D? Texture { get; } = texture;
-
-        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
-
-        public Color32[] Colors { get; private set; } = new Color32[16];
-
-        public int Count { get; set; }
-
-        public int IdleDraws { get; set; }
-
-        /// <summary>The view depth of the nearest instance's origin this frame.</summary>
-        public float NearestDepth { get; set; }
-
-        public float Nearest(Vector3 eye, Vector3 forward)
-        {
-            // The matrices are stored transposed for the GPU: the translation is the last column.
-            float nearest = float.MaxValue;
-            for (int i = 0; i < Count; i++)
-            {
-                ref readonly var m = ref Transforms[i];
-                float d = ((m.M14 - eye.X) * forward.X) + ((m.M24 - eye.Y) * forward.Y) + ((m.M34 - eye.Z) * forward.Z);
-                nearest = MathF.Min(nearest, d);
-            }
-
-            return nearest;
-        }
-
-        public void EnsureRoom(int more)
-        {
-            int needed = Count + more;
-            if (needed > Transforms.Length)
-            {
-                int size = Math.Max(needed, Transforms.Length * 2);
-                var t = Transforms;
-                var c = Colors;
-                Array.Resize(ref t, size);
-                Array.Resize(ref c, size);
-                Transforms = t;
-                Colors = c;
-            }
-        }
-
-        public void Add(in Matrix4x4 transform, Color32 color)
-        {
-            if (Count == Transforms.Length)
-            {
-                EnsureRoom(1);
-            }
-
-            Transforms[Count] = transform;
-            Colors[Count] = color;
-            Count++;
-        }
     }
 }

@@ -180,7 +180,8 @@ internal static class DesktopHost
             host.Tick(frame == 1 && options.FixedDt is null ? 1.0 / 60.0 : dt);
             if (platform is RaylibPlatform drawn)
             {
-                frameTimes.Add(Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds, drawn.LastRenderMilliseconds);
+                frameTimes.Add(Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds, drawn.LastRenderMilliseconds,
+                    frame, WindowFrameReport.CurrentPhase(), WindowFrameReport.CurrentStage());
             }
 
             if (platform.CloseRequested || host.IsQuitRequested || IsStageQuotaMet(options, host))
@@ -204,7 +205,8 @@ internal static class DesktopHost
         if (options.PrintState)
         {
             var state = Game.GameStateReport.Capture();
-            if (!platform.IsHeadless && frameTimes.Count > 0)
+            bool timed = !platform.IsHeadless && frameTimes.Count > 0;
+            if (timed)
             {
                 state = state with
                 {
@@ -214,7 +216,7 @@ internal static class DesktopHost
                 };
             }
 
-            Console.WriteLine(state.ToJson());
+            Console.WriteLine(timed ? WindowFrameReport.AddTo(state.ToJson(), frameTimes) : state.ToJson());
         }
 
         return Log.ErrorCount == 0 ? 0 : 1;

@@ -37,7 +37,9 @@ public sealed class EngineLoop
             static l => l.host.Coroutines.AfterUpdate()),
         FramePhase.Of("LateUpdate", "behaviours' LateUpdate", static l => l.host.Registry.RunLateUpdate()),
         FramePhase.Systems(EngineSystemSlot.AfterLateUpdate, "UI layout for drawing"),
-        FramePhase.Of("rendering", "cameras by depth, then the UI (skipped headless)", static l => l.Render()),
+        FramePhase.Of("rendering",
+            "the frame's draws built from the cameras by depth and the UI, then drawn (skipped headless)",
+            static l => l.Render()),
         FramePhase.Of("end-of-frame routines", "routines waiting for the end of the frame",
             static l => l.RunEndOfFrameRoutines()),
         FramePhase.Of("destruction", "deferred destruction and scene removals",
@@ -202,7 +204,13 @@ public sealed class EngineLoop
 
     private void Render()
     {
-        if (!host.Platform.IsHeadless)
+        bool headless = host.Platform.IsHeadless;
+        if (!headless || host.Rendering.BuildFrameHeadless)
+        {
+            host.Rendering.Frame.Build(host.Rendering, host.Ui, host.Platform.ScreenHeight, host.Clock.FrameCount);
+        }
+
+        if (!headless)
         {
             host.Platform.Render(host);
         }

@@ -31,6 +31,7 @@ public interface IPlatform : IDisposable
     /// <summary>Processes window events; called first in every frame.</summary>
     void PollEvents();
 
-    /// <summary>Draws the frame (cameras by depth, then screen-space UI). Does nothing headless.</summary>
+    /// <summary>Draws the frame the engine has just described in <see cref="RenderRegistry.Frame"/> (cameras by
+    /// depth, then screen-space UI). Does nothing headless.</summary>
     void Render(EngineHost host);
 }

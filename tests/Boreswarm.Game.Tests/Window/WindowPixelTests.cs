@@ -20,10 +20,7 @@ public sealed class WindowPixelTests
         string dir = Directory.CreateTempSubdirectory("boreswarm-window-").FullName;
         try
         {
-            string content = Path.Combine(dir, "content");
-            Directory.CreateDirectory(content);
-            File.WriteAllText(Path.Combine(content, "ProjectSettings.json"),
-                """{"layers": ["Default", "TransparentFX", "Ignore Raycast", "Water", "Misc", "Overlay"], "tags": ["Untagged", "MainCamera"]}""");
+            string content = WindowCheckContent.Create(dir);
             string shot = Path.Combine(dir, "shot.png");
 
             var (code, output) = ExecutableRunner.Run(
