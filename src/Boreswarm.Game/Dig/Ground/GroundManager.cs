@@ -73,9 +73,8 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
     private readonly Stack<Int2> search = new();
 
     [NonSerialized]
-    // Up to this many remains move on the calling thread in one batch: the engine's parallel loop allocates a little
-    // each time it fans out, and moving a few thousand records takes well under a millisecond.
-    private int remainsBatchSize = 8192;
+    // Remains per batch of the job: enough that taking a batch costs little against moving and culling it.
+    private int remainsBatchSize = 256;
 
     public BlockBase?[][] Blocks => _Blocks;
 
@@ -458,7 +457,8 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
             return;
         }
 
-        ParallelJobs.Run(remainsData, 0, count, new RemainsJob(Time.DeltaTime), remainsBatchSize);
+        var job = new RemainsJob(Time.DeltaTime, remainsRenderer.Culling(this));
+        ParallelJobs.Run(remainsData, 0, count, job, remainsBatchSize);
         for (int i = 0; i < count; i++)
         {
             ref var d = ref remainsData[i];
@@ -502,7 +502,7 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
             remainsCount = last;
         }
 
-        remainsRenderer.Draw(this, remainsData.AsSpan(0, remainsCount));
+        remainsRenderer.Submit(remainsData.AsSpan(0, remainsCount));
     }
 
     private static void FinishRemains(Transform? node)
