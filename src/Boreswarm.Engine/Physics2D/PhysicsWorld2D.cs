@@ -67,6 +67,9 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
 
     public int PairCount => Contacts.PairCount;
 
+    /// <summary>When set, each step's parts are timed into it.</summary>
+    public PhysicsStepTimes2D? Times { get; set; }
+
     public Vector2 Gravity
     {
         get => gravity;
@@ -88,19 +91,55 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
             }
         }
 
+        if (Times is { } times)
+        {
+            TimedStep(dt, times);
+            return;
+        }
+
         SyncTransforms();
         BeforeStep(dt);
+        AetherStep(dt);
+        AfterStep();
+        Contacts.Collect();
+    }
 
+    public void AfterFixedStep()
+    {
+        if (Times is { } times)
+        {
+            long t = System.Diagnostics.Stopwatch.GetTimestamp();
+            Contacts.Dispatch();
+            times.Callbacks = PhysicsStepTimes2D.Lap(ref t);
+            return;
+        }
+
+        Contacts.Dispatch();
+    }
+
+    private void TimedStep(float dt, PhysicsStepTimes2D times)
+    {
+        long t = System.Diagnostics.Stopwatch.GetTimestamp();
+        SyncTransforms();
+        times.Sync = PhysicsStepTimes2D.Lap(ref t);
+        BeforeStep(dt);
+        times.Forces = PhysicsStepTimes2D.Lap(ref t);
+        AetherStep(dt);
+        times.Aether = PhysicsStepTimes2D.Lap(ref t);
+        AfterStep();
+        times.WriteBack = PhysicsStepTimes2D.Lap(ref t);
+        Contacts.Collect();
+        times.Collect = PhysicsStepTimes2D.Lap(ref t);
+    }
+
+    private void AetherStep(float dt)
+    {
         // Aether's switch for continuous collision is one for the whole process: each world sets its own before it
         // steps (worlds step one at a time). Off, the step skips its pass over every contact for impacts that no
         // body of this world would act on.
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = continuous;
         World.Step(dt);
-        AfterStep();
-        Contacts.Collect();
     }
-
-    public void AfterFixedStep() => Contacts.Dispatch();
 
     /// <summary>Keeps a trigger's contacts out of the solve: triggers are not Aether sensors (whose overlap test
     /// allocates two proxies on every contact and step) but plain fixtures whose touching contacts are switched off
