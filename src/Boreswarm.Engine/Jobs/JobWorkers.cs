@@ -65,10 +65,12 @@ internal static class JobWorkers
             Volatile.Write(ref state, (long)g << 32);
             Wake.Release(System.Math.Min(WorkerCount, batches - 1));
             TakeBatches(g);
+            // The batches still out are a worker's, each a few microseconds from done: spin and yield, but never
+            // sleep, as a sleep lasts a millisecond or more.
             var wait = default(SpinWait);
             while (Volatile.Read(ref done) < batches)
             {
-                wait.SpinOnce();
+                wait.SpinOnce(sleep1Threshold: -1);
             }
 
             if (failure is { } e)
