@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Boreswarm.Engine;
+using Game.Dig;
 
 namespace Boreswarm.Bench;
 
@@ -190,6 +191,7 @@ internal static class DigFrameProbe
 
         Console.WriteLine($"  frames that allocated: {allocating} of {measured}");
         Console.WriteLine($"  remains moving: {play.Ground?.RemainsCount ?? 0}");
+        DescribeContacts(play.Physics.World);
     }
 
     // The end-screen bot looks for a result or failure screen every frame; the dig's own cost is the frame without
@@ -218,6 +220,41 @@ internal static class DigFrameProbe
     }
 
     private static double lastReportMs;
+
+    // What the 2D world's contacts are between, as Aether holds them after a step: most of its narrow phase and
+    // solve is spent on these, so a kind that is many and does nothing shows here.
+    private static void DescribeContacts(nkast.Aether.Physics2D.Dynamics.World world)
+    {
+        var kinds = new Dictionary<string, (int All, int Touching, int Enabled)>();
+        foreach (var c in world.ContactList)
+        {
+            string a = KindOf(c.FixtureA), b = KindOf(c.FixtureB);
+            string key = string.CompareOrdinal(a, b) <= 0 ? a + " - " + b : b + " - " + a;
+            kinds.TryGetValue(key, out var n);
+            kinds[key] = (n.All + 1, n.Touching + (c.IsTouching ? 1 : 0),
+                n.Enabled + (c.IsTouching && c.Enabled ? 1 : 0));
+        }
+
+        Console.WriteLine("  the 2D world's contacts by what they are between (all, touching, touching and solved):");
+        foreach (var (key, n) in kinds.OrderByDescending(k => k.Value.All))
+        {
+            Console.WriteLine($"    {key}: {n.All}, {n.Touching}, {n.Enabled}");
+        }
+    }
+
+    private static string KindOf(nkast.Aether.Physics2D.Dynamics.Fixture f)
+    {
+        string body = f.Body.BodyType.ToString().ToLowerInvariant();
+        if (f.Tag is not ColliderState2D state)
+        {
+            return body + " untagged";
+        }
+
+        string what = state.GameObject.GetComponent<BlockCollider>() is not null ? "block"
+            : state.GameObject.GetComponentInParent<Drill>() is not null ? "drill " + state.GameObject.Name
+            : state.GameObject.Name;
+        return $"{body} {what}{(state.Collider.IsTrigger ? " (trigger)" : "")}";
+    }
 
     /// <summary>Steps of a bare copy of the dig's bodies as they stand: the copy's contacts are found by a step of
     /// no time (Aether finds new contacts and their manifolds without moving anything), it takes a few steps to warm

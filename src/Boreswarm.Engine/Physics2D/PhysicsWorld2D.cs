@@ -27,6 +27,7 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
     private readonly List<Collider2D> subtree = [];
     private readonly List<(Rigidbody2D Body, AVector2 Velocity, float Angular)> moved = [];
     private readonly bool continuous;
+    private bool[] inSync = new bool[8];
     private Vector2 gravity = new(0f, -9.81f);
     private int nextId;
     private float stepSeconds = 0.02f;
@@ -366,7 +367,17 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
 
     protected override Rigidbody2D? AttachedBody(ColliderState2D c) => c.Attached;
 
-    protected override void SetAttachedBody(ColliderState2D c, Rigidbody2D? rb) => c.Attached = rb;
+    protected override void SetAttachedBody(ColliderState2D c, Rigidbody2D? rb)
+    {
+        if (c.Attached == rb)
+        {
+            return;
+        }
+
+        c.Attached?.AttachedStates.Remove(c);
+        c.Attached = rb;
+        rb?.AttachedStates.Add(c);
+    }
 
     protected override Transform TransformOf(ColliderState2D c) => c.Transform;
 
@@ -535,6 +546,8 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
             }
 
             var t = rb.Transform;
+            var attached = rb.AttachedStates;
+            MarkInSync(rb, attached);
             var position = new Vector3(AetherConvert.ToWorld(body.Position, Scale), t.Position.Z);
             if (!rb.FreezeRotation || body.AngularVelocity != 0f)
             {
@@ -546,6 +559,32 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
             }
 
             rb.SeenVersion = t.Version;
+
+            // The colliders on the body's own node moved with it and still sit where they did in it: the next sync
+            // need not work their placement out again (the most of a swarm's sync, a collider per drill each step).
+            // One on a child node is still worked out, as its angle against the body's is read anew each time.
+            for (int k = 0; k < attached.Count; k++)
+            {
+                if (inSync[k])
+                {
+                    attached[k].SeenVersion = attached[k].Transform.Version;
+                }
+            }
+        }
+    }
+
+    // Which of a body's colliders the world has seen as they stand, before the body's pose is written back.
+    private void MarkInSync(Rigidbody2D rb, List<ColliderState2D> attached)
+    {
+        if (inSync.Length < attached.Count)
+        {
+            inSync = new bool[System.Math.Max(8, attached.Count * 2)];
+        }
+
+        for (int k = 0; k < attached.Count; k++)
+        {
+            var c = attached[k];
+            inSync[k] = c.Transform == rb.Transform && c.SeenVersion == c.Transform.Version && !c.ShapeDirty;
         }
     }
 
