@@ -61,6 +61,7 @@ internal static class DigFrameProbe
         }
 
         MeasureWithoutScreenBot(frames);
+        CompareRemainsThreads(frames);
         SampleAllocations(frames, warmUp);
         return 0;
     }
@@ -220,6 +221,38 @@ internal static class DigFrameProbe
     }
 
     private static double lastReportMs;
+
+    private const int AlternateEvery = 20;
+
+    /// <summary>The remains job run by the main thread alone against the same job shared with the job workers, in
+    /// one dig, switching every <see cref="AlternateEvery"/> frames, so that both see the same load of the machine
+    /// and the same stretch of the dig.</summary>
+    private static void CompareRemainsThreads(int frames)
+    {
+        using var play = new DigPlayHost(StageNo, Drills);
+        if (play.Ground is not { } ground)
+        {
+            return;
+        }
+
+        int shared = ground.RemainsBatchSize;
+        var alone = new List<double>(frames);
+        var helped = new List<double>(frames);
+        for (int i = 0; i < frames && play.InDig; i++)
+        {
+            bool mainOnly = i / AlternateEvery % 2 == 0;
+            ground.RemainsBatchSize = mainOnly ? int.MaxValue : shared;
+            long t0 = Stopwatch.GetTimestamp();
+            play.Frame();
+            (mainOnly ? alone : helped).Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+
+        ground.RemainsBatchSize = shared;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "  the remains job alternating every {0} frames over {1} frames: frame median {2:F3} ms with the main " +
+            "thread alone, {3:F3} ms shared with the job workers ({4} remains at the end)",
+            AlternateEvery, alone.Count + helped.Count, Median(alone), Median(helped), ground.RemainsCount));
+    }
 
     // What the 2D world's contacts are between, as Aether holds them after a step: most of its narrow phase and
     // solve is spent on these, so a kind that is many and does nothing shows here.

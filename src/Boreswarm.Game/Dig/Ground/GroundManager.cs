@@ -73,8 +73,9 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
     private readonly Stack<Int2> search = new();
 
     [NonSerialized]
-    // Remains per batch of the job: enough that taking a batch costs little against moving and culling it.
-    private int remainsBatchSize = 256;
+    // Remains per batch of the job: a few microseconds of work, so that workers that wake late still find batches
+    // left and the main thread never waits long for the last one out.
+    private int remainsBatchSize = 64;
 
     public BlockBase?[][] Blocks => _Blocks;
 
