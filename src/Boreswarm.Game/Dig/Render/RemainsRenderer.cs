@@ -68,8 +68,22 @@ internal sealed class RemainsRenderer
             ? new RemainsCulling(whole.GameObject.Layer, ground, meshCenter, meshExtents, hasFaceSets)
             : default;
 
-    /// <summary>Hands this frame's drawn remains to the renderers: the records the job chose a face set for, sorted
-    /// by face set into one pair of arrays that every face set's renderer draws its stretch of.</summary>
+    /// <summary>Starts counting this frame's records by face set (<see cref="Tally"/>, then
+    /// <see cref="Submit"/>).</summary>
+    public void BeginTally() => Array.Clear(setCounts);
+
+    /// <summary>Counts one record that stays in the list with the face set the job chose for it.</summary>
+    public void Tally(byte drawSet)
+    {
+        if (drawSet != RemainsCulling.NotDrawn)
+        {
+            setCounts[drawSet]++;
+        }
+    }
+
+    /// <summary>Hands this frame's drawn remains to the renderers: the records the job chose a face set for (each
+    /// counted by <see cref="Tally"/>), sorted by face set into one pair of arrays that every face set's renderer
+    /// draws its stretch of.</summary>
     public void Submit(ReadOnlySpan<GroundManager.NativeUpdateData> remains)
     {
         if (renderers[WholeBox] is not { IsAlive: true })
@@ -79,15 +93,6 @@ internal sealed class RemainsRenderer
 
         Clear();
         Reserve(remains.Length);
-        Array.Clear(setCounts);
-        foreach (ref readonly var d in remains)
-        {
-            if (d.drawSet != RemainsCulling.NotDrawn)
-            {
-                setCounts[d.drawSet]++;
-            }
-        }
-
         int start = 0;
         for (int set = 0; set <= WholeBox; set++)
         {
