@@ -1,7 +1,8 @@
 namespace Boreswarm.Engine;
 
 /// <summary>Work for one item of a struct array, run on worker threads by <see cref="ParallelJobs"/>. It may write
-/// its own item and read shared state; it must not touch scene objects or other items.</summary>
+/// its own item and read shared state, scene objects included, as the caller waits for the job to finish; it must
+/// not change scene objects or other items.</summary>
 public interface IParallelJob<T>
     where T : struct
 {

@@ -2,8 +2,9 @@ namespace Boreswarm.Engine;
 
 /// <summary>
 /// Runs one data-parallel loop over a span of a struct array and returns when every item is done, so a component
-/// schedules and completes its job inside its own frame step. Items are split into batches; small spans run on the
-/// calling thread.
+/// schedules and completes its job inside its own frame step. Items are split into batches that the calling thread
+/// and a few long-lived workers take in turn; nothing is allocated per call. Small spans, and a call made while
+/// another is running (another host's frame on another thread, or a job inside a job), run on the calling thread.
 /// </summary>
 public static class ParallelJobs
 {
@@ -21,26 +22,22 @@ public static class ParallelJobs
         }
 
         batchSize = System.Math.Max(1, batchSize);
-        if (length <= batchSize || Environment.ProcessorCount == 1)
+        int batches = (int)(((long)length + batchSize - 1) / batchSize);
+        if (batches <= 1 || !JobWorkers.TryEnter())
         {
-            var local = job;
-            for (int i = start; i < start + length; i++)
-            {
-                local.Execute(i, ref items[i]);
-            }
-
+            RunInline(items, start, length, job);
             return;
         }
 
-        var runner = Runner<T, TJob>.Rent();
+        var runner = Runner<T, TJob>.Instance;
+        runner.Set(items, start, length, job, batchSize);
         try
         {
-            runner.Set(items, start, length, job, batchSize);
-            Parallel.For(0, (length + batchSize - 1) / batchSize, runner.Body);
+            JobWorkers.RunAndLeave(runner, batches);
         }
         finally
         {
-            runner.Return();
+            runner.Clear();
         }
     }
 
@@ -48,37 +45,30 @@ public static class ParallelJobs
         where T : struct
         where TJob : struct, IParallelJob<T> => Run(items, 0, items.Length, job, batchSize);
 
-    /// <summary>Reused between calls so a job each frame does not allocate its loop body.</summary>
-    private sealed class Runner<T, TJob>
+    private static void RunInline<T, TJob>(T[] items, int start, int length, in TJob job)
         where T : struct
         where TJob : struct, IParallelJob<T>
     {
-        [ThreadStatic]
-        private static Runner<T, TJob>? cached;
+        var local = job;
+        for (int i = start; i < start + length; i++)
+        {
+            local.Execute(i, ref items[i]);
+        }
+    }
+
+    /// <summary>The loop of one job type; one per type is enough, as only the holder of the workers uses it.
+    /// </summary>
+    private sealed class Runner<T, TJob> : JobWorkers.BatchWork
+        where T : struct
+        where TJob : struct, IParallelJob<T>
+    {
+        public static readonly Runner<T, TJob> Instance = new();
 
         private T[] items = [];
         private int start;
         private int end;
         private int batchSize;
         private TJob job;
-
-        private Runner() => Body = RunBatch;
-
-        public Action<int> Body { get; }
-
-        public static Runner<T, TJob> Rent()
-        {
-            var r = cached ?? new Runner<T, TJob>();
-            cached = null;
-            return r;
-        }
-
-        public void Return()
-        {
-            items = [];
-            job = default;
-            cached = this;
-        }
 
         public void Set(T[] items, int start, int length, in TJob job, int batchSize)
         {
@@ -89,7 +79,14 @@ public static class ParallelJobs
             this.job = job;
         }
 
-        private void RunBatch(int batch)
+        // Lets go of the caller's array and whatever the job refers to.
+        public void Clear()
+        {
+            items = [];
+            job = default;
+        }
+
+        public override void RunBatch(int batch)
         {
             int from = start + (batch * batchSize);
             int to = System.Math.Min(end, from + batchSize);

@@ -178,18 +178,19 @@ internal sealed class ContactTracker2D
     /// </summary>
     private bool ReachedThisStep(Contact contact, ColliderState2D a, ColliderState2D b)
     {
+        // Only where a sweep would have acted: a moving body against a static or kinematic one. Tested first, as
+        // most contacts that do not touch are a crowd's bodies near each other.
         var fa = contact.FixtureA;
         var fb = contact.FixtureB;
-        if (a.Collider.IsTrigger || b.Collider.IsTrigger || !contact.Enabled)
-        {
-            return false;
-        }
-
-        // Only where a sweep would have acted: a moving body against a static or kinematic one.
         var ba = fa.Body;
         var bb = fb.Body;
         bool movingA = ba.BodyType == BodyType.Dynamic;
         if (movingA == (bb.BodyType == BodyType.Dynamic) || !(movingA ? ba : bb).Awake)
+        {
+            return false;
+        }
+
+        if (a.Collider.IsTrigger || b.Collider.IsTrigger || !contact.Enabled)
         {
             return false;
         }

@@ -27,6 +27,7 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
     private readonly List<Collider2D> subtree = [];
     private readonly List<(Rigidbody2D Body, AVector2 Velocity, float Angular)> moved = [];
     private readonly bool continuous;
+    private bool[] inSync = new bool[8];
     private Vector2 gravity = new(0f, -9.81f);
     private int nextId;
     private float stepSeconds = 0.02f;
@@ -67,6 +68,9 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
 
     public int PairCount => Contacts.PairCount;
 
+    /// <summary>When set, each step's parts are timed into it.</summary>
+    public PhysicsStepTimes2D? Times { get; set; }
+
     public Vector2 Gravity
     {
         get => gravity;
@@ -88,19 +92,55 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
             }
         }
 
+        if (Times is { } times)
+        {
+            TimedStep(dt, times);
+            return;
+        }
+
         SyncTransforms();
         BeforeStep(dt);
+        AetherStep(dt);
+        AfterStep();
+        Contacts.Collect();
+    }
 
+    public void AfterFixedStep()
+    {
+        if (Times is { } times)
+        {
+            long t = System.Diagnostics.Stopwatch.GetTimestamp();
+            Contacts.Dispatch();
+            times.Callbacks = PhysicsStepTimes2D.Lap(ref t);
+            return;
+        }
+
+        Contacts.Dispatch();
+    }
+
+    private void TimedStep(float dt, PhysicsStepTimes2D times)
+    {
+        long t = System.Diagnostics.Stopwatch.GetTimestamp();
+        SyncTransforms();
+        times.Sync = PhysicsStepTimes2D.Lap(ref t);
+        BeforeStep(dt);
+        times.Forces = PhysicsStepTimes2D.Lap(ref t);
+        AetherStep(dt);
+        times.Aether = PhysicsStepTimes2D.Lap(ref t);
+        AfterStep();
+        times.WriteBack = PhysicsStepTimes2D.Lap(ref t);
+        Contacts.Collect();
+        times.Collect = PhysicsStepTimes2D.Lap(ref t);
+    }
+
+    private void AetherStep(float dt)
+    {
         // Aether's switch for continuous collision is one for the whole process: each world sets its own before it
         // steps (worlds step one at a time). Off, the step skips its pass over every contact for impacts that no
         // body of this world would act on.
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = continuous;
         World.Step(dt);
-        AfterStep();
-        Contacts.Collect();
     }
-
-    public void AfterFixedStep() => Contacts.Dispatch();
 
     /// <summary>Keeps a trigger's contacts out of the solve: triggers are not Aether sensors (whose overlap test
     /// allocates two proxies on every contact and step) but plain fixtures whose touching contacts are switched off
@@ -327,7 +367,17 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
 
     protected override Rigidbody2D? AttachedBody(ColliderState2D c) => c.Attached;
 
-    protected override void SetAttachedBody(ColliderState2D c, Rigidbody2D? rb) => c.Attached = rb;
+    protected override void SetAttachedBody(ColliderState2D c, Rigidbody2D? rb)
+    {
+        if (c.Attached == rb)
+        {
+            return;
+        }
+
+        c.Attached?.AttachedStates.Remove(c);
+        c.Attached = rb;
+        rb?.AttachedStates.Add(c);
+    }
 
     protected override Transform TransformOf(ColliderState2D c) => c.Transform;
 
@@ -496,6 +546,8 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
             }
 
             var t = rb.Transform;
+            var attached = rb.AttachedStates;
+            MarkInSync(rb, attached);
             var position = new Vector3(AetherConvert.ToWorld(body.Position, Scale), t.Position.Z);
             if (!rb.FreezeRotation || body.AngularVelocity != 0f)
             {
@@ -507,6 +559,32 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
             }
 
             rb.SeenVersion = t.Version;
+
+            // The colliders on the body's own node moved with it and still sit where they did in it: the next sync
+            // need not work their placement out again (the most of a swarm's sync, a collider per drill each step).
+            // One on a child node is still worked out, as its angle against the body's is read anew each time.
+            for (int k = 0; k < attached.Count; k++)
+            {
+                if (inSync[k])
+                {
+                    attached[k].SeenVersion = attached[k].Transform.Version;
+                }
+            }
+        }
+    }
+
+    // Which of a body's colliders the world has seen as they stand, before the body's pose is written back.
+    private void MarkInSync(Rigidbody2D rb, List<ColliderState2D> attached)
+    {
+        if (inSync.Length < attached.Count)
+        {
+            inSync = new bool[System.Math.Max(8, attached.Count * 2)];
+        }
+
+        for (int k = 0; k < attached.Count; k++)
+        {
+            var c = attached[k];
+            inSync[k] = c.Transform == rb.Transform && c.SeenVersion == c.Transform.Version && !c.ShapeDirty;
         }
     }
 

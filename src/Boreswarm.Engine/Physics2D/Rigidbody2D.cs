@@ -18,6 +18,9 @@ public sealed class Rigidbody2D : PhysicsBody
 
     [NonSerialized] internal PhysicsWorld2D? World;
     [NonSerialized] internal Body? Body;
+
+    /// <summary>The colliders whose shapes are on this body, kept by the world.</summary>
+    [NonSerialized] internal readonly List<ColliderState2D> AttachedStates = [];
     [NonSerialized] internal bool HasPendingMove;
     [NonSerialized] internal Vector2 PendingPosition;
     [NonSerialized] internal float PendingAngle;

@@ -4,9 +4,9 @@ namespace Game.Dig;
 
 public sealed partial class GroundManager
 {
-    /// <summary>The motion of one dying block, moved by the remains job. The job writes the pose here and the
-    /// manager copies it onto the node on the main thread, because scene nodes are not safe to touch from worker
-    /// threads.</summary>
+    /// <summary>The motion of one dying block, moved by the remains job. The job writes the pose here, and for a
+    /// drawn record what it is drawn with; the manager copies a node's pose onto the node on the main thread, because
+    /// scene nodes are not safe to touch from worker threads.</summary>
     public struct NativeUpdateData
     {
         public bool isValid;
@@ -33,5 +33,10 @@ public sealed partial class GroundManager
         /// </summary>
         public bool isDrawn;
         public Boreswarm.Engine.Color color;
+
+        /// <summary>Written by the job each frame for a drawn record: the face set it is drawn with this frame
+        /// (<see cref="RemainsCulling.NotDrawn"/> when it is not) and its world matrix.</summary>
+        public byte drawSet;
+        public Matrix4x4 drawMatrix;
     }
 }

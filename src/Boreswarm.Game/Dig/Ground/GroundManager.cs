@@ -41,6 +41,11 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
     [NonSerialized]
     private int remainsCount;
 
+    // Remains that move a node of their own rather than being drawn from their record: the few that are not
+    // pooled boxes; while there are none, the main thread has no poses to copy.
+    [NonSerialized]
+    private int nodeRemainsCount;
+
     [NonSerialized]
     private readonly RemainsRenderer remainsRenderer = new();
 
@@ -73,9 +78,9 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
     private readonly Stack<Int2> search = new();
 
     [NonSerialized]
-    // Up to this many remains move on the calling thread in one batch: the engine's parallel loop allocates a little
-    // each time it fans out, and moving a few thousand records takes well under a millisecond.
-    private int remainsBatchSize = 8192;
+    // Remains per batch of the job: a few microseconds of work, so that workers that wake late still find batches
+    // left and the main thread never waits long for the last one out.
+    private int remainsBatchSize = 64;
 
     public BlockBase?[][] Blocks => _Blocks;
 
@@ -155,6 +160,10 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
             if (remainsRenderer.Adopt(trans, Transform, ref remainsData[remainsCount]))
             {
                 remainsNodes[remainsCount] = null;
+            }
+            else
+            {
+                nodeRemainsCount++;
             }
 
             remainsCount++;
@@ -458,8 +467,9 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
             return;
         }
 
-        ParallelJobs.Run(remainsData, 0, count, new RemainsJob(Time.DeltaTime), remainsBatchSize);
-        for (int i = 0; i < count; i++)
+        var job = new RemainsJob(Time.DeltaTime, remainsRenderer.Culling(this));
+        ParallelJobs.Run(remainsData, 0, count, job, remainsBatchSize);
+        for (int i = 0; i < count && nodeRemainsCount > 0; i++)
         {
             ref var d = ref remainsData[i];
             if (d.isDrawn)
@@ -485,13 +495,21 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
             node.LocalScale = d.defaultScale * d.scale;
         }
 
+        // Finished remains leave the list; the ones kept are counted by face set on the way, for the renderers.
+        remainsRenderer.BeginTally();
         int i2 = 0;
         while (i2 < remainsCount)
         {
             if (remainsData[i2].isValid)
             {
+                remainsRenderer.Tally(remainsData[i2].drawSet);
                 i2++;
                 continue;
+            }
+
+            if (!remainsData[i2].isDrawn)
+            {
+                nodeRemainsCount--;
             }
 
             FinishRemains(remainsNodes[i2]);
@@ -502,7 +520,7 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
             remainsCount = last;
         }
 
-        remainsRenderer.Draw(this, remainsData.AsSpan(0, remainsCount));
+        remainsRenderer.Submit(remainsData.AsSpan(0, remainsCount));
     }
 
     private static void FinishRemains(Transform? node)
@@ -521,6 +539,7 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
         }
 
         remainsCount = 0;
+        nodeRemainsCount = 0;
         remainsData = [];
         remainsNodes = [];
         remainsRenderer.Clear();

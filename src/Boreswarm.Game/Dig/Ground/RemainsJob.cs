@@ -6,9 +6,11 @@ namespace Game.Dig;
 
 /// <summary>
 /// One frame of motion for every dying block: falling and tumbling, blown away from a blast, shrinking in place, or
-/// spiralling into a black hole. It reads and writes only its own record, so the records can be moved in parallel.
+/// spiralling into a black hole; then, for remains drawn from their record, whether the camera sees them, which
+/// faces it sees and their world matrix. It reads and writes only its own record, so the records can be moved in
+/// parallel.
 /// </summary>
-internal readonly struct RemainsJob(float dt) : IParallelJob<GroundManager.NativeUpdateData>
+internal readonly struct RemainsJob(float dt, RemainsCulling culling) : IParallelJob<GroundManager.NativeUpdateData>
 {
     // Gravity of falling and blown-away remains: 0.15 g and 0.3 g, slow enough to read as debris in a small view.
     private const float FallGravity = 1.4715f;
@@ -16,6 +18,12 @@ internal readonly struct RemainsJob(float dt) : IParallelJob<GroundManager.Nativ
     private const float FallDepthSpeed = 0.3f;
 
     public void Execute(int index, ref GroundManager.NativeUpdateData d)
+    {
+        Move(ref d);
+        d.drawSet = culling.SetOf(in d, out d.drawMatrix);
+    }
+
+    private void Move(ref GroundManager.NativeUpdateData d)
     {
         if (!d.isValid)
         {
