@@ -15,8 +15,10 @@ namespace Boreswarm.Bench;
 /// steps the copy a few times from that very state and then times the steps that follow one by one, so the game's
 /// 2D step and a bare step are compared on the same bodies in the same run, each in a world that has been stepping
 /// (a copy's first step builds every contact's manifold afresh and costs two to three times a later one); then steps
-/// of a bare copy in a row, with and without continuous collision; then a second dig without the end-screen bot. A
-/// first dig, not measured, runs before all of it so that the code is compiled and tiered up.
+/// of a bare copy in a row, with and without continuous collision; then a second dig without the end-screen bot,
+/// and a third in which the remains job runs on the main thread alone and shared with the job workers by turns. The
+/// 2D world's contacts are listed by what they are between after the measured frames. A first dig, not measured,
+/// runs before all of it so that the code is compiled and tiered up.
 /// Run with: dotnet run -c Release --project bench/Boreswarm.Bench -- --dig-frames [frames] [warm-up frames]
 /// </summary>
 internal static class DigFrameProbe

@@ -33,6 +33,10 @@ internal static class JobWorkers
     internal abstract class BatchWork
     {
         public abstract void RunBatch(int batch);
+
+        /// <summary>Lets go of the job's data; called before the workers are given back, as the next holder may
+        /// set the same work up at once.</summary>
+        public abstract void Clear();
     }
 
     /// <summary>Takes the workers for one job, or false when there are none or another job holds them.</summary>
@@ -80,6 +84,7 @@ internal static class JobWorkers
         }
         finally
         {
+            job.Clear();
             work = null;
             failure = null;
             Volatile.Write(ref busy, 0);

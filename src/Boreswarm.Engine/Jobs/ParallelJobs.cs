@@ -31,14 +31,7 @@ public static class ParallelJobs
 
         var runner = Runner<T, TJob>.Instance;
         runner.Set(items, start, length, job, batchSize);
-        try
-        {
-            JobWorkers.RunAndLeave(runner, batches);
-        }
-        finally
-        {
-            runner.Clear();
-        }
+        JobWorkers.RunAndLeave(runner, batches);
     }
 
     public static void Run<T, TJob>(T[] items, in TJob job, int batchSize = 64)
@@ -80,7 +73,7 @@ public static class ParallelJobs
         }
 
         // Lets go of the caller's array and whatever the job refers to.
-        public void Clear()
+        public override void Clear()
         {
             items = [];
             job = default;
