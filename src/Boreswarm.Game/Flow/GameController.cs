@@ -157,7 +157,24 @@ public sealed class GameController : Singleton<GameController>
     private static SaveManager SaveHolder =>
         Core.Instance.save ?? throw new InvalidOperationException("The flow controller needs the save holder");
 
-    public void SetStatus(GameStatus status) => _StatusStream.Value = status;
+    /// <summary>Changes the phase, if <see cref="GameStatusTable"/> allows the change from the current one; a refused
+    /// change is logged as an error naming both statuses and leaves the phase as it was.</summary>
+    public void SetStatus(GameStatus status)
+    {
+        var from = _StatusStream.Value;
+        if (!GameStatusTable.IsAllowed(from, status))
+        {
+            Debug.LogError(GameStatusTable.Refusal(from, status), this);
+            return;
+        }
+
+        _StatusStream.Value = status;
+    }
+
+    /// <summary>Puts the attempt straight into <paramref name="status"/>, past the table: for tests and tools that
+    /// start an attempt in the middle of a stage. The game itself only changes the phase through
+    /// <see cref="SetStatus"/>.</summary>
+    internal void ArrangeStatus(GameStatus status) => _StatusStream.Value = status;
 
     public bool IsStatus(GameStatus status) => _StatusStream.Value == status;
 

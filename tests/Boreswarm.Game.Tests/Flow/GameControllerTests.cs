@@ -61,7 +61,7 @@ public sealed class GameControllerTests
         game.SetStatus(GameStatus.Top);
         Assert.Equal(4f, game.HoleLeftTime);
         game.HoleUnitCount = unitsLeft;
-        game.SetStatus(GameStatus.Hole);
+        game.ArrangeStatus(GameStatus.Hole);
 
         stage.RunSeconds(secondsToZero - (2 * Frame));
         Assert.True(game.IsStatus(GameStatus.Hole));
@@ -103,7 +103,7 @@ public sealed class GameControllerTests
         Assert.Equal(2.662f, game.CalcHoleSize(), Tolerance);
 
         game.HoleSet.RetryCount = 2;
-        game.SetStatus(GameStatus.DigPrepare);
+        game.ArrangeStatus(GameStatus.DigPrepare);
         Assert.Equal(8f * 4f, game.StageHpRate, Tolerance);
         Assert.Equal(0.125f * 9f, game.StageAtkRate, Tolerance);
     }
@@ -163,7 +163,7 @@ public sealed class GameControllerTests
         stage.Enter(index);
         int saves = stage.Save.AppData.System.SaveCount;
 
-        stage.Controller.SetStatus(GameStatus.Complete);
+        stage.Controller.ArrangeStatus(GameStatus.Complete);
 
         Assert.Equal(next, progress.PlayingStageNo);
         Assert.Equal(round, progress.Round);
@@ -183,7 +183,7 @@ public sealed class GameControllerTests
         stage.Enter(1);
         stage.Progress.PlayingStageNo = playingStageNo;
 
-        stage.Controller.SetStatus(GameStatus.Complete);
+        stage.Controller.ArrangeStatus(GameStatus.Complete);
 
         Assert.Equal(displayAfter, stage.Progress.StageDisplayNo);
         Assert.Equal(12, stage.Progress.PlayingStageNo);
@@ -197,7 +197,7 @@ public sealed class GameControllerTests
         var swarm = new Swarm();
         game.DrillManager = swarm;
         stage.Enter(3);
-        game.SetStatus(GameStatus.Dig);
+        game.ArrangeStatus(GameStatus.Dig);
         game.DiamondNum = 5;
 
         game.SetStatus(GameStatus.GameOver);
@@ -243,7 +243,7 @@ public sealed class GameControllerTests
         stage.Enter(4);
         game.SetStatus(GameStatus.Top);
         game.HoleUnitCount = 10;
-        game.SetStatus(GameStatus.Hole);
+        game.ArrangeStatus(GameStatus.Hole);
         int effects = 0;
         using var _ = game.OnHoleItemEffectiveObservable().Subscribe(_ => effects++);
 
