@@ -39,7 +39,7 @@ public sealed class GameController : Singleton<GameController>
     private readonly HoleFigures _Hole = new();
 
     [NonSerialized]
-    private readonly DiamondPurse _Diamonds = new();
+    private readonly DiamondLedger _Diamonds = new();
 
     // Game seconds this attempt has spent in the hole phase and in the dig (goal included), for the run report.
     [NonSerialized]
@@ -418,6 +418,20 @@ public sealed class GameController : Singleton<GameController>
         SetStatus(GameStatus.Complete);
     }
 
+    /// <summary>The result screen's video bonus: <paramref name="added"/> more diamonds won, paid into the wallet and
+    /// saved at once; the counter shows them with the rest of the winnings when they are moved in. Without a save
+    /// holder nothing is paid.</summary>
+    public void BookBonus(int added)
+    {
+        if (Core.Instance.save is not { } save)
+        {
+            return;
+        }
+
+        _Diamonds.BookBonus(save.Game, RunProgress.For(GameObject.Host), added);
+        save.Save();
+    }
+
     /// <summary>The counter now shows the new total; <paramref name="cb"/> follows one second of game time later
     /// (never, if the controller is gone by then).</summary>
     public void MoveDiamondResult(Action? cb)
@@ -484,10 +498,5 @@ public sealed class GameController : Singleton<GameController>
         base.OnDestroy();
     }
 
-    private void BookDiamonds()
-    {
-        int before = SaveHolder.Game.Diamond;
-        SaveHolder.Game.Diamond = _Diamonds.Book(before);
-        RunProgress.For(GameObject.Host).CountDiamonds(SaveHolder.Game.Diamond - before);
-    }
+    private void BookDiamonds() => _Diamonds.BookWinnings(SaveHolder.Game, RunProgress.For(GameObject.Host));
 }
