@@ -90,14 +90,18 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>Chips the next failure would grant.</summary>
     public int NextReinforcedChip { get; set; }
 
-    /// <summary>The stage scene's controller; it registers itself.</summary>
-    public Component? SceneController { get; set; }
+    /// <summary>The attempt's live stage objects: the scene controller, the ground, the drill manager, the pools
+    /// and the records. Each stage object joins it when it comes.</summary>
+    public global::Game.DigContext Context { get; } = new();
 
-    /// <summary>The drill manager; it registers itself.</summary>
-    public IDrillSwarm? DrillManager { get; set; }
+    /// <summary>The stage scene's controller, from <see cref="Context"/>.</summary>
+    public global::Game.SceneController? SceneController => Context.Scene;
 
-    /// <summary>The ground manager; it registers itself. A continue is created under its node.</summary>
-    public Component? GroundManager { get; set; }
+    /// <summary>The drill manager, from <see cref="Context"/>.</summary>
+    public global::Game.Dig.DrillManager? DrillManager => Context.Drills;
+
+    /// <summary>The ground manager, from <see cref="Context"/>. A continue is created under its node.</summary>
+    public global::Game.Dig.GroundManager? GroundManager => Context.Ground;
 
     /// <summary>Set by a bonus hole.</summary>
     public bool IsBonusStage { get; set; }

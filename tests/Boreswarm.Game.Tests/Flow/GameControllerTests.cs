@@ -194,8 +194,8 @@ public sealed class GameControllerTests
     {
         using var stage = new FlowStage(null, PlainStages(5));
         var game = stage.Controller;
-        var swarm = new Swarm();
-        game.DrillManager = swarm;
+        var swarm = new Boreswarm.Engine.GameObject("DrillManager").AddComponent<global::Game.Dig.DrillManager>();
+        Assert.Same(swarm, game.DrillManager);
         stage.Enter(3);
         game.ArrangeStatus(GameStatus.Dig);
         game.DiamondNum = 5;
@@ -207,7 +207,11 @@ public sealed class GameControllerTests
         game.Continue();
         stage.Host.RunFrames(5);
         Assert.True(game.IsStatus(GameStatus.GameOver));
-        swarm.DrillCount = 3;
+        for (int i = 0; i < 3; i++)
+        {
+            swarm.Add(new Boreswarm.Engine.GameObject("Drill").AddComponent<global::Game.Dig.Drill>());
+        }
+
         stage.Host.RunFrames(2);
         Assert.True(game.IsStatus(GameStatus.Dig));
 
@@ -292,10 +296,5 @@ public sealed class GameControllerTests
         Assert.True(game.IsStatus(GameStatus.TransitionDig));
         game.SetStatus(GameStatus.TransitionDig); // the same status again notifies no one
         Assert.Equal("outer returned", seen[^1]);
-    }
-
-    private sealed class Swarm : IDrillSwarm
-    {
-        public int DrillCount { get; set; }
     }
 }
