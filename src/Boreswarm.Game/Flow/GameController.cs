@@ -90,8 +90,7 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>Chips the next failure would grant.</summary>
     public int NextReinforcedChip { get; set; }
 
-    /// <summary>The attempt's live stage objects: the scene controller, the ground, the drill manager, the pools
-    /// and the records. Each stage object joins it when it comes.</summary>
+    /// <summary>The attempt's live stage objects (scene controller, ground, drill manager, pools, records).</summary>
     public global::Game.DigContext Context { get; } = new();
 
     /// <summary>The stage scene's controller, from <see cref="Context"/>.</summary>
@@ -161,14 +160,13 @@ public sealed class GameController : Singleton<GameController>
     private static SaveManager SaveHolder =>
         Core.Instance.save ?? throw new InvalidOperationException("The flow controller needs the save holder");
 
-    /// <summary>Changes the phase, if <see cref="GameStatusTable"/> allows the change from the current one; a refused
-    /// change is logged as an error naming both statuses and leaves the phase as it was.</summary>
+    /// <summary>Changes the phase if <see cref="GameStatusTable"/> allows it; a refused change is logged as an error
+    /// naming both statuses and leaves the phase as it was.</summary>
     public void SetStatus(GameStatus status)
     {
-        var from = _StatusStream.Value;
-        if (!GameStatusTable.IsAllowed(from, status))
+        if (!GameStatusTable.IsAllowed(_StatusStream.Value, status))
         {
-            Debug.LogError(GameStatusTable.Refusal(from, status), this);
+            Debug.LogError(GameStatusTable.Refusal(_StatusStream.Value, status), this);
             return;
         }
 
@@ -176,8 +174,7 @@ public sealed class GameController : Singleton<GameController>
     }
 
     /// <summary>Puts the attempt straight into <paramref name="status"/>, past the table: for tests and tools that
-    /// start an attempt in the middle of a stage. The game itself only changes the phase through
-    /// <see cref="SetStatus"/>.</summary>
+    /// start in the middle of a stage. The game changes the phase only through <see cref="SetStatus"/>.</summary>
     internal void ArrangeStatus(GameStatus status) => _StatusStream.Value = status;
 
     public bool IsStatus(GameStatus status) => _StatusStream.Value == status;
@@ -423,17 +420,14 @@ public sealed class GameController : Singleton<GameController>
     }
 
     /// <summary>The result screen's video bonus: <paramref name="added"/> more diamonds won, paid into the wallet and
-    /// saved at once; the counter shows them with the rest of the winnings when they are moved in. Without a save
-    /// holder nothing is paid.</summary>
+    /// saved at once; the counter shows them with the rest of the winnings when they are moved in.</summary>
     public void BookBonus(int added)
     {
-        if (Core.Instance.save is not { } save)
+        if (Core.Instance.save is { } save)
         {
-            return;
+            _Diamonds.BookBonus(save.Game, RunProgress.For(GameObject.Host), added);
+            save.Save();
         }
-
-        _Diamonds.BookBonus(save.Game, RunProgress.For(GameObject.Host), added);
-        save.Save();
     }
 
     /// <summary>The counter now shows the new total; <paramref name="cb"/> follows one second of game time later
