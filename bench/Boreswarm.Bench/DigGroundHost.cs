@@ -43,7 +43,7 @@ internal sealed class DigGroundHost : IDisposable
         stage.AddComponent<BatchManager>();
         Pools = AddPools();
         Host.RunFrames(1);
-        Controller.SetStatus(GameStatus.DigPrepare);
+        Controller.ArrangeStatus(GameStatus.DigPrepare);
         Columns = Records.Game.Stage.RowBlockNum;
         BlockSize = Records.Game.Stage.BlockSize;
     }

@@ -47,9 +47,9 @@ internal sealed class DigPlayHost : IDisposable
     /// <summary>The drills there were when the dig got going.</summary>
     public int StartDrills { get; }
 
-    public DrillManager? Drills => Instance.game?.DrillManager as DrillManager;
+    public DrillManager? Drills => Instance.game?.DrillManager;
 
-    public GroundManager? Ground => Instance.game?.GroundManager as GroundManager;
+    public GroundManager? Ground => Instance.game?.GroundManager;
 
     public int DrillCount => Drills?.DrillCount ?? 0;
 

@@ -43,6 +43,8 @@ internal static class HostCommandLine
         Value("--stop-after-stages", "N", "end the run once N stages have been cleared", PositiveInt,
             static (o, v) => o.StopAfterStages = v),
         Flag("--dump-save", "print the save record as JSON and exit", static (o, v) => o.DumpSave = v),
+        Flag("--print-status-table", "print every change of the game's status that the game allows (from, to, " +
+            "who makes it) and exit", static (o, v) => o.PrintStatusTable = v),
         Value("--record", "FILE", "write what the player does in this run to FILE, for --replay", Text,
             static (o, v) => o.Record = v),
         Value("--replay", "FILE",

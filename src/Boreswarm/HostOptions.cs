@@ -52,6 +52,9 @@ internal sealed class HostOptions
     /// tooling only.</summary>
     public string? Gallery { get; set; }
 
+    /// <summary>The table of allowed status changes was asked for: print it and exit.</summary>
+    public bool PrintStatusTable { get; set; }
+
     /// <summary>The version was asked for: print it and exit.</summary>
     public bool Version { get; set; }
 

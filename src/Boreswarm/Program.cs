@@ -25,4 +25,10 @@ if (options.Version)
     return 0;
 }
 
+if (options.PrintStatusTable)
+{
+    Console.Write(Manager.GameStatusTable.Describe());
+    return 0;
+}
+
 return DesktopHost.Run(options);

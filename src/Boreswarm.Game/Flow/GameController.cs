@@ -39,7 +39,7 @@ public sealed class GameController : Singleton<GameController>
     private readonly HoleFigures _Hole = new();
 
     [NonSerialized]
-    private readonly DiamondPurse _Diamonds = new();
+    private readonly DiamondLedger _Diamonds = new();
 
     // Game seconds this attempt has spent in the hole phase and in the dig (goal included), for the run report.
     [NonSerialized]
@@ -90,14 +90,17 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>Chips the next failure would grant.</summary>
     public int NextReinforcedChip { get; set; }
 
-    /// <summary>The stage scene's controller; it registers itself.</summary>
-    public Component? SceneController { get; set; }
+    /// <summary>The attempt's live stage objects (scene controller, ground, drill manager, pools, records).</summary>
+    public global::Game.DigContext Context { get; } = new();
 
-    /// <summary>The drill manager; it registers itself.</summary>
-    public IDrillSwarm? DrillManager { get; set; }
+    /// <summary>The stage scene's controller, from <see cref="Context"/>.</summary>
+    public global::Game.SceneController? SceneController => Context.Scene;
 
-    /// <summary>The ground manager; it registers itself. A continue is created under its node.</summary>
-    public Component? GroundManager { get; set; }
+    /// <summary>The drill manager, from <see cref="Context"/>.</summary>
+    public global::Game.Dig.DrillManager? DrillManager => Context.Drills;
+
+    /// <summary>The ground manager, from <see cref="Context"/>. A continue is created under its node.</summary>
+    public global::Game.Dig.GroundManager? GroundManager => Context.Ground;
 
     /// <summary>Set by a bonus hole.</summary>
     public bool IsBonusStage { get; set; }
@@ -157,7 +160,22 @@ public sealed class GameController : Singleton<GameController>
     private static SaveManager SaveHolder =>
         Core.Instance.save ?? throw new InvalidOperationException("The flow controller needs the save holder");
 
-    public void SetStatus(GameStatus status) => _StatusStream.Value = status;
+    /// <summary>Changes the phase if <see cref="GameStatusTable"/> allows it; a refused change is logged as an error
+    /// naming both statuses and leaves the phase as it was.</summary>
+    public void SetStatus(GameStatus status)
+    {
+        if (!GameStatusTable.IsAllowed(_StatusStream.Value, status))
+        {
+            Debug.LogError(GameStatusTable.Refusal(_StatusStream.Value, status), this);
+            return;
+        }
+
+        _StatusStream.Value = status;
+    }
+
+    /// <summary>Puts the attempt straight into <paramref name="status"/>, past the table: for tests and tools that
+    /// start in the middle of a stage. The game changes the phase only through <see cref="SetStatus"/>.</summary>
+    internal void ArrangeStatus(GameStatus status) => _StatusStream.Value = status;
 
     public bool IsStatus(GameStatus status) => _StatusStream.Value == status;
 
@@ -401,6 +419,17 @@ public sealed class GameController : Singleton<GameController>
         SetStatus(GameStatus.Complete);
     }
 
+    /// <summary>The result screen's video bonus: <paramref name="added"/> more diamonds won, paid into the wallet and
+    /// saved at once; the counter shows them with the rest of the winnings when they are moved in.</summary>
+    public void BookBonus(int added)
+    {
+        if (Core.Instance.save is { } save)
+        {
+            _Diamonds.BookBonus(save.Game, RunProgress.For(GameObject.Host), added);
+            save.Save();
+        }
+    }
+
     /// <summary>The counter now shows the new total; <paramref name="cb"/> follows one second of game time later
     /// (never, if the controller is gone by then).</summary>
     public void MoveDiamondResult(Action? cb)
@@ -467,10 +496,5 @@ public sealed class GameController : Singleton<GameController>
         base.OnDestroy();
     }
 
-    private void BookDiamonds()
-    {
-        int before = SaveHolder.Game.Diamond;
-        SaveHolder.Game.Diamond = _Diamonds.Book(before);
-        RunProgress.For(GameObject.Host).CountDiamonds(SaveHolder.Game.Diamond - before);
-    }
+    private void BookDiamonds() => _Diamonds.BookWinnings(SaveHolder.Game, RunProgress.For(GameObject.Host));
 }

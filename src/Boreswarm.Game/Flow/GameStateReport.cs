@@ -141,7 +141,7 @@ public sealed record GameStateReport
             }
         }
 
-        var ground = game?.GroundManager as Game.Dig.GroundManager;
+        var ground = game?.GroundManager;
         var colliders = Instance.pool?.GetPool(Manager.PoolManager.Type.BlockCollider);
         return new GameStateReport
         {
@@ -164,7 +164,7 @@ public sealed record GameStateReport
             Diamonds = game?.DiamondNum ?? 0,
             Wallet = Instance.save?.Game.Diamond ?? 0,
             Board = EngineHost.HasCurrent ? BoardDigest() : "",
-            Dig = DigDigest(game?.DrillManager as Game.Dig.DrillManager, ground),
+            Dig = DigDigest(game?.DrillManager, ground),
             StagesCleared = EngineHost.HasCurrent ? RunProgress.Current.StagesCleared : 0,
             Round = Instance.save?.Game.Stage.Round ?? 0,
             StageResults = EngineHost.HasCurrent

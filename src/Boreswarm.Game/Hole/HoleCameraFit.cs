@@ -221,7 +221,7 @@ public sealed class HoleCameraFit : Behaviour
         if (floor is not { IsAlive: true } || !floor.GameObject.ActiveInHierarchy)
         {
             floor = null;
-            if (Instance.game?.SceneController is SceneController { TransHole: { } board })
+            if (Instance.game?.SceneController is { TransHole: { } board })
             {
                 floor = board.GameObject.GetComponentInChildren<HoleSurface>()?.Floor;
             }

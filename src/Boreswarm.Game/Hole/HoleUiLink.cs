@@ -49,7 +49,7 @@ internal static class HoleUiLink
     /// <summary>Records a drill kind as present on this stage's board (once).</summary>
     public static void AddExistDrill(Data.DrillData data)
     {
-        if (Instance.game?.SceneController is not SceneController { IsAlive: true } scene)
+        if (Instance.game?.SceneController is not { IsAlive: true } scene)
         {
             return;
         }

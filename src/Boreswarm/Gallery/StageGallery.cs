@@ -132,7 +132,7 @@ internal static class StageGallery
         }
 
         var game = Instance.game!;
-        if (game.SceneController is not SceneController scene || scene.CameraHole is not { } holeCamera ||
+        if (game.SceneController is not { } scene || scene.CameraHole is not { } holeCamera ||
             scene.TransHole is not { } holeRoot || scene.TransDig is not { } digRoot)
         {
             return null;
@@ -154,19 +154,19 @@ internal static class StageGallery
                 game.SetStatus(GameStatus.TransitionDig);
             }
 
-            if (!host.RunUntil(() => game.GroundManager is GroundManager { IsBuilt: true }, 600))
+            if (!host.RunUntil(() => game.GroundManager is { IsBuilt: true }, 600))
             {
                 return null;
             }
 
             // The drills are held back, so the ground stays as authored.
-            if (game.DrillManager is Component drills)
+            if (game.DrillManager is { } drills)
             {
                 drills.GameObject.SetActive(false);
             }
 
             host.RunFrames(GroundSettleFrames);
-            var ground = ShootGround(camera, (GroundManager)game.GroundManager!);
+            var ground = ShootGround(camera, game.GroundManager!);
             if (board is null)
             {
                 // A bonus board hands over to the dig at once: it is brought back for its picture, music muted.

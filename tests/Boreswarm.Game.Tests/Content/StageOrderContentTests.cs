@@ -51,7 +51,7 @@ public sealed class StageOrderContentTests
             problems.Add($"the scene plays stage number {game.StageNo}, not {entry.StageNo}");
         }
 
-        var scene = game.SceneController as SceneController;
+        var scene = game.SceneController;
         if (scene?.TransHole is not { } holeRoot || scene.TransDig is not { } digRoot)
         {
             problems.Add("the stage scene has no scene controller with its two roots");
@@ -70,13 +70,13 @@ public sealed class StageOrderContentTests
         }
 
         // The developer start skips the hole; the ground is built when the dig root comes up.
-        if (!host.Host.RunUntil(() => game.GroundManager is GroundManager { IsBuilt: true }, 300))
+        if (!host.Host.RunUntil(() => game.GroundManager is { IsBuilt: true }, 300))
         {
             problems.Add("the dig ground was not built within 300 frames of the boot");
             return problems;
         }
 
-        var ground = (GroundManager)game.GroundManager!;
+        var ground = game.GroundManager!;
         if (CheckGround(ground) is { } fault)
         {
             problems.Add(fault);

@@ -14,7 +14,7 @@ public sealed class AbilityRecordTests
         Assert.Equal("x8 {1}", new DrillAA_Sp2 { Num = 8 }.GetDesc("x{0} {1}"));
         Assert.Equal("40", new DrillAA_BlackHole { Prob = 40 }.GetDesc("{0}"));
         Assert.Equal("no placeholder", new DrillAdditionalAbilityBase().GetDesc("no placeholder"));
-        Assert.Equal(-1, new DrillAA_Beam().GetDrillId());
+        Assert.Equal(-1, new DrillAA_Beam().GetDrillId([3]));
     }
 
     [Theory]

@@ -113,12 +113,12 @@ public sealed class ClearingEffectTests
     public void On_a_real_stage_a_swarm_steered_into_the_ground_sets_off_explosions_as_its_drills_break()
     {
         using var host = DrillManagerTests.InDig(drills: 6);
-        var manager = (DrillManager)host.Game.DrillManager!;
+        var manager = host.Game.DrillManager!;
         manager.SetAdditionalAbility(new DrillAA_Explosion
         {
             Type = DrillAdditionalAbilityType.Explosion, Prob = 100, Radius = 1f,
         });
-        var ground = (GroundManager)host.Game.GroundManager!;
+        var ground = host.Game.GroundManager!;
         var finger = new Vector2(225f, 400f);
         host.Pointer.PressNow(finger);
         host.Frames(1);

@@ -43,7 +43,7 @@ public sealed class DigFlowTests
     public void A_dig_nobody_steers_waits_with_every_drill_whole_it_has_no_clock_to_end_it()
     {
         using var host = DrillManagerTests.InDig(drills: 12);
-        var manager = (DrillManager)host.Game.DrillManager!;
+        var manager = host.Game.DrillManager!;
         host.RunSeconds(60);
 
         Assert.Equal(GameStatus.Dig, host.Game.GameStatus);
@@ -56,7 +56,7 @@ public sealed class DigFlowTests
     public void A_weak_swarm_steered_into_the_ground_is_spent_by_its_contacts_and_the_stage_is_lost()
     {
         using var host = DrillManagerTests.InDig(drills: 3);
-        var manager = (DrillManager)host.Game.DrillManager!;
+        var manager = host.Game.DrillManager!;
         SpendWeakSwarm(host);
 
         Assert.Equal(GameStatus.GameOver, host.Game.GameStatus);
@@ -69,7 +69,7 @@ public sealed class DigFlowTests
     {
         using var host = DrillManagerTests.InDig(drills: 4);
         var game = host.Game;
-        var manager = (DrillManager)game.DrillManager!;
+        var manager = game.DrillManager!;
         host.Frames(30);
         var drills = manager.Drills.ToList();
         foreach (var d in drills)
@@ -83,7 +83,7 @@ public sealed class DigFlowTests
         Assert.Equal(new Vector2(lastAt.X, lastAt.Y), manager.DeadPos);
 
         game.Continue();
-        var ground = (GroundManager)game.GroundManager!;
+        var ground = game.GroundManager!;
         var cont = ground.GameObject.GetComponentInChildren<Continue>(true)!;
         var digger = cont.GetComponent<Digger>()!;
         var clock = host.Host.Clock;
@@ -108,7 +108,7 @@ public sealed class DigFlowTests
         // The collected drills again, and the stage's strongest kind as reinforcement.
         int reinforcement = Instance.res!.Game.Gameover.ContinueDrillNum;
         Assert.Equal(4 + reinforcement, manager.DrillCount);
-        int strongest = ((SceneController)game.SceneController!).ExistDrillOrderWeaks[^1].ID;
+        int strongest = game.SceneController!.ExistDrillOrderWeaks[^1].ID;
         var collected = game.HoleSet.Drills.ToDictionary(d => d.DrillId, d => d.Num);
         collected[strongest] = collected.GetValueOrDefault(strongest) + reinforcement;
         Assert.Equal(collected.OrderBy(k => k.Key),
@@ -124,7 +124,7 @@ public sealed class DigFlowTests
     /// ground to the goal; these are spent on the first blocks they touch.</summary>
     internal static void SpendWeakSwarm(GameHost host)
     {
-        foreach (var d in ((DrillManager)host.Game.DrillManager!).Drills)
+        foreach (var d in host.Game.DrillManager!.Drills)
         {
             d.SetStats(0.1f, 0.1f, 1f);
         }

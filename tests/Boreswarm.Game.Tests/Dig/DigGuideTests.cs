@@ -25,7 +25,7 @@ public sealed class DigGuideTests
         ActSignKind kind, string text)
     {
         using var host = DrillManagerTests.InDig(drills: 6);
-        var manager = (DrillManager)host.Game.DrillManager!;
+        var manager = host.Game.DrillManager!;
         manager.SetAdditionalAbility(power);
         var signs = EngineObject.FindFirstObjectByType<ActSigns>()!;
         Assert.Equal(0, signs.ShownCount(kind));
@@ -50,7 +50,7 @@ public sealed class DigGuideTests
     public void Drills_beyond_the_top_of_the_picture_are_counted_at_its_top_edge_and_the_marker_goes_when_none_are()
     {
         using var host = DrillManagerTests.InDig(drills: 8);
-        var manager = (DrillManager)host.Game.DrillManager!;
+        var manager = host.Game.DrillManager!;
         var marker = EngineObject.FindFirstObjectByType<OutOfViewMarker>()!;
         var above = marker.Transform.Find("Above")!;
         host.Frames(2);

@@ -30,7 +30,7 @@ public sealed class DigStatusTests
     public void The_drill_count_follows_the_manager_with_a_brief_loss_and_gain_and_the_depth_follows_the_dig_line()
     {
         using var host = DrillManagerTests.InDig(drills: 12);
-        var manager = (DrillManager)host.Game.DrillManager!;
+        var manager = host.Game.DrillManager!;
         var counter = Hud<DigDrillCounter>();
         var gauge = Hud<DigDepthGauge>();
         host.Frames(1);
@@ -64,7 +64,7 @@ public sealed class DigStatusTests
 
         // Digging: the bar is the dig line's share of the way to the goal, and the developer state says the same.
         SteerDown(host);
-        var ground = (GroundManager)host.Game.GroundManager!;
+        var ground = host.Game.GroundManager!;
         host.RunUntil(() => ground.DigMinRow > 40, 60 * 60);
         host.Frames(1);
         float expected = (float)ground.DigMinRow / (ground.Rows - 1);
@@ -80,7 +80,7 @@ public sealed class DigStatusTests
     public void The_power_line_is_hidden_without_a_power_and_names_the_one_chosen()
     {
         using var host = DrillManagerTests.InDig(drills: 4);
-        var manager = (DrillManager)host.Game.DrillManager!;
+        var manager = host.Game.DrillManager!;
         var label = Hud<DigPowerLabel>();
         var pill = label.Transform.Find("Pill")!.GameObject;
         host.Frames(1);
@@ -102,7 +102,7 @@ public sealed class DigStatusTests
         host.RunUntil(() => host.Game.IsStatus(GameStatus.Goal), 60 * 120);
         host.Frames(2);
         var tags = Hud<DigPoleTags>();
-        var poles = ((GroundManager)host.Game.GroundManager!).Goal!.Poles;
+        var poles = host.Game.GroundManager!.Goal!.Poles;
         Assert.Equal(poles.Count, tags.TagCount);
         for (int i = 0; i < poles.Count; i++)
         {
@@ -120,7 +120,7 @@ public sealed class DigStatusTests
         bool atGoal, GameStatus end)
     {
         using var host = DrillManagerTests.InDig(drills: 6);
-        var manager = (DrillManager)host.Game.DrillManager!;
+        var manager = host.Game.DrillManager!;
         var rules = Instance.res!.Game.Drill;
 
         // Held in place above the ground, far from any block: steered in the dig, or left alone at the goal (where
@@ -156,8 +156,8 @@ public sealed class DigStatusTests
     public void At_the_goal_drills_still_far_up_the_shaft_come_out_under_the_bottom_row_and_spend_themselves_on_the_poles()
     {
         using var host = DrillManagerTests.InDig(drills: 8);
-        var manager = (DrillManager)host.Game.DrillManager!;
-        var ground = (GroundManager)host.Game.GroundManager!;
+        var manager = host.Game.DrillManager!;
+        var ground = host.Game.GroundManager!;
         float bottom = ground.Transform.Position.Y - (ground.BlockSize * ground.Rows);
         var poles = ground.Goal!.Poles;
         float hpBefore = poles.Sum(p => p.Hp);
@@ -177,7 +177,7 @@ public sealed class DigStatusTests
     public void A_swarm_at_rest_because_nobody_steers_is_never_counted_stuck()
     {
         using var host = DrillManagerTests.InDig(drills: 6);
-        var manager = (DrillManager)host.Game.DrillManager!;
+        var manager = host.Game.DrillManager!;
         host.RunSeconds(Instance.res!.Game.Drill.StuckSec * 4);
 
         Assert.Equal(GameStatus.Dig, host.Game.GameStatus);
@@ -189,7 +189,7 @@ public sealed class DigStatusTests
     public void A_swarm_lost_to_hazards_rather_than_worn_out_on_the_ground_says_so()
     {
         using var host = DrillManagerTests.InDig(drills: 6);
-        var manager = (DrillManager)host.Game.DrillManager!;
+        var manager = host.Game.DrillManager!;
 
         // Spikes, bombs and minus balls end a drill without its power being spent on the ground.
         foreach (var d in manager.Drills.ToList())

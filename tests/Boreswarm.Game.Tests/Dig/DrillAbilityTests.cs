@@ -50,8 +50,8 @@ public sealed class DrillAbilityTests
     public void A_dying_drill_splits_into_weaker_drills_of_the_weakest_kind_whose_own_deaths_set_off_nothing()
     {
         using var host = DrillManagerTests.InDig(drills: 6);
-        var manager = (DrillManager)host.Game.DrillManager!;
-        var weakest = ((SceneController)host.Game.SceneController!).ExistDrillOrderWeaks[0];
+        var manager = host.Game.DrillManager!;
+        var weakest = host.Game.SceneController!.ExistDrillOrderWeaks[0];
         var division = new DrillAA_Division
         {
             Type = DrillAdditionalAbilityType.Division, Prob = 100, Num = 2, HpRate = 0.5f, AtkRate = 0.25f,
@@ -87,7 +87,7 @@ public sealed class DrillAbilityTests
     public void A_dying_drill_with_recovery_heals_every_other_drill_by_its_share_of_what_each_has_left()
     {
         using var host = DrillManagerTests.InDig(drills: 4);
-        var manager = (DrillManager)host.Game.DrillManager!;
+        var manager = host.Game.DrillManager!;
         manager.SetAdditionalAbility(new DrillAA_Recovery
         {
             Type = DrillAdditionalAbilityType.Recovery, Prob = 100, Amount = 0.5f,
@@ -112,7 +112,7 @@ public sealed class DrillAbilityTests
     public void The_second_special_weapon_replaces_the_swarm_at_the_places_of_its_lowest_drills()
     {
         using var host = DrillManagerTests.InDig(drills: 5);
-        var manager = (DrillManager)host.Game.DrillManager!;
+        var manager = host.Game.DrillManager!;
         var lowest = manager.Drills.Select(d => d.Transform.Position).OrderBy(p => p.Y).Take(3).ToList();
         var old = manager.Drills.ToList();
 

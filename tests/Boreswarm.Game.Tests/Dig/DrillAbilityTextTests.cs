@@ -38,7 +38,7 @@ public sealed class DrillAbilityTextTests
             new DrillAA_BlackHole(), new DrillAA_Explosion(), new DrillAA_Beam(), new DrillAA_Division(),
             new DrillAA_HpUp(), new DrillAA_Recovery(), new DrillAA_Sp2(), new DrillAdditionalAbilityBase(),
         ];
-        Assert.All(others, r => Assert.Equal(-1, r.GetDrillId()));
+        Assert.All(others, r => Assert.Equal(-1, r.GetDrillId([1, 2])));
     }
 
     public static TheoryData<bool, int, int[], int> Kinds => new()
@@ -63,10 +63,11 @@ public sealed class DrillAbilityTextTests
             ? new DrillAA_AddDrillUpper { Type = DrillAdditionalAbilityType.AddDrillUpper, UpperCount = rank, Amount = 3f }
             : new DrillAA_AddDrillLower { Type = DrillAdditionalAbilityType.AddDrillLower, LowerCount = rank, Amount = 3f };
 
-        Assert.Equal(kind, record.GetDrillId());
+        var inPlay = f.Manager.PresentKinds();
+        Assert.Equal(kind, record.GetDrillId(inPlay));
         // Named by the colour its drills wear, never by a number.
         string[] names = ["steel", "green", "yellow", "orange", "red", "purple"];
-        Assert.Equal($"add 3 {names[kind]} drills", record.GetDesc("add {0} {1} drills"));
+        Assert.Equal($"add 3 {names[kind]} drills", record.GetDesc("add {0} {1} drills", inPlay));
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class DrillManagerTests
     public void The_steering_speed_ramps_from_five_to_its_maximum_and_starts_from_nothing_after_a_release()
     {
         using var host = InDig(drills: 6);
-        var manager = (DrillManager)host.Game.DrillManager!;
+        var manager = host.Game.DrillManager!;
         var config = Instance.res!.Game.Drill;
         Assert.Equal(5f, manager.Speed);
         Assert.Null(manager.Force);
@@ -55,7 +55,7 @@ public sealed class DrillManagerTests
     public void With_steering_switched_off_a_held_finger_keeps_the_last_push_but_digs_nothing_until_released()
     {
         using var host = InDig(drills: 6);
-        var manager = (DrillManager)host.Game.DrillManager!;
+        var manager = host.Game.DrillManager!;
         var origin = new Vector2(225f, 400f);
         host.Pointer.PressNow(origin);
         host.Frames(1);
@@ -94,7 +94,7 @@ public sealed class DrillManagerTests
     {
         using var host = InDig(drills: 4);
         var game = host.Game;
-        var manager = (DrillManager)game.DrillManager!;
+        var manager = game.DrillManager!;
         game.IsBonusStage = bonus;
         if (atGoal)
         {

@@ -24,7 +24,7 @@ public sealed class GimmickPlusPanelRewardTests
         panel.Contact(touching, panel.GetComponent<Collider2D>()!);
         var popup = EndScreens.WaitOpen<PlusPanelReward>(host, 120);
         Assert.False(manager.IsEnableDig);
-        int strongest = ((global::Game.SceneController)host.Game.SceneController!).ExistDrills.Max(d => d.ID);
+        int strongest = host.Game.SceneController!.ExistDrills.Max(d => d.ID);
         Assert.Contains($"Drill No.{strongest + 1}", Texts(popup));
         Assert.Contains("+10", Texts(popup));
 
@@ -43,7 +43,7 @@ public sealed class GimmickPlusPanelRewardTests
         EngineObject.Destroy(EngineObject.FindFirstObjectByType<AdVideo>()!.GameObject);
 
         host.Frames(1);
-        int strongest = ((global::Game.SceneController)host.Game.SceneController!).ExistDrills.Max(d => d.ID);
+        int strongest = host.Game.SceneController!.ExistDrills.Max(d => d.ID);
         int before = manager.DrillCount;
         panel.Contact(manager.Drills[0], panel.GetComponent<Collider2D>()!);
         var popup = EndScreens.WaitOpen<PlusPanelReward>(host, 120);
@@ -112,7 +112,7 @@ public sealed class GimmickPlusPanelRewardTests
             host.RunUntil(() => host.Game.IsStatus(GameStatus.Dig), 600);
             panel = EngineObject.FindFirstObjectByType<GimmickPlusPanelReward>() ??
                 throw new InvalidOperationException("stage 23 has no reward panel");
-            manager = (DrillManager)host.Game.DrillManager!;
+            manager = host.Game.DrillManager!;
             return host;
         }
         catch

@@ -14,7 +14,7 @@ public sealed class GimmickStageTests
         using var host = new GameHost(startStageIndex: 7, autoplay: true);
         host.Boot();
         host.RunUntil(() => host.Game.IsStatus(GameStatus.Dig), 60 * 120);
-        var ground = (GroundManager)host.Game.GroundManager!;
+        var ground = host.Game.GroundManager!;
         var panels = new List<GimmickPlusPanel>();
         var bombs = new List<GimmickBomb>();
         var spikes = new List<GimmickToge>();

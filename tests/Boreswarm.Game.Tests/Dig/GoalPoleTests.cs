@@ -28,8 +28,8 @@ public sealed class GoalPoleTests
     {
         using var host = DrillManagerTests.InDig(drills: 8);
         var game = host.Game;
-        var manager = (DrillManager)game.DrillManager!;
-        var goal = ((GroundManager)game.GroundManager!).Goal!;
+        var manager = game.DrillManager!;
+        var goal = game.GroundManager!.Goal!;
         Assert.Equal(5, goal.Poles.Count);
         var pole = goal.Poles.Single(p => p.Data?.Name == name);
         Assert.Equal(last, pole.IsLast);
@@ -76,7 +76,7 @@ public sealed class GoalPoleTests
     public void Each_kind_batters_the_poles_with_the_attack_of_its_place_among_the_stages_kinds_weakest_first()
     {
         using var host = DrillManagerTests.InDig(drills: 12);
-        var manager = (DrillManager)host.Game.DrillManager!;
+        var manager = host.Game.DrillManager!;
         var kinds = Assert.IsType<SceneController>(host.Game.SceneController).ExistDrillOrderWeaks.Select(k => k.ID)
             .ToList();
         Assert.True(kinds.Count >= 2, "stage 4 should have several drill kinds");
@@ -94,8 +94,8 @@ public sealed class GoalPoleTests
     {
         using var host = DrillManagerTests.InDig(drills: 4);
         var game = host.Game;
-        var manager = (DrillManager)game.DrillManager!;
-        var goal = ((GroundManager)game.GroundManager!).Goal!;
+        var manager = game.DrillManager!;
+        var goal = game.GroundManager!.Goal!;
         var floor = goal.GetComponentInChildren<GoalFloor>()!.GetComponent<Collider2D>()!;
         if (atGoal)
         {
@@ -115,8 +115,8 @@ public sealed class GoalPoleTests
     {
         using var host = DrillManagerTests.InDig(drills: 4);
         var game = host.Game;
-        var manager = (DrillManager)game.DrillManager!;
-        var pole = ((GroundManager)game.GroundManager!).Goal!.Poles.First(p => !p.IsLast);
+        var manager = game.DrillManager!;
+        var pole = game.GroundManager!.Goal!.Poles.First(p => !p.IsLast);
         game.SetStatus(GameStatus.Goal);
         var drill = manager.Drills[0];
         drill.PoleAtk = pole.Hp;

@@ -68,7 +68,7 @@ internal sealed class GroundFixture : IDisposable
         Pools = EngineObject.Instantiate(Host.Assets.Load<GameObject>("Dig/Pools/PoolManager"), stage.Transform)
             .GetComponent<PoolManager>()!;
         Host.RunFrames(1);
-        Controller.SetStatus(GameStatus.DigPrepare);
+        Controller.ArrangeStatus(GameStatus.DigPrepare);
 
         Columns = Records.Game.Stage.RowBlockNum;
         BlockSize = Records.Game.Stage.BlockSize;

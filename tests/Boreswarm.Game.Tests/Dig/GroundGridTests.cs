@@ -187,7 +187,7 @@ public sealed class GroundGridTests
         f.Frames(3);
         var below = f.Block(f.Middle, 7);
         var target = f.Block(f.Middle, 5);
-        f.Controller.SetStatus(GameStatus.Goal);
+        f.Controller.ArrangeStatus(GameStatus.Goal);
         Assert.Equal(0, f.CollidersOut);
 
         GroundFixture.Break(target);

@@ -85,7 +85,7 @@ public sealed class SpecialWeaponTests
     {
         using var host = DrillManagerTests.InDig(drills: 3);
         var weapon = Join(host);
-        var ground = (GroundManager)host.Game.GroundManager!;
+        var ground = host.Game.GroundManager!;
         host.Pointer.PressNow(Finger);
         host.Frames(1);
         host.Pointer.ReleaseNow();
@@ -95,7 +95,7 @@ public sealed class SpecialWeaponTests
         host.RunSeconds(3);
 
         Assert.True(Solid(ground) < before - 20, $"{before} blocks before, {Solid(ground)} after");
-        Assert.Contains(weapon, ((DrillManager)host.Game.DrillManager!).Drills);
+        Assert.Contains(weapon, host.Game.DrillManager!.Drills);
         Assert.True(Detected(ground) > 0);
 
         // Taken out of the dig, it gives back the windows its blades raised.
@@ -119,7 +119,7 @@ public sealed class SpecialWeaponTests
 
     private static SpWeaponDrill01 Join(GameHost host)
     {
-        var manager = (DrillManager)host.Game.DrillManager!;
+        var manager = host.Game.DrillManager!;
         manager.SetAdditionalAbility(new DrillAdditionalAbilityBase { Type = DrillAdditionalAbilityType.Sp1, Prob = 100 });
         return Assert.Single(manager.Drills.OfType<SpWeaponDrill01>());
     }
@@ -136,7 +136,7 @@ public sealed class SpecialWeaponTests
 
     private static BlockBase LiveBlock(GameHost host)
     {
-        var ground = (GroundManager)host.Game.GroundManager!;
+        var ground = host.Game.GroundManager!;
         for (int y = 0; y < ground.Rows; y++)
         {
             for (int x = 0; x < Core.Instance.res!.Game.Stage.RowBlockNum; x++)

@@ -61,7 +61,7 @@ public sealed class GameControllerTests
         game.SetStatus(GameStatus.Top);
         Assert.Equal(4f, game.HoleLeftTime);
         game.HoleUnitCount = unitsLeft;
-        game.SetStatus(GameStatus.Hole);
+        game.ArrangeStatus(GameStatus.Hole);
 
         stage.RunSeconds(secondsToZero - (2 * Frame));
         Assert.True(game.IsStatus(GameStatus.Hole));
@@ -103,7 +103,7 @@ public sealed class GameControllerTests
         Assert.Equal(2.662f, game.CalcHoleSize(), Tolerance);
 
         game.HoleSet.RetryCount = 2;
-        game.SetStatus(GameStatus.DigPrepare);
+        game.ArrangeStatus(GameStatus.DigPrepare);
         Assert.Equal(8f * 4f, game.StageHpRate, Tolerance);
         Assert.Equal(0.125f * 9f, game.StageAtkRate, Tolerance);
     }
@@ -163,7 +163,7 @@ public sealed class GameControllerTests
         stage.Enter(index);
         int saves = stage.Save.AppData.System.SaveCount;
 
-        stage.Controller.SetStatus(GameStatus.Complete);
+        stage.Controller.ArrangeStatus(GameStatus.Complete);
 
         Assert.Equal(next, progress.PlayingStageNo);
         Assert.Equal(round, progress.Round);
@@ -183,7 +183,7 @@ public sealed class GameControllerTests
         stage.Enter(1);
         stage.Progress.PlayingStageNo = playingStageNo;
 
-        stage.Controller.SetStatus(GameStatus.Complete);
+        stage.Controller.ArrangeStatus(GameStatus.Complete);
 
         Assert.Equal(displayAfter, stage.Progress.StageDisplayNo);
         Assert.Equal(12, stage.Progress.PlayingStageNo);
@@ -194,10 +194,10 @@ public sealed class GameControllerTests
     {
         using var stage = new FlowStage(null, PlainStages(5));
         var game = stage.Controller;
-        var swarm = new Swarm();
-        game.DrillManager = swarm;
+        var swarm = new Boreswarm.Engine.GameObject("DrillManager").AddComponent<global::Game.Dig.DrillManager>();
+        Assert.Same(swarm, game.DrillManager);
         stage.Enter(3);
-        game.SetStatus(GameStatus.Dig);
+        game.ArrangeStatus(GameStatus.Dig);
         game.DiamondNum = 5;
 
         game.SetStatus(GameStatus.GameOver);
@@ -207,7 +207,11 @@ public sealed class GameControllerTests
         game.Continue();
         stage.Host.RunFrames(5);
         Assert.True(game.IsStatus(GameStatus.GameOver));
-        swarm.DrillCount = 3;
+        for (int i = 0; i < 3; i++)
+        {
+            swarm.Add(new Boreswarm.Engine.GameObject("Drill").AddComponent<global::Game.Dig.Drill>());
+        }
+
         stage.Host.RunFrames(2);
         Assert.True(game.IsStatus(GameStatus.Dig));
 
@@ -243,7 +247,7 @@ public sealed class GameControllerTests
         stage.Enter(4);
         game.SetStatus(GameStatus.Top);
         game.HoleUnitCount = 10;
-        game.SetStatus(GameStatus.Hole);
+        game.ArrangeStatus(GameStatus.Hole);
         int effects = 0;
         using var _ = game.OnHoleItemEffectiveObservable().Subscribe(_ => effects++);
 
@@ -292,10 +296,5 @@ public sealed class GameControllerTests
         Assert.True(game.IsStatus(GameStatus.TransitionDig));
         game.SetStatus(GameStatus.TransitionDig); // the same status again notifies no one
         Assert.Equal("outer returned", seen[^1]);
-    }
-
-    private sealed class Swarm : IDrillSwarm
-    {
-        public int DrillCount { get; set; }
     }
 }

@@ -32,7 +32,7 @@ public sealed class DiamondFlightTests
         game.Pointer.ReleaseNow();
         Assert.Equal(GameStatus.Hole, flow.GameStatus);
 
-        var item = ((SceneController)flow.SceneController!).TransHole!.GameObject
+        var item = flow.SceneController!.TransHole!.GameObject
             .GetComponentsInChildren<UnitItem>().First();
         item.Transform.Position = Def.Player!.Transform.Position + new Vector3(0f, 0.6f, 0f);
         int currencyLayer = Layer.Number(Layer.Currency);

@@ -38,7 +38,7 @@ public sealed class HoleEarlyEndTests
     // Drops units over the opening, a few at a time, until only those <paramref name="keep"/> keeps are left.
     private static void Swallow(GameHost game, Func<UnitBase, bool> keep)
     {
-        var board = ((SceneController)game.Game.SceneController!).TransHole!.GameObject;
+        var board = game.Game.SceneController!.TransHole!.GameObject;
         var units = board.GetComponentsInChildren<UnitBase>().Where(u => u.IsActive && !keep(u)).ToList();
         foreach (var batch in units.Chunk(3))
         {
@@ -71,7 +71,7 @@ public sealed class HoleEarlyEndTests
     {
         // The fourth stage has drills and diamonds on its board, and a clock.
         using var game = Screens.PauseTests.AtHole(4);
-        var board = ((SceneController)game.Game.SceneController!).TransHole!.GameObject;
+        var board = game.Game.SceneController!.TransHole!.GameObject;
         var oneDrill = board.GetComponentsInChildren<UnitDrill>().First();
         Swallow(game, left switch
         {

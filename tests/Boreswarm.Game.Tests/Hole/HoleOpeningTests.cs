@@ -37,7 +37,7 @@ public sealed class HoleOpeningTests
         // The rim's cylinder is one unit across at scale 1; the hole's size scales the whole disc.
         float drawnRadius = rim.LocalScale.X * 0.5f * mover.TransScale.LocalScale.X;
 
-        var units = ((SceneController)flow.SceneController!).TransHole!.GameObject.GetComponentsInChildren<UnitBase>();
+        var units = flow.SceneController!.TransHole!.GameObject.GetComponentsInChildren<UnitBase>();
         UnitBase unit = kind switch
         {
             "diamond" => units.OfType<UnitItem>().First(),

@@ -33,7 +33,7 @@ public sealed class HolePhaseTests
         game.Frames(2);
         Assert.Equal(GameStatus.Hole, flow.GameStatus);
 
-        var units = ((SceneController)flow.SceneController!).TransHole!.GameObject.GetComponentsInChildren<UnitBase>().ToList();
+        var units = flow.SceneController!.TransHole!.GameObject.GetComponentsInChildren<UnitBase>().ToList();
         int placed = flow.HoleUnitCount;
         Assert.Equal(units.Count, placed);
         var hole = Def.Player!;
@@ -41,7 +41,7 @@ public sealed class HolePhaseTests
         var label = hole.GetComponentInChildren<Text>(true)!;
         float startScale = mover.TransScale!.LocalScale.X;
         Assert.Equal("Level 1", label.Value);
-        var kinds = ((SceneController)flow.SceneController!).ExistDrills.Select(d => d.ID).OrderBy(i => i).ToList();
+        var kinds = flow.SceneController!.ExistDrills.Select(d => d.ID).OrderBy(i => i).ToList();
         Assert.Equal(units.OfType<UnitDrill>().Select(u => u.ID).Distinct().OrderBy(i => i), kinds);
 
         // The bot keeps a finger on the stick and pulls it towards the nearest unit.

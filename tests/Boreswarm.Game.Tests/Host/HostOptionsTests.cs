@@ -7,7 +7,8 @@ public sealed class HostOptionsTests
     [
         "--headless", "--frames", "--fixed-dt", "--seed", "--window", "--data-dir", "--content", "--scene",
         "--screenshot", "--screenshot-frame", "--no-instancing", "--autoplay", "--stage", "--drills",
-        "--print-state", "--stop-after-stages", "--dump-save", "--gallery", "--help", "--version",
+        "--print-state", "--stop-after-stages", "--dump-save", "--print-status-table", "--gallery", "--help",
+        "--version",
     ];
 
     [Theory]

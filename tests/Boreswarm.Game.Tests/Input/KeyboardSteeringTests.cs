@@ -103,7 +103,7 @@ public sealed class KeyboardSteeringTests
     public void In_the_dig_keys_steer_the_swarm_and_P_stops_it()
     {
         using var game = Boreswarm.Game.Tests.Dig.DrillManagerTests.InDig(6);
-        var manager = (global::Game.Dig.DrillManager)game.Game.DrillManager!;
+        var manager = game.Game.DrillManager!;
         game.Pointer.PressKeyNow(Key.Left);
         game.Frames(10);
         Assert.True(manager.Force is { X: < 0f } f && MathF.Abs(f.Y) < 1e-4f, $"force {manager.Force}");

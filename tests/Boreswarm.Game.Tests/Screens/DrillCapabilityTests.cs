@@ -154,7 +154,7 @@ public sealed class DrillCapabilityTests
         host.RunUntil(() => closed[0], 120);
         Assert.Equal(0, Instance.save.Game.Diamond);
         Assert.True(File.Exists(saveFile));
-        Assert.Same(record, ((DrillManager)host.Game.DrillManager!).AdditionalAbility);
+        Assert.Same(record, host.Game.DrillManager!.AdditionalAbility);
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public sealed class DrillCapabilityTests
         host.RunUntil(() => closed[0], 120);
         Assert.Equal(7, Instance.save.Game.Diamond);
         Assert.False(File.Exists(saveFile));
-        Assert.IsType<DrillAA_HpUp>(((DrillManager)host.Game.DrillManager!).AdditionalAbility);
+        Assert.IsType<DrillAA_HpUp>(host.Game.DrillManager!.AdditionalAbility);
         Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
     }
 
@@ -282,7 +282,7 @@ public sealed class DrillCapabilityTests
         var screen = EndScreens.WaitOpen<DrillCapability>(host, 300);
         Assert.Equal([11, 1, 3], screen.ShowIds.Select(e => e.ID));
         host.RunUntil(() => host.Game.IsStatus(Manager.GameStatus.Dig), 300);
-        var manager = (DrillManager)host.Game.DrillManager!;
+        var manager = host.Game.DrillManager!;
         Assert.Same(DrillCapabilityItem.FindRecord(3), manager.AdditionalAbility);
         Assert.Equal(0, Instance.save.Game.Diamond);
 

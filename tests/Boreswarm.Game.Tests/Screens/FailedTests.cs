@@ -13,7 +13,7 @@ public sealed class FailedTests
     {
         game.Game.DiamondNum = diamonds;
         game.Game.DiamondMax = diamondMax;
-        game.Game.SetStatus(GameStatus.GameOver);
+        game.Game.ArrangeStatus(GameStatus.GameOver);
         return EndScreens.WaitOpen<Failed>(game);
     }
 

@@ -204,7 +204,7 @@ public sealed class NewPlayerScreenTests
 
         // Two drills go in by hand; then the clock runs out.
         var hole = Def.Player!.Transform.Position;
-        var drills = ((SceneController)game.Game.SceneController!).TransHole!.GameObject
+        var drills = game.Game.SceneController!.TransHole!.GameObject
             .GetComponentsInChildren<UnitDrill>().Take(2).ToList();
         foreach (var d in drills)
         {
@@ -280,7 +280,7 @@ public sealed class NewPlayerScreenTests
     // Each unit on the board as the screen box of its collider.
     private static IEnumerable<Rect> UnitBoxes(Camera camera)
     {
-        var board = ((SceneController)Instance.game!.SceneController!).TransHole!.GameObject;
+        var board = Instance.game!.SceneController!.TransHole!.GameObject;
         foreach (var unit in board.GetComponentsInChildren<UnitBase>())
         {
             if (!unit.IsActive || unit.GetComponent<Collider>() is not { } collider)

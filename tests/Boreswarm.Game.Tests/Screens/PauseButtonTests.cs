@@ -36,7 +36,7 @@ public sealed class PauseButtonTests
     {
         using var game = DrillManagerTests.InDig(drills: 6);
         game.Frames(30);
-        var manager = (DrillManager)game.Game.DrillManager!;
+        var manager = game.Game.DrillManager!;
         var button = PauseTests.Part(PauseTests.Showing<HudDig>()!, "Root/ButtonPause");
         AssertDragFromButtonDoesNotSteer(game, button, () => new Vector3(manager.Force ?? Vector2.Zero, 0f));
         Assert.False(manager.IsDig);

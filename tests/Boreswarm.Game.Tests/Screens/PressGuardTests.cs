@@ -24,7 +24,7 @@ public sealed class PressGuardTests
         using var watch = R3.ObservableSubscribeExtensions.Subscribe(Ad.AdVideo.OnStream(), r => ready = r);
         game.RunUntil(() => ready, 600);
         game.Game.DiamondNum = 5;
-        game.Game.SetStatus(GameStatus.Complete);
+        game.Game.ArrangeStatus(GameStatus.Complete);
         game.RunUntil(() => EngineObject.FindFirstObjectByType<Result>() is not null, 200);
         var result = EngineObject.FindFirstObjectByType<Result>()!;
         var ads = GameHost.ScreenCenter((RectTransform)result.AdsButton!.Transform);

@@ -14,7 +14,7 @@ public sealed class ResultTests
     {
         game.Game.DiamondNum = diamonds;
         game.Game.BonusReward = bonus;
-        game.Game.SetStatus(GameStatus.Complete);
+        game.Game.ArrangeStatus(GameStatus.Complete);
         return EndScreens.WaitOpen<Result>(game);
     }
 
@@ -79,7 +79,7 @@ public sealed class ResultTests
         save.Game.Items.RemoveAll(i => i.ItemDef == bonus);
         game.Game.DiamondNum = 3;
         game.Game.BonusReward = bonus;
-        game.Game.SetStatus(GameStatus.Complete);
+        game.Game.ArrangeStatus(GameStatus.Complete);
         int savesAfterClear = save.AppData.System.SaveCount;
         var result = EndScreens.WaitOpen<Result>(game);
 
@@ -93,7 +93,7 @@ public sealed class ResultTests
     {
         using var game = new GameHost().BootAt(2);
         game.Game.DiamondNum = 5;
-        game.Game.SetStatus(GameStatus.Complete);
+        game.Game.ArrangeStatus(GameStatus.Complete);
         game.RunUntil(() => EngineObject.FindFirstObjectByType<Result>() is { IsShowing: true }, 200);
         var result = EngineObject.FindFirstObjectByType<Result>()!;
         var next = result.NextButton!;

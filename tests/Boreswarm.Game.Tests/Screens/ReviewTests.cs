@@ -18,7 +18,7 @@ public sealed class ReviewTests
         var review = EngineObject.FindFirstObjectByType<Review>()!;
         Assert.Contains(5, Instance.res!.System.System.ReviewStageNo);
 
-        game.Game.SetStatus(GameStatus.Complete);
+        game.Game.ArrangeStatus(GameStatus.Complete);
         Assert.Equal(0, review.Requests);
         game.Frames(2);
 

@@ -159,7 +159,7 @@ public sealed class SkinShopTests
         Assert.Equal(100_000, save.Game.Diamond);
         Assert.Equal([0], SkinWardrobe.Owned(save.Game, Skins));
 
-        game.Game.SetStatus(GameStatus.Complete);
+        game.Game.ArrangeStatus(GameStatus.Complete);
         game.Frames(2);
 
         var owned = SkinWardrobe.Owned(OnDisk(game).Game, Skins);
@@ -170,7 +170,7 @@ public sealed class SkinShopTests
         Assert.Equal(won is null ? -1 : Named(won).No, SkinRewards.UnseenNo);
         if (won is not null)
         {
-            game.Game.SetStatus(GameStatus.Top);
+            game.Game.ArrangeStatus(GameStatus.Top);
             var shop = OpenShop(game);
             Assert.Equal(IndexOf(won), shop.SelectedIndex);
             Assert.Equal($"New skin: {won}!", shop.Message);

@@ -15,22 +15,4 @@ internal static class AddDrillPick
         var ordered = descending ? kinds.Reverse().ToArray() : [.. kinds];
         return rank >= 1 && ordered.Length >= rank ? ordered[rank - 1] : ordered[^1];
     }
-
-    /// <summary>The kind IDs of the drills in the stage's drill manager; none outside a dig.</summary>
-    public static List<int> PresentKinds()
-    {
-        var kinds = new List<int>();
-        if (Core.Instance.game?.DrillManager is Game.Dig.DrillManager manager)
-        {
-            foreach (var drill in manager.Drills)
-            {
-                if (drill.DataDrill is { } record)
-                {
-                    kinds.Add(record.ID);
-                }
-            }
-        }
-
-        return kinds;
-    }
 }

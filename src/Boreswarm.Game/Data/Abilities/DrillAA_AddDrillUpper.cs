@@ -13,8 +13,11 @@ public sealed class DrillAA_AddDrillUpper : DrillAdditionalAbilityBase
     /// kind, the smallest when fewer are present, 0 when none.</summary>
     public int PickDrillId(IEnumerable<int> presentKindIds) => AddDrillPick.Pick(presentKindIds, UpperCount, true);
 
-    /// <summary>The kind this record adds to the swarm in play.</summary>
-    public override int GetDrillId() => PickDrillId(AddDrillPick.PresentKinds());
+    public override int GetDrillId(IReadOnlyCollection<int> presentKindIds) => PickDrillId(presentKindIds);
 
-    public override string GetDesc(string desc) => Fill(desc, Text(Amount), DrillData.KindName(GetDrillId()));
+    /// <summary>The text as it reads with no drill in play.</summary>
+    public override string GetDesc(string desc) => GetDesc(desc, []);
+
+    public override string GetDesc(string desc, IReadOnlyCollection<int> presentKindIds) =>
+        Fill(desc, Text(Amount), DrillData.KindName(GetDrillId(presentKindIds)));
 }

@@ -35,8 +35,13 @@ public class DrillAdditionalAbilityBase
     /// </summary>
     public virtual string GetDesc(string desc) => Fill(desc, Text(Prob), null);
 
-    /// <summary>The drill kind an add-drill ability adds; −1 for every other record.</summary>
-    public virtual int GetDrillId() => -1;
+    /// <summary>The card text for the drills in play, given as the kind IDs present (one per drill): the add-drill
+    /// records name the kind they would add; every other record reads as <see cref="GetDesc(string)"/>.</summary>
+    public virtual string GetDesc(string desc, IReadOnlyCollection<int> presentKindIds) => GetDesc(desc);
+
+    /// <summary>The drill kind an add-drill ability adds to the drills in play, given as the kind IDs present;
+    /// −1 for every other record.</summary>
+    public virtual int GetDrillId(IReadOnlyCollection<int> presentKindIds) => -1;
 
     protected static string Fill(string desc, string? first, string? second)
     {

@@ -19,7 +19,7 @@ internal static class AbilityAreaRange
     }
 
     public static GroundManager? Ground(Component area) =>
-        area.GetComponentInParent<GroundManager>() ?? Core.Instance.game?.GroundManager as GroundManager;
+        area.GetComponentInParent<GroundManager>() ?? Core.Instance.game?.GroundManager;
 
     /// <summary>Shows <paramref name="effect"/> and starts every particle system under it.</summary>
     public static void Play(Transform? effect)

@@ -39,7 +39,7 @@ public sealed class CameraDig : ManagedBehaviour, IUpdate
     /// <summary>The drills followed; set from the authored drill manager, or by code.</summary>
     public IDrillTracks? Drills
     {
-        get => drills ??= _DrillManager as IDrillTracks ?? Instance.game?.DrillManager as IDrillTracks;
+        get => drills ??= _DrillManager as IDrillTracks ?? Instance.game?.DrillManager;
         set => drills = value;
     }
 

@@ -47,7 +47,7 @@ public sealed class DigBot : ManagedBehaviour, IPostUpdate
     private void Step()
     {
         var pointer = GameObject.Host.Pointer;
-        if (pointer is null || Instance.game is not { } game || game.DrillManager is not DrillManager drills)
+        if (pointer is null || Instance.game is not { } game || game.DrillManager is not { } drills)
         {
             return;
         }
@@ -116,7 +116,7 @@ public sealed class DigBot : ManagedBehaviour, IPostUpdate
     private Vector2 TowardsBottom(GameController game, DrillManager drills)
     {
         float x = drills.CenterPos.X;
-        float half = game.GroundManager is GroundManager g ? g.Columns * g.BlockSize / 2f : 3.75f;
+        float half = game.GroundManager is { } g ? g.Columns * g.BlockSize / 2f : 3.75f;
         float lean = -x / half * 0.5f;
         var dir = new Vector2(lean + (side * 0.9f), -1f);
         return Vector2.Normalize(dir);
@@ -124,7 +124,7 @@ public sealed class DigBot : ManagedBehaviour, IPostUpdate
 
     private static Vector2 TowardsPole(GameController game, DrillManager drills)
     {
-        if (game.GroundManager is not GroundManager { Goal: { } goal })
+        if (game.GroundManager is not { Goal: { } goal })
         {
             return Vector2.Zero;
         }

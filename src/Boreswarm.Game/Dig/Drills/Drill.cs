@@ -275,9 +275,9 @@ public class Drill : Behaviour
         }
 
         int k = 0;
-        if (Instance.game?.SceneController is SceneController scene && _DataDrill is not null)
+        if (_Manager?.Context is { } stage && _DataDrill is not null)
         {
-            var kinds = scene.ExistDrillOrderWeaks;
+            var kinds = stage.KindsWeakestFirst;
             for (int i = 0; i < kinds.Count; i++)
             {
                 if (kinds[i].ID == _DataDrill.ID)

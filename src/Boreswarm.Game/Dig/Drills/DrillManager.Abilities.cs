@@ -161,7 +161,7 @@ public sealed partial class DrillManager
 
     private void PlaceArea(string address, Vector3 at, Vector2 size)
     {
-        var ground = Instance.game?.GroundManager as GroundManager;
+        var ground = context?.Ground;
         if (Loader.Load(address, GameObject) is not { } template)
         {
             return;
@@ -225,7 +225,8 @@ public sealed partial class DrillManager
 
     private GameObject? Load(Data.DrillData record) => record.Load(GameObject);
 
-    private List<int> PresentKinds()
+    /// <summary>The kind IDs of the drills in play, one per drill.</summary>
+    public List<int> PresentKinds()
     {
         var kinds = new List<int>(_Drills.Count);
         foreach (var d in _Drills)
@@ -239,9 +240,7 @@ public sealed partial class DrillManager
         return kinds;
     }
 
-    private static Data.DrillData? Weakest() =>
-        Instance.game?.SceneController is SceneController { ExistDrillOrderWeaks: [var first, ..] } ? first : null;
+    private Data.DrillData? Weakest() => context?.WeakestKind;
 
-    private static Data.DrillData? Strongest() =>
-        Instance.game?.SceneController is SceneController { ExistDrillOrderWeaks: [.., var last] } ? last : null;
+    private Data.DrillData? Strongest() => context?.StrongestKind;
 }

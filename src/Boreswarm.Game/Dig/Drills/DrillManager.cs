@@ -16,7 +16,7 @@ namespace Game.Dig;
 /// removes dead drills at the end of the frame and ends the stage when none is left. It also holds the stage's
 /// additional ability and carries out what the ability does when it is chosen and when a drill dies.
 /// </summary>
-public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdate, IFixedUpdate, IDrillSwarm, IDrillTracks
+public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdate, IFixedUpdate, IDrillTracks
 {
     [NonSerialized]
     private List<Drill> _Drills = [];
@@ -59,7 +59,13 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
     [NonSerialized]
     private FailReason lastLoss;
 
+    [NonSerialized]
+    private DigContext? context;
+
     public IReadOnlyList<Drill> Drills => _Drills;
+
+    /// <summary>The stage's live objects this manager joined when it was created; none outside a stage.</summary>
+    public DigContext? Context => context;
 
     public int DrillCount => _Drills.Count;
 
@@ -135,7 +141,8 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
     {
         if (Instance.game is { } game)
         {
-            game.DrillManager = this;
+            context = game.Context;
+            context.Join(this);
             game.OnStatusObservable().Where(static s => s == GameStatus.DigPrepare)
                 .Subscribe(this, static (_, self) => self.GameObject.SetActive(true)).AddTo(this);
         }
@@ -148,13 +155,7 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
 
     protected override void Start() => StartDig();
 
-    protected override void OnDestroy()
-    {
-        if (Instance.game is { } game && ReferenceEquals(game.DrillManager, this))
-        {
-            game.DrillManager = null;
-        }
-    }
+    protected override void OnDestroy() => context?.Leave(this);
 
     private void StartDig()
     {
@@ -214,7 +215,7 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
         isDig = false;
         centerPos = Vector2.Zero;
         followDrill = null;
-        var ground = Instance.game?.GroundManager as GroundManager;
+        var ground = context?.Ground;
         float y0 = ground?.DigMinY ?? 0f;
         int counted = 0;
         float lowest = float.MaxValue;

@@ -104,7 +104,7 @@ public sealed class SpWeaponDrill01 : Drill
     public override void FixedUpdateEx(Vector2? force, Vector2 targetPos)
     {
         base.FixedUpdateEx(force, targetPos);
-        if (!_IsRun || Instance.game?.GroundManager is not GroundManager ground)
+        if (!_IsRun || _Manager?.Context?.Ground is not { } ground)
         {
             return;
         }
@@ -184,7 +184,7 @@ public sealed class SpWeaponDrill01 : Drill
     // A weapon taken out of the dig (the stage ends, or it breaks at the goal) gives back the window it raised.
     private void LowerDetection()
     {
-        if (Instance.game?.GroundManager is not GroundManager ground)
+        if (_Manager?.Context?.Ground is not { } ground)
         {
             return;
         }

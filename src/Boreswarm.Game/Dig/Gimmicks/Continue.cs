@@ -15,7 +15,7 @@ public sealed class Continue : Behaviour
 
     private IEnumerator Run()
     {
-        var manager = Instance.game?.DrillManager as DrillManager;
+        var manager = Instance.game?.DrillManager;
         var dead = manager?.DeadPos ?? Vector2.Zero;
         Transform.Position = new Vector3(dead.X, dead.Y, 0f);
         Physics2D.SyncTransforms();

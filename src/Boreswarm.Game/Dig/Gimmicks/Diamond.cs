@@ -53,7 +53,7 @@ public sealed class Diamond : Behaviour
             game.DiamondMax += _Amount;
         }
 
-        var ground = GetComponentInParent<GroundManager>() ?? Instance.game?.GroundManager as GroundManager;
+        var ground = GetComponentInParent<GroundManager>() ?? Instance.game?.GroundManager;
         if (ground is null)
         {
             return;

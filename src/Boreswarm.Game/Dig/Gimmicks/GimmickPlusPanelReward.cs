@@ -26,7 +26,7 @@ public sealed class GimmickPlusPanelReward : GimmickPlusPanel
     protected override IEnumerator CheckProc()
     {
         _DataDrill = Strongest() ?? _DataDrill;
-        var manager = Instance.game?.DrillManager as DrillManager;
+        var manager = Instance.game?.DrillManager;
         if (manager is not null)
         {
             manager.IsEnableDig = false;
@@ -92,7 +92,7 @@ public sealed class GimmickPlusPanelReward : GimmickPlusPanel
 
     private static Data.DrillData? Strongest()
     {
-        if (Instance.game?.SceneController is not SceneController scene || Instance.res is not { } res)
+        if (Instance.game?.SceneController is not { } scene || Instance.res is not { } res)
         {
             return null;
         }

@@ -15,7 +15,7 @@ internal static class PanelPour
 
     public static IEnumerator Pour(Data.DrillData? data, int num, Vector3 at)
     {
-        if (data is null || Instance.game?.DrillManager is not DrillManager manager)
+        if (data is null || Instance.game?.DrillManager is not { } manager)
         {
             yield break;
         }

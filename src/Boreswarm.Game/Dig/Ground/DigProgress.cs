@@ -9,7 +9,7 @@ public static class DigProgress
     /// <summary>The dig line's share of the way from the surface to the goal; 1 once the goal is open.</summary>
     public static float Depth(GameController? game)
     {
-        if (game?.GroundManager is not GroundManager { IsBuilt: true } ground)
+        if (game?.GroundManager is not { IsBuilt: true } ground)
         {
             return 0f;
         }
@@ -26,7 +26,7 @@ public static class DigProgress
     /// <summary>Drills still in play: in the manager's list and not spent.</summary>
     public static int Drills(GameController? game)
     {
-        if (game?.DrillManager is not DrillManager manager)
+        if (game?.DrillManager is not { } manager)
         {
             return 0;
         }

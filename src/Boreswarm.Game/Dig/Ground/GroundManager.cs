@@ -30,6 +30,9 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
     private BlockBase?[][] _Blocks = [];
 
     [NonSerialized]
+    private DigContext? context;
+
+    [NonSerialized]
     private bool[][] _IsChecks = [];
 
     [NonSerialized]
@@ -319,22 +322,14 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
 
     protected override void Start()
     {
-        if (Instance.game is { } game)
-        {
-            game.GroundManager = this;
-        }
+        context = Instance.game?.Context;
+        context?.Join(this);
 
         CreateBlock();
         ProcBlock();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance.game is { } game && game.GroundManager == this)
-        {
-            game.GroundManager = null;
-        }
-    }
+    protected override void OnDestroy() => context?.Leave(this);
 
     /// <summary>Sets the grid's parts in code (tools and tests) the way content authors them.</summary>
     internal void Configure(Transform? sideCollision, Goal? goal, Transform? digLine)

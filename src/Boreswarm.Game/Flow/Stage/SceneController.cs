@@ -38,6 +38,9 @@ public sealed class SceneController : Behaviour
     [NonSerialized]
     private IDisposable? _DigPrepareTimer;
 
+    [NonSerialized]
+    private DigContext? context;
+
     /// <summary>The drill kinds present on this stage's hole board, each once.</summary>
     public List<Data.DrillData> ExistDrills
     {
@@ -78,7 +81,8 @@ public sealed class SceneController : Behaviour
     {
         if (Instance.game is { } game)
         {
-            game.SceneController = this;
+            context = game.Context;
+            context.Join(this);
             game.OnStatusObservable()
                 .Where(static s => s == GameStatus.DigPrepare)
                 .Subscribe(this, static (_, self) => self.PrepareDrills())
@@ -188,6 +192,8 @@ public sealed class SceneController : Behaviour
                 break;
         }
     }
+
+    protected override void OnDestroy() => context?.Leave(this);
 
     private void SwapToDig()
     {

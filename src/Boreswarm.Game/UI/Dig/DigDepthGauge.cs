@@ -27,7 +27,7 @@ public sealed class DigDepthGauge : Behaviour
     {
         float depth = DigProgress.Depth(Instance.game);
         Shown = depth;
-        bool atGoal = Instance.game?.GroundManager is GroundManager { IsActiveGoal: true };
+        bool atGoal = Instance.game?.GroundManager is { IsActiveGoal: true };
         if (_GoBar is not null && _GoBar.ActiveSelf == atGoal)
         {
             _GoBar.SetActive(!atGoal);

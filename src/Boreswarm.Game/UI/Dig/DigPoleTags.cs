@@ -40,7 +40,7 @@ public sealed class DigPoleTags : Behaviour
 
     protected override void Update()
     {
-        var ground = Instance.game?.GroundManager as GroundManager;
+        var ground = Instance.game?.GroundManager;
         if (ground is not { IsBuilt: true, IsActiveGoal: true, Goal: { } g } || _GoTemplate is null ||
             DigCamera() is not { } camera || Transform is not RectTransform area)
         {

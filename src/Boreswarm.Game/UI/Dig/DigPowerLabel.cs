@@ -16,7 +16,7 @@ public sealed class DigPowerLabel : Behaviour
 
     protected override void Update()
     {
-        var type = Instance.game?.DrillManager is DrillManager manager ? manager.DAA_Type : DrillAdditionalAbilityType.None;
+        var type = Instance.game?.DrillManager?.DAA_Type ?? DrillAdditionalAbilityType.None;
         if (type == shown)
         {
             return;

@@ -201,7 +201,7 @@ public sealed class ActSigns : ManagedBehaviour, IUpdate
     // More hit points act from the moment the dig begins, on every drill: one sign over the swarm says so.
     private void ShowToughness()
     {
-        if (Instance.game is not { } game || !game.IsStatus(GameStatus.Dig) || game.DrillManager is not DrillManager drills)
+        if (Instance.game is not { } game || !game.IsStatus(GameStatus.Dig) || game.DrillManager is not { } drills)
         {
             return;
         }

@@ -62,7 +62,7 @@ public sealed class DigHoldHint : ManagedBehaviour, IUpdate
             }
         }
 
-        bool steerable = game.IsStatus(GameStatus.Dig) && game.DrillManager is DrillManager { IsEnableDig: true, DrillCount: > 0 };
+        bool steerable = game.IsStatus(GameStatus.Dig) && game.DrillManager is { IsEnableDig: true, DrillCount: > 0 };
         if (!steerable || Instance.input is { IsDownOrTouching: true } || finger.GameObject.ActiveSelf)
         {
             idle = 0f;

@@ -132,7 +132,9 @@ public sealed class DrillCapabilityItem : Behaviour
         _TransHot?.GameObject.SetActive(isFree);
         if (_TextDesc is not null)
         {
-            _TextDesc.Value = dataDAA is not null && FindTexts(dataDAA.Type) is { } texts ? dataDAA.GetDesc(texts.Desc) : string.Empty;
+            _TextDesc.Value = dataDAA is not null && FindTexts(dataDAA.Type) is { } texts
+                ? dataDAA.GetDesc(texts.Desc, PresentKinds())
+                : string.Empty;
         }
 
         if (_TextCost is not null)
@@ -179,6 +181,9 @@ public sealed class DrillCapabilityItem : Behaviour
         return null;
     }
 
+    // The card names the kind an add-drill ability would bring to the drills now in play.
+    private static List<int> PresentKinds() => Instance.game?.Context.PresentKinds() ?? [];
+
     private void ShowPicture()
     {
         if (_ImageThumbnail is null || dataDAA is null)
@@ -186,7 +191,7 @@ public sealed class DrillCapabilityItem : Behaviour
             return;
         }
 
-        int kind = dataDAA.GetDrillId();
+        int kind = dataDAA.GetDrillId(PresentKinds());
         string address = kind < 0
             ? string.Format(CultureInfo.InvariantCulture, PictureFormat, id)
             : string.Format(CultureInfo.InvariantCulture, DrillPictureFormat, kind);
@@ -265,7 +270,7 @@ public sealed class DrillCapabilityItem : Behaviour
     private void Take()
     {
         GameEvents.Raise(GameEvent.PowerChosen);
-        if (Instance.game?.DrillManager is DrillManager manager)
+        if (Instance.game?.DrillManager is { } manager)
         {
             manager.SetAdditionalAbility(dataDAA);
         }

@@ -424,7 +424,7 @@ public sealed class HudHole : UIBase, IUpdate
             holeGauge = gauge as RectTransform;
             holeLabel = gauge?.GameObject.GetComponentInChildren<Text>(true)?.Transform as RectTransform;
             unitColliders.Clear();
-            if (Instance.game?.SceneController is SceneController { TransHole: { } board })
+            if (Instance.game?.SceneController is { TransHole: { } board })
             {
                 var units = new List<Game.Hole.UnitBase>();
                 board.GameObject.GetComponentsInChildren(true, units);

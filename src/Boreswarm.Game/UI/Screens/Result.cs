@@ -159,14 +159,7 @@ public sealed class Result : UIBase
         }
 
         int added = (int)MathF.Ceiling((AdsDiamondRate - 1f) * game.DiamondNum);
-        if (Instance.save is { } save)
-        {
-            save.Game.Diamond += added;
-            game.DiamondNumForAdjustment -= added;
-            game.DiamondNum += added;
-            save.Save();
-            RunProgress.For(GameObject.Host).CountBonus(added);
-        }
+        game.BookBonus(added);
 
         Launch(Math.Min(Math.Max(added, 1), MaxFlyers));
         Observable.Timer(TimeSpan.FromSeconds(RewardToMoveSec), TimeProviders.Scaled)

@@ -105,7 +105,7 @@ public sealed class ScreenBot : ManagedBehaviour, IPostUpdate
     // an offer is up, so the dig's frames do not search the scene.
     private static Button? RewardOfferButton()
     {
-        if (Instance.game?.DrillManager is not Dig.DrillManager { IsEnableDig: false } ||
+        if (Instance.game?.DrillManager is not { IsEnableDig: false } ||
             EngineObject.FindFirstObjectByType<PlusPanelReward>() is not { IsActive: true } offer)
         {
             return null;
