@@ -432,9 +432,11 @@ def dig_status():
         label("Count", "0", 46, rect((110, 70), (30, 0)), align="MiddleLeft"),
         label("Delta", "", 38, rect((140, 50), (0, -64)), active=False),
     ])
-    # The label keeps running while its pill is hidden (no power chosen yet).
+    # The label keeps running while its pill is hidden (no power chosen yet). The pill grows to the power's name
+    # up to the wallet's counters on the right, and a longer name is set smaller.
     power = node("Power", [stretch(), {"type": "Game.UI.DigPowerLabel", "_TextName": "#Power/Pill/Name:Text",
-                                       "_GoShown": "#Power/Pill"}], [
+                                       "_GoShown": "#Power/Pill", "_PadX": 18, "_MaxWidth": 400,
+                                       "_MinFontSize": 16}], [
         node("Pill", [rect((260, 44), (22, -112), (0, 1), pivot=(0, 1)), image(NAVY_T, "PillWide", False)],
              [label("Name", "", 24, stretch(), YELLOW)], active=False)])
     depth = node("Depth", [stretch(), {"type": "Game.UI.DigDepthGauge", "_ImageFill": "#Depth/Bar/Fill:Image",
