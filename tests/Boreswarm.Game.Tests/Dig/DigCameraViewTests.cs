@@ -2,6 +2,7 @@ using System.Numerics;
 using Boreswarm.Engine;
 using Core;
 using Game.Dig;
+using Game.Economy;
 using Manager;
 
 namespace Boreswarm.Game.Tests.Dig;
@@ -37,9 +38,21 @@ public sealed class DigCameraViewTests
             .First(d => !d.IsGet && InPicture(main.WorldToViewportPoint(d.Transform.Position)));
         var shown = main.WorldToScreenPoint(diamond.Transform.Position);
         diamond.OnBreakBlock();
-        var flies = ui.WorldToScreenPoint(diamond.Transform.Position);
+        var flight = Assert.IsType<GameObject>(diamond.Flight);
+        Assert.False(diamond.GameObject.ActiveSelf);
+        var flies = ui.WorldToScreenPoint(flight.Transform.Position);
         Assert.Equal(shown.X, flies.X, 0.5f);
         Assert.Equal(shown.Y, flies.Y, 0.5f);
+
+        // It flies on the counters' layer and lands on the stage's counter.
+        Assert.Equal(Layer.Number(Layer.Currency), flight.Layer);
+        host.RunSeconds(CurrencyFlight.FlightSeconds + 0.1);
+        Assert.False(flight.ActiveSelf);
+        var counter = Currency.Instance!;
+        var landed = ui.WorldToScreenPoint(flight.Transform.Position);
+        var icon = ui.WorldToScreenPoint(counter.IconPos);
+        Assert.Equal(icon.X, landed.X, 0.5f);
+        Assert.Equal(icon.Y, landed.Y, 0.5f);
     }
 
     private static bool InPicture(Vector3 viewport) =>
