@@ -131,10 +131,13 @@ for i, c in enumerate(POLES):
     write(f'Materials/Dig/Pole{i + 1}.material.json', {'shader': 'Lit', 'color': c})
 write('Materials/Dig/GoalFloor.material.json', {'shader': 'Lit', 'color': '#3A2E28FF'})
 
-# The diamond that flies from a broken pole to the counter: the hole's diamond look, on the counter's layer.
+# The diamond that flies from a broken pole or a dug gem to the counter: the hole's diamond look, on the counter's
+# layer, about as big as the counter's own icon.
 gem = read('HoleItems/100.prefab.json')
-write('GoalDiamond.prefab.json', {'name': 'GoalDiamond', 'layer': 'Currency', 'scale': [0.03, 0.03, 0.03],
-                                  'rotation': [-20, 0, 0], 'children': gem['children']})
+# Every part carries the layer, since each part's own layer decides which camera draws it.
+write('GoalDiamond.prefab.json', {'name': 'GoalDiamond', 'layer': 'Currency', 'scale': [0.02, 0.02, 0.02],
+                                  'rotation': [-20, 0, 0],
+                                  'children': [dict(c, layer='Currency') for c in gem['children']]})
 write('Dig/Gem.prefab.json', {'name': 'Gem', 'rotation': [-25, 0, 0], 'scale': [0.5, 0.5, 0.5],
                               'children': gem['children']})
 

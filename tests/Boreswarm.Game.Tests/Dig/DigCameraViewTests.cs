@@ -44,8 +44,12 @@ public sealed class DigCameraViewTests
         Assert.Equal(shown.X, flies.X, 0.5f);
         Assert.Equal(shown.Y, flies.Y, 0.5f);
 
-        // It flies on the counters' layer and lands on the stage's counter.
-        Assert.Equal(Layer.Number(Layer.Currency), flight.Layer);
+        // The counters' camera draws it, and it lands on the stage's counter.
+        var counters = Assert.IsType<Camera>(Instance.cam?.Get(CameraDef.Currency));
+        var parts = flight.GetComponentsInChildren<Renderer>(true);
+        Assert.NotEmpty(parts);
+        Assert.All(parts, r => Assert.True((counters.CullingMask & (1 << r.GameObject.Layer)) != 0,
+            $"{r.GameObject.Name} is on a layer the counters' camera does not draw"));
         host.RunSeconds(CurrencyFlight.FlightSeconds + 0.1);
         Assert.False(flight.ActiveSelf);
         var counter = Currency.Instance!;
