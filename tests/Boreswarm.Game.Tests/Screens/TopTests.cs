@@ -65,6 +65,7 @@ public sealed class TopTests
         Assert.Null(GameObject.Find("CanvasTutorial"));
 
         var chip = (RectTransform)Node(top, "Reinforced/Panel/ButtonChip").Transform;
+        game.WaitUntilPressesAct(GameHost.ScreenCenter(chip));
         game.Pointer.PressNow(GameHost.ScreenCenter(chip));
         game.RunUntil(() => game.Game.ReinforcedChip == 0, 60);
         game.Pointer.ReleaseNow();
