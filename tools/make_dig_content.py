@@ -11,6 +11,9 @@ BS = 0.075          # block size in world units
 COLS = 100          # blocks per row; the ground is COLS * BS = 7.5 wide
 EDGE = 2            # caves and clippers keep this many columns from each side wall
 MAX_COLOURS = 24    # every distinct colour of a piece becomes its own material block
+# A piece of ground at least this many times as strong as the stage's softest breaks with the hard sound: the
+# soft layers near the top and the crusts between them differ by less, the deep rock and the hard stages by more.
+HARD_GROUND_HP_RATIO = 1.5
 
 # --- files ---------------------------------------------------------------------------------------------------
 
@@ -703,7 +706,8 @@ def build_stage(n, cfg):
     children += backdrop(cfg['theme'], stage_row)
     manager = node('GroundManager', [0, 0, 0], components=[{
         'type': 'Game.Dig.GroundManager', '_TransSideCollision': f'{gm}/SideCollision',
-        '_Goal': f'{gm}/Goal:Game.Dig.Goal', '_DebugDigLine': f'{gm}/DigLine'}], children=children)
+        '_Goal': f'{gm}/Goal:Game.Dig.Goal', '_DebugDigLine': f'{gm}/DigLine',
+        '_HardGroundHpRatio': HARD_GROUND_HP_RATIO}], children=children)
     # The drills enter from just above the ground's middle.
     drills = node('DrillManager', [0, 0.9, 0], components=[{'type': 'Game.Dig.DrillManager'}])
     write(f'Dig/{n}.prefab.json', node(root, components=stage_offer(n), children=[manager, drills]))

@@ -72,8 +72,16 @@ def mesh_parts(kind, length, fine=False):
     return {'name': 'Mesh', 'position': [0, 0, -0.2], 'rotation': [90, 0, 0], 'children': [
         {'name': 'Model', 'position': [0, 0, r4(-length / 2)], 'rotation': [90, 0, 0], 'children': model}]}
 
-def gauge(radius):
-    return {'name': 'HpGauge', 'position': [0, r4(radius + 0.07), -0.25], 'scale': [0.2, 0.2, 1],
+def front_depth(mesh):
+    """How far in front of the ground's face the drill's nearest side lies: the node's offset plus the widest part's
+    half width (the parts are round about the long axis)."""
+    model = mesh['children'][0]
+    return -mesh['position'][2] + max(c['scale'][0] for c in model['children']) / 2
+
+def gauge(length, front):
+    # Just above the drill's top end and a little in front of its nearest side: inside the body the bar would be
+    # hidden by the drill it belongs to, and in a packed swarm by the drills around it.
+    return {'name': 'HpGauge', 'position': [0, r4(length / 2 + 0.03), r4(-(front + 0.04))], 'scale': [0.2, 0.2, 1],
             'components': [{'type': 'Game.Dig.HpGauge'}],
             'children': [{'name': 'Bar', 'components': [
                 {'type': 'SpriteRenderer', 'sprite': '@UI/Sprites/Bar.png', 'color': [0.35, 0.95, 0.4, 1],
@@ -97,8 +105,9 @@ def drill(kind, name, component, radius, colour, extra=None, fine=False):
         {'type': 'CircleCollider2D', 'radius': radius},
         dict({'type': component, '_ColorDead': colour}, **(extra or {})),
     ]
+    mesh = mesh_parts(kind, radius * 5.0, fine)
     return {'name': name, 'layer': 'Body', 'components': components,
-            'children': [mesh_parts(kind, radius * 5.0, fine), gauge(radius)]}
+            'children': [mesh, gauge(radius * 5.0, front_depth(mesh))]}
 
 for kind in range(6):
     write(f'Drills/{kind}.prefab.json', drill(kind, f'Drill{kind}', 'Game.Dig.Drill', RADIUS[kind], body_colour(kind)))
@@ -122,10 +131,13 @@ for i, c in enumerate(POLES):
     write(f'Materials/Dig/Pole{i + 1}.material.json', {'shader': 'Lit', 'color': c})
 write('Materials/Dig/GoalFloor.material.json', {'shader': 'Lit', 'color': '#3A2E28FF'})
 
-# The diamond that flies from a broken pole to the counter: the hole's diamond look, on the counter's layer.
+# The diamond that flies from a broken pole or a dug gem to the counter: the hole's diamond look, on the counter's
+# layer, about as big as the counter's own icon.
 gem = read('HoleItems/100.prefab.json')
-write('GoalDiamond.prefab.json', {'name': 'GoalDiamond', 'layer': 'Currency', 'scale': [0.03, 0.03, 0.03],
-                                  'rotation': [-20, 0, 0], 'children': gem['children']})
+# Every part carries the layer, since each part's own layer decides which camera draws it.
+write('GoalDiamond.prefab.json', {'name': 'GoalDiamond', 'layer': 'Currency', 'scale': [0.02, 0.02, 0.02],
+                                  'rotation': [-20, 0, 0],
+                                  'children': [dict(c, layer='Currency') for c in gem['children']]})
 write('Dig/Gem.prefab.json', {'name': 'Gem', 'rotation': [-25, 0, 0], 'scale': [0.5, 0.5, 0.5],
                               'children': gem['children']})
 

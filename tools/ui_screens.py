@@ -432,9 +432,11 @@ def dig_status():
         label("Count", "0", 46, rect((110, 70), (30, 0)), align="MiddleLeft"),
         label("Delta", "", 38, rect((140, 50), (0, -64)), active=False),
     ])
-    # The label keeps running while its pill is hidden (no power chosen yet).
+    # The label keeps running while its pill is hidden (no power chosen yet). The pill grows to the power's name
+    # up to the wallet's counters on the right, and a longer name is set smaller.
     power = node("Power", [stretch(), {"type": "Game.UI.DigPowerLabel", "_TextName": "#Power/Pill/Name:Text",
-                                       "_GoShown": "#Power/Pill"}], [
+                                       "_GoShown": "#Power/Pill", "_PadX": 18, "_MaxWidth": 400,
+                                       "_MinFontSize": 16}], [
         node("Pill", [rect((260, 44), (22, -112), (0, 1), pivot=(0, 1)), image(NAVY_T, "PillWide", False)],
              [label("Name", "", 24, stretch(), YELLOW)], active=False)])
     depth = node("Depth", [stretch(), {"type": "Game.UI.DigDepthGauge", "_ImageFill": "#Depth/Bar/Fill:Image",
@@ -506,9 +508,6 @@ def end_screen(name, comp, root_children):
     return node(name, [stretch(), comp], [root])
 
 
-ITEM_COLORS = [BLUE, GREEN, ORANGE]
-
-
 def result():
     bonus = button("ButtonAds", None, (440, 150), (0, -40), ORANGE, "ButtonWide", children=[
         ad_badge(-170),
@@ -516,10 +515,15 @@ def result():
         node("Icon", [rect((48, 42), (-10, -30)), image(DIAMOND, "Diamond", False)]),
         label("Amount", "0", 44, rect((200, 56), (126, -30)), align="MiddleLeft"),
     ])
+    # The item won wears the face of its button on the top screen: the item's colour, the button's size, its name
+    # in the button's caption, with the item's picture over it.
     present = node("Present", [rect((520, 120), (0, -190))], [
         node("Box", [rect((96, 96), (-170, 0)), image(YELLOW, "Present", False)]),
-        label("Text", "Present!", 36, rect((220, 60), (-10, 0)), YELLOW),
-        node("Item", [rect((96, 96), (170, 0)), image(WHITE, "Circle", False)]),
+        label("Text", "Present!", 36, rect((220, 60), (-20, 0)), YELLOW),
+        node("Face", [rect((132, 132), (170, 0)), image(ITEMS[0][2], "Circle", False)], [
+            node("Item", [rect((64, 64), (0, 16)), image(WHITE, "ItemSize", False)]),
+            label("Caption", ITEMS[0][1], 26, rect((132, 40), (0, -36))),
+        ]),
     ], active=False)
     panel = node("Panel", [rect((560, 520), (0, -20)), image(NAVY, "Panel", False)], [
         label("Caption", "Diamonds", 32, rect((520, 50), (0, 205)), GREY, outline=False),
@@ -533,8 +537,12 @@ def result():
             "_TextAdsDiamondRate": p + "Panel/ButtonAds/Rate:Text",
             "_BtnAds": p + "Panel/ButtonAds:Button", "_BtnNext": p + "ButtonNext:Button",
             "_RectDiamond": p + "FlyDiamond:RectTransform", "_TransPresent": p + "Panel/Present",
-            "_ImagePresentItem": p + "Panel/Present/Item:Image",
-            "_SpritePresentItem": [SPR + "ItemSize.png", SPR + "ItemSpeed.png", SPR + "ItemTime.png"]}
+            "_ImagePresentItem": p + "Panel/Present/Face/Item:Image",
+            "_SpritePresentItem": [SPR + "ItemSize.png", SPR + "ItemSpeed.png", SPR + "ItemTime.png"],
+            "_ImagePresentFace": p + "Panel/Present/Face:Image",
+            "_TextPresentItem": p + "Panel/Present/Face/Caption:Text",
+            "_NamePresentItem": [caption for _, caption, _ in ITEMS],
+            "_ColorPresentItem": [color for _, _, color in ITEMS]}
     return end_screen("Result", comp, [
         banner("STAGE CLEAR!", GREEN), panel,
         button("ButtonNext", "Next", (360, 110), (0, -400), BLUE, "ButtonWide", 48, main=True),

@@ -133,7 +133,7 @@ def shop_scene():
                                                          "_BtnBack": PATH + "ButtonBack:Button"}],
                          "children": [
                              # The scene's first camera: the one the shop points at its preview target.
-                             {"name": "CameraPreview", "position": [0, 2.6, -2.5], "rotation": [46, 0, 0],
+                             {"name": "CameraPreview", "position": [0, 3.4, -3.3], "rotation": [46, 0, 0],
                               "components": [{"type": "Camera", "fieldOfView": 40, "depth": 5,
                                               "backgroundColor": "#1B2A4AFF", "cullingMask": PREVIEW_MASK}]},
                              {"name": "Sun", "rotation": [50, -30, 0],

@@ -188,6 +188,7 @@ if __name__ == "__main__":
     png(os.path.join(OUT, "Padlock.png"), 64, 64, padlock(64))
     png(os.path.join(OUT, "Spinner.png"), 128, 128, spinner(128, 16))
     png(os.path.join(OUT, "Present.png"), 128, 128, present(128))
-    png(os.path.join(OUT, "ItemSize.png"), 96, 96, item_size(96))
-    png(os.path.join(OUT, "ItemSpeed.png"), 96, 96, item_speed(96))
-    png(os.path.join(OUT, "ItemTime.png"), 96, 96, item_time(96))
+    # the items' pictures, drawn at this size in the item's circle with its name under them
+    png(os.path.join(OUT, "ItemSize.png"), 64, 64, item_size(64))
+    png(os.path.join(OUT, "ItemSpeed.png"), 64, 64, item_speed(64))
+    png(os.path.join(OUT, "ItemTime.png"), 64, 64, item_time(64))

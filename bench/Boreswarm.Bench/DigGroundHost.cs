@@ -19,6 +19,9 @@ namespace Boreswarm.Bench;
 internal sealed class DigGroundHost : IDisposable
 {
     public const float Frame = 0.02f;
+
+    /// <summary>How much stronger than the softest piece a piece is hard ground, as the stages author it.</summary>
+    public const float HardGroundHpRatio = 1.5f;
     public const int PieceRows = 100;
 
     private static readonly string[] StageImages = ["Dig/Ground/10_0.png", "Dig/Ground/10_1.png", "Dig/Ground/10_2.png"];
@@ -146,7 +149,7 @@ internal sealed class DigGroundHost : IDisposable
         digLine.SetParent(root.Transform, false);
 
         var ground = root.AddComponent<GroundManager>();
-        ground.Configure(walls.Transform, goal, digLine);
+        ground.Configure(walls.Transform, goal, digLine, HardGroundHpRatio);
         root.SetActive(true);
         return ground;
     }

@@ -560,6 +560,21 @@ def refused():
     return lowpass(buf, 2500)
 
 
+def purchase():
+    # A skin bought or put on: a quick rising major arpeggio that blooms into a bright chord, with two glints of
+    # coins on top. Brighter and shorter than the level-up, so the shop sounds glad without a fanfare.
+    buf = buffer(1.0)
+    for k, m in enumerate([79, 84, 88]):
+        add(buf, mallet(freq_of(m), 0.22, 0.7), int(k * 0.055 * RATE), 0.6)
+    chord_at(buf, [84, 88, 91, 96], 0.16, 0.8, 0.28, 0.8)
+    n = int(0.5 * RATE)
+    add(buf, times(sweep(freq_of(91), freq_of(96), n, SOFT, 0.5), adsr(n, 0.02, 0.15, 0.4, 0.25, 0.2)), int(0.16 * RATE), 0.18)
+    for at, m in [(0.2, 103), (0.29, 108)]:
+        k = int(0.16 * RATE)
+        add(buf, osc(SINE, freq_of(m), k, perc(k, 0.001, 0.035)), int(at * RATE), 0.22)
+    return buf
+
+
 # Name -> (generator, peak in dBFS): the peaks balance the effects against each other and against the music; the
 # cue table's volumes then trim them in play. EFFECT_HEADROOM lowers them all together, so that effects landing on
 # the loudest moments of the music do not push the device's mix past full scale.
@@ -593,6 +608,7 @@ EFFECTS = {
     "PowerChosen": (power_chosen, -3.0),
     "ContinueGranted": (continue_granted, -3.0),
     "Refused": (refused, -4.0),
+    "Purchase": (purchase, -4.0),
 }
 
 

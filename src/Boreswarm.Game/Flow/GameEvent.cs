@@ -43,4 +43,9 @@ public enum GameEvent
     DiamondCounted,
     PowerChosen,
     ButtonRefused,
+
+    // The skin shop.
+    SkinBought,
+    SkinWon,
+    SkinWorn,
 }

@@ -183,6 +183,7 @@ public sealed class SkinShop : UIBase, IUpdate
         {
             if (SkinWardrobe.EquippedNo(game, skins) != skin.No && SkinWardrobe.Equip(game, skins, skin.No))
             {
+                Manager.GameEvents.Raise(Manager.GameEvent.SkinWorn);
                 save.Save();
                 ShowMessage($"{skin.Name} is worn now", _ColorGranted, MessageSeconds);
             }
@@ -197,6 +198,7 @@ public sealed class SkinShop : UIBase, IUpdate
             {
                 if (IsAlive && SkinWardrobe.Win(game, skins, skin.No, DataSkin.BonusType.Video))
                 {
+                    Manager.GameEvents.Raise(Manager.GameEvent.SkinWon);
                     save.Save();
                     ShowMessage($"You won {skin.Name}!", _ColorGranted, MessageSeconds);
                     Refresh();
@@ -212,6 +214,7 @@ public sealed class SkinShop : UIBase, IUpdate
         switch (SkinWardrobe.Buy(save.Game, skins, skin.No))
         {
             case SkinWardrobe.BuyResult.Bought:
+                Manager.GameEvents.Raise(Manager.GameEvent.SkinBought);
                 save.Save();
                 ShowMessage($"{skin.Name} is yours!", _ColorGranted, MessageSeconds);
                 break;

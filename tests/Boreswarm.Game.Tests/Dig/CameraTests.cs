@@ -54,6 +54,29 @@ public sealed class CameraTests : IDisposable
         Assert.Null(cameras.Get(CameraDef.Max));
     }
 
+    [Fact]
+    public void A_camera_asleep_under_a_switched_off_object_at_the_lookup_is_handed_out_and_an_awake_one_wins()
+    {
+        var root = new GameObject("Dig");
+        root.SetActive(false);
+        var asleep = new GameObject("DigCamera") { Tag = Tag.Camera.Main };
+        asleep.Transform.SetParent(root.Transform, false);
+        var dig = asleep.AddComponent<Camera>();
+        var uiRoot = new GameObject("Screens");
+        uiRoot.SetActive(false);
+        var sleepingUi = new GameObject("SleepingUI") { Tag = Tag.Camera.UI };
+        sleepingUi.Transform.SetParent(uiRoot.Transform, false);
+        sleepingUi.AddComponent<Camera>();
+        var awakeUi = new GameObject("UI") { Tag = Tag.Camera.UI }.AddComponent<Camera>();
+
+        var cameras = new GameObject("Cameras").AddComponent<CameraManager>();
+        root.SetActive(true);
+        runtime.Host.RunFrames(1);
+        Assert.Same(dig, cameras.Get(CameraDef.Main));
+        Assert.Same(awakeUi, cameras.Get(CameraDef.UI));
+        Assert.Null(cameras.Get(CameraDef.Hole));
+    }
+
     private sealed class Drills(Vector2[] at) : IDrillTracks
     {
         public int DrillCount => at.Length;

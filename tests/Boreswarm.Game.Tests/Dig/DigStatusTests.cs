@@ -95,6 +95,46 @@ public sealed class DigStatusTests
     }
 
     [Fact]
+    public void Every_power_is_named_in_full_on_one_line_inside_its_pill_clear_of_the_wallet_counters()
+    {
+        using var host = DrillManagerTests.InDig(drills: 4);
+        var manager = (DrillManager)host.Game.DrillManager!;
+        var label = Hud<DigPowerLabel>();
+        var pill = (RectTransform)label.Transform.Find("Pill")!;
+        var name = pill.Find("Name")!.GameObject.GetComponent<Text>()!;
+        var counters = GameObject.FindWithTag(Tag.UI.Currency)!.Transform;
+        var wallet = ScreenBox((RectTransform)counters.Find("CanvasCurrency/Currency/Wallet")!);
+        var stage = ScreenBox((RectTransform)counters.Find("CanvasCurrency/Currency/Stage")!);
+        var measurer = host.Host.Ui.TextMeasurer;
+        var records = Instance.res!.Drill;
+        Assert.NotEmpty(records.DAA_Bases);
+        foreach (var power in records.DAA_Bases)
+        {
+            manager.SetAdditionalAbility(records.DAA_List.First(r => r.Type == power.Type));
+            host.Frames(1);
+            Assert.Equal("Power: " + power.Name, name.Value);
+            var lines = name.GetLines(measurer);
+            Assert.True(lines.Count == 1, $"\"{name.Value}\" is set on {lines.Count} lines");
+            Assert.True(name.PreferredWidth(measurer) <= pill.Rect.Width, $"\"{name.Value}\" overflows its pill");
+            Assert.InRange(name.FontSize, 16, 24);
+            var box = ScreenBox(pill);
+            Assert.False(Overlaps(box, wallet) || Overlaps(box, stage), $"the pill of {power.Name} covers the wallet");
+        }
+    }
+
+    private static Rect ScreenBox(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var camera = rect.GameObject.GetComponentInParent<Canvas>()?.EventCamera;
+        var a = RectTransformUtility.WorldToScreenPoint(camera, corners[0]);
+        var b = RectTransformUtility.WorldToScreenPoint(camera, corners[2]);
+        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    [Fact]
     public void A_swarm_that_reaches_the_goal_sees_each_standing_pole_tagged_with_its_pay_and_the_bar_goes()
     {
         using var host = new GameHost(startStageIndex: 3, autoplay: true);

@@ -53,4 +53,23 @@ public sealed class GroundContentTests
         var real = host.Assets.Load<GameObject>("Dig/7");
         Assert.Null(DigTemplateCheck.Problem(real, "Dig/7"));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(", \"_HardGroundHpRatio\": 0.8")]
+    public void A_ground_without_the_strength_from_which_it_sounds_hard_is_a_load_error(string ratio)
+    {
+        using var content = new TempFolder();
+        Directory.CreateDirectory(System.IO.Path.Combine(content.Path, "Dig"));
+        File.Copy(System.IO.Path.Combine(SaveTestFiles.ContentDir, "ProjectSettings.json"),
+            System.IO.Path.Combine(content.Path, "ProjectSettings.json"));
+        File.WriteAllText(System.IO.Path.Combine(content.Path, "Dig", "Bad.prefab.json"),
+            $$"""{ "name": "Bad", "components": [ { "type": "Game.Dig.GroundManager"{{ratio}} } ] }""");
+        using var host = new EngineHost(new EngineHostOptions { ContentRoot = content.Path });
+
+        var e = Assert.Throws<ContentException>(() => host.Assets.Load<GameObject>("Dig/Bad"));
+
+        Assert.Equal("Dig/Bad.prefab.json", e.File);
+        Assert.EndsWith("components[0]._HardGroundHpRatio", e.JsonPath, StringComparison.Ordinal);
+    }
 }

@@ -20,6 +20,9 @@ internal sealed class GroundFixture : IDisposable
 {
     public const float Frame = 0.02f;
 
+    /// <summary>How much stronger than the softest piece a piece is hard ground, as the stages author it.</summary>
+    public const float HardGroundHpRatio = 1.5f;
+
     private static readonly Color32 Soil = new(140, 90, 60, 255);
     private static readonly Color32 Clay = new(200, 120, 70, 255);
 
@@ -120,7 +123,7 @@ internal sealed class GroundFixture : IDisposable
         DigLine.SetParent(root.Transform, false);
 
         Ground = root.AddComponent<GroundManager>();
-        Ground.Configure(walls.Transform, goal, DigLine);
+        Ground.Configure(walls.Transform, goal, DigLine, HardGroundHpRatio);
         root.SetActive(true);
         Host.RunFrames(1);
         for (int y = 0; y < Ground.Rows; y++)

@@ -1,4 +1,5 @@
 using Boreswarm.Engine;
+using Boreswarm.Game.Tests.Save;
 using Core;
 using Game.UI;
 using Manager;
@@ -86,6 +87,68 @@ public sealed class ResultTests
         Assert.Equal(shown, result.Transform.Find("Root/Panel/Present")!.GameObject.ActiveSelf);
         Assert.Equal(saves, save.AppData.System.SaveCount - savesAfterClear);
         Assert.Equal(amount, save.Game.Items.Find(i => i.ItemDef == bonus)?.Amount ?? 0);
+    }
+
+    [Theory]
+    [InlineData(ItemDef.HoleSize, "ItemHoleSize", "ItemSize")]
+    [InlineData(ItemDef.HoleSpeedup, "ItemHoleSpeedup", "ItemSpeed")]
+    [InlineData(ItemDef.HoleTimeAdd, "ItemHoleTimeAdd", "ItemTime")]
+    public void The_present_shows_the_item_won_with_the_name_and_colour_of_its_button_on_the_top_screen(
+        ItemDef bonus, string button, string picture)
+    {
+        using var game = new GameHost().BootAt(2);
+        var top = EngineObject.FindFirstObjectByType<Top>()!.Transform.Find("Root/Default/" + button)!;
+        var colour = top.GameObject.GetComponent<Image>()!.Color;
+        string name = top.Find("Caption")!.GameObject.GetComponent<Text>()!.Value;
+        var result = Clear(game, 3, bonus);
+
+        var face = result.Transform.Find("Root/Panel/Present/Face")!;
+        Assert.Equal(colour, face.GameObject.GetComponent<Image>()!.Color);
+        Assert.Equal(name, face.Find("Caption")!.GameObject.GetComponent<Text>()!.Value);
+        var item = face.Find("Item")!.GameObject.GetComponent<Image>()!;
+        Assert.Equal(picture, System.IO.Path.GetFileNameWithoutExtension(item.Sprite!.Name));
+        var size = ((RectTransform)item.Transform).SizeDelta;
+        Assert.Equal(new System.Numerics.Vector2(item.Sprite.Width, item.Sprite.Height), size);
+        Assert.InRange(size.X, 1f, ((RectTransform)face).SizeDelta.X * 0.6f);
+    }
+
+    public static TheoryData<string, string> BadPresentFaces => new()
+    {
+        // a name short
+        { "\"_NamePresentItem\": [\"SIZE\", \"SPEED\"], \"_ColorPresentItem\": [\"#FFFFFFFF\", \"#FFFFFFFF\", \"#FFFFFFFF\"]",
+            "_NamePresentItem" },
+        // a blank name
+        { "\"_NamePresentItem\": [\"SIZE\", \" \", \"TIME\"], \"_ColorPresentItem\": [\"#FFFFFFFF\", \"#FFFFFFFF\", \"#FFFFFFFF\"]",
+            "_NamePresentItem" },
+        // no colours
+        { "\"_NamePresentItem\": [\"SIZE\", \"SPEED\", \"TIME\"]", "_ColorPresentItem" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPresentFaces))]
+    public void A_result_screen_without_a_face_for_every_item_is_a_load_error_naming_the_field(string fields,
+        string field)
+    {
+        using var content = new TempFolder();
+        Directory.CreateDirectory(System.IO.Path.Combine(content.Path, "UI", "Sprites"));
+        File.Copy(System.IO.Path.Combine(SaveTestFiles.ContentDir, "ProjectSettings.json"),
+            System.IO.Path.Combine(content.Path, "ProjectSettings.json"));
+        foreach (var picture in new[] { "ItemSize", "ItemSpeed", "ItemTime" })
+        {
+            File.Copy(System.IO.Path.Combine(SaveTestFiles.ContentDir, "UI", "Sprites", picture + ".png"),
+                System.IO.Path.Combine(content.Path, "UI", "Sprites", picture + ".png"));
+        }
+
+        File.WriteAllText(System.IO.Path.Combine(content.Path, "UI", "Bad.prefab.json"),
+            $$"""
+              { "name": "Bad", "components": [ { "type": "Game.UI.Result", "_SpritePresentItem":
+                [ "@UI/Sprites/ItemSize.png", "@UI/Sprites/ItemSpeed.png", "@UI/Sprites/ItemTime.png" ], {{fields}} } ] }
+              """);
+        using var host = new EngineHost(new EngineHostOptions { ContentRoot = content.Path });
+
+        var e = Assert.Throws<ContentException>(() => host.Assets.Load<GameObject>("UI/Bad"));
+        Assert.Equal("UI/Bad.prefab.json", e.File);
+        Assert.EndsWith(field, e.JsonPath, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -55,6 +55,34 @@ public sealed class TopTests
     }
 
     [Fact]
+    public void After_a_failed_third_stage_the_free_item_waits_for_the_chip_panel_to_go()
+    {
+        using var game = new GameHost().BootAt(3, retryCount: 1);
+        var top = WaitTop(game);
+        Assert.True(game.Game.IsTutorialStage3);
+        Assert.True(game.Game.ReinforcedChip > 0);
+        Assert.True(Node(top, "Reinforced").ActiveSelf);
+        Assert.Null(GameObject.Find("CanvasTutorial"));
+
+        var chip = (RectTransform)Node(top, "Reinforced/Panel/ButtonChip").Transform;
+        game.WaitUntilPressesAct(GameHost.ScreenCenter(chip));
+        game.Pointer.PressNow(GameHost.ScreenCenter(chip));
+        game.RunUntil(() => game.Game.ReinforcedChip == 0, 60);
+        game.Pointer.ReleaseNow();
+        Assert.Null(GameObject.Find("CanvasTutorial"));
+        game.RunUntil(() => Node(top, "Default").ActiveSelf, 60 * 5);
+
+        Assert.False(Node(top, "Reinforced").ActiveSelf);
+        var tutorial = (RectTransform)GameObject.Find("CanvasTutorial")!.Transform.Find("ButtonTutorial")!;
+        var item = (RectTransform)Node(top, "Default/ItemHoleSize").Transform;
+        Assert.True(Vector2.Distance(GameHost.ScreenCenter(item), GameHost.ScreenCenter(tutorial)) < 1f);
+        float size = game.Game.CalcHoleSize();
+        game.Tap(tutorial);
+        Assert.True(game.Game.CalcHoleSize() > size);
+        Assert.Null(GameObject.Find("CanvasTutorial"));
+    }
+
+    [Fact]
     public void Past_the_chip_table_no_chip_is_offered_and_the_retry_bonus_applies_at_once()
     {
         float plain;

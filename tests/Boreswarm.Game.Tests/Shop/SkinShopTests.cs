@@ -47,6 +47,8 @@ public sealed class SkinShopTests
     private static SaveData OnDisk(GameHost game) =>
         SaveJson.Read<SaveData>(new SaveFile(game.DataDir, SaveTestFiles.GameCipher).Read());
 
+    private static int Heard(string cue) => global::Game.GameStateReport.Capture().Sounds.GetValueOrDefault(cue);
+
     private static SkinWearer Wearer() => EngineObject.FindFirstObjectByType<SkinWearer>()!;
 
     [Fact]
@@ -80,6 +82,7 @@ public sealed class SkinShopTests
                 Assert.Equal(IndexOf("Ocean"), shop.SelectedIndex);
                 Press(game, shop.ActionButton);
                 Assert.Equal(5, Instance.save.Game.Diamond);
+                Assert.Equal(1, Heard("Purchase"));
                 // The wallet counts down to what is left rather than jumping there.
                 game.RunSeconds(0.2);
                 int shown = int.Parse(shop.WalletShown, System.Globalization.CultureInfo.InvariantCulture);
@@ -97,6 +100,11 @@ public sealed class SkinShopTests
                 Assert.Equal((5, ocean.No), (saved.Game.Diamond, saved.Game.Skin!.EquipNo));
                 Assert.Single(saved.Game.Skin.Unlocks);
                 Assert.False(shop.ActionButton!.Interactable); // "Worn"
+                Assert.Equal(2, Heard("Purchase"));
+
+                // Pressing "Worn" again is no second purchase.
+                Press(game, shop.ActionButton);
+                Assert.Equal(2, Heard("Purchase"));
 
                 Back(game);
                 Assert.Equal(ocean.No, Wearer().WornNo);
@@ -190,8 +198,10 @@ public sealed class SkinShopTests
 
         Assert.True(SkinWardrobe.Owns(OnDisk(game).Game, Skins, starlight.No));
         Assert.Equal(0, Instance.save!.Game.Diamond);
+        Assert.Equal(1, Heard("Purchase"));
         Press(game, shop.ActionButton);
         Assert.Equal(starlight.No, OnDisk(game).Game.Skin!.EquipNo);
+        Assert.Equal(2, Heard("Purchase"));
     }
 
     [Fact]

@@ -5,7 +5,9 @@ namespace Manager;
 
 /// <summary>
 /// Hands out the game's cameras by role (<c>Instance.cam</c>). The cameras are found by tag once, the first time
-/// any is asked for, and never looked up again: a camera whose object appears later is not handed out.
+/// any is asked for, and never looked up again: a camera whose object appears later is not handed out. The lookup
+/// sees the scene's switched-off objects too, because the dig's camera sleeps under the dig root until the dig
+/// begins; a tagged object that is active wins over one that is not.
 /// </summary>
 public sealed class CameraManager : Singleton<CameraManager>
 {
@@ -30,10 +32,12 @@ public sealed class CameraManager : Singleton<CameraManager>
         }
 
         _Cameras = new Camera?[(int)CameraDef.Max];
+        List<Camera>? sleeping = null;
         for (int i = 0; i < _Cameras.Length; i++)
         {
             var go = GameObject.FindWithTag(_Tags[i]);
-            _Cameras[i] = go?.GetComponent<Camera>() ?? go?.GetComponentInChildren<Camera>(true);
+            _Cameras[i] = go?.GetComponent<Camera>() ?? go?.GetComponentInChildren<Camera>(true) ??
+                          FindSleeping(_Tags[i], sleeping ??= CollectSceneCameras());
         }
     }
 
@@ -45,5 +49,45 @@ public sealed class CameraManager : Singleton<CameraManager>
         }
 
         CreateCache();
+    }
+
+    /// <summary>Every camera of this manager's scene, switched on or not, in the scene's order.</summary>
+    private List<Camera> CollectSceneCameras()
+    {
+        var cameras = new List<Camera>();
+        if (GameObject.Scene is not { } scene)
+        {
+            return cameras;
+        }
+
+        var found = new List<Camera>();
+        for (int r = 0; r < scene.RootCount; r++)
+        {
+            var root = scene.GetRoot(r);
+            if (root.IsAlive)
+            {
+                root.GetComponentsInChildren(true, found);
+                cameras.AddRange(found);
+            }
+        }
+
+        return cameras;
+    }
+
+    /// <summary>The first camera on an object with <paramref name="tag"/>, or under one.</summary>
+    private static Camera? FindSleeping(string tag, List<Camera> cameras)
+    {
+        foreach (var camera in cameras)
+        {
+            for (var t = camera.Transform; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.CompareTag(tag))
+                {
+                    return camera;
+                }
+            }
+        }
+
+        return null;
     }
 }

@@ -3,6 +3,7 @@ using Boreswarm.Engine;
 using Core;
 using Game.Economy;
 using Manager;
+using Res;
 
 namespace Game.Dig;
 
@@ -11,6 +12,8 @@ namespace Game.Dig;
 public static class CurrencyFlight
 {
     public const float FlightSeconds = 0.5f;
+
+    private const string IconTemplate = "GoalDiamond";
 
     /// <summary>The world point on the counter's canvas where <paramref name="world"/> of the dig view shows; the
     /// point itself when there is no counter canvas or camera.</summary>
@@ -30,6 +33,22 @@ public static class CurrencyFlight
             out var onCanvas)
             ? onCanvas
             : canvas.Position;
+    }
+
+    /// <summary>Puts a flying diamond (the authored "GoalDiamond" icon, loaded with <paramref name="owner"/>) on the
+    /// counter's canvas at <paramref name="start"/> and sends it to the counter after <paramref name="delay"/>
+    /// seconds; none when the icon cannot be loaded.</summary>
+    public static GameObject? Launch(Vector3 start, float delay, GameObject owner)
+    {
+        if (Loader.Load(IconTemplate, owner) is not { } template)
+        {
+            return null;
+        }
+
+        var icon = EngineObject.Instantiate(template);
+        icon.Transform.Position = start;
+        Fly(icon, delay);
+        return icon;
     }
 
     /// <summary>Eases <paramref name="icon"/> to the counter after <paramref name="delay"/> seconds and hides it on

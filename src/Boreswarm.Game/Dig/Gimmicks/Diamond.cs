@@ -21,6 +21,9 @@ public sealed class Diamond : Behaviour
 
     public int Amount => _Amount;
 
+    /// <summary>The diamond flying to the counter once this one is dug.</summary>
+    public GameObject? Flight { get; private set; }
+
     public void OnBreakBlock()
     {
         if (_IsGet)
@@ -35,15 +38,14 @@ public sealed class Diamond : Behaviour
             game.DiamondNum += _Amount;
         }
 
-        GameObject.SetLayerRecursively(Layer.Number(Layer.Currency));
         if (GetComponentInChildren<Collider2D>(true) is { } collider)
         {
             collider.Enabled = false;
         }
 
-        Transform.Position = CurrencyFlight.ToCounterCanvas(Transform.Position);
-        Transform.LocalScale = new Vector3(0.1f);
-        CurrencyFlight.Fly(GameObject, 0f);
+        // The gem leaves the ground as the flying diamond the poles throw, from where it showed to the counter.
+        Flight = CurrencyFlight.Launch(CurrencyFlight.ToCounterCanvas(Transform.Position), 0f, GameObject);
+        GameObject.SetActive(false);
     }
 
     protected override void Start()

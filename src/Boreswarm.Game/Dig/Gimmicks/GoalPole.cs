@@ -152,18 +152,14 @@ public sealed class GoalPole : Behaviour
 
     private void LaunchDiamonds(Vector2 p, int amount)
     {
-        if (amount <= 0 || Loader.Load("GoalDiamond", GameObject) is not { } template)
-        {
-            return;
-        }
-
         var start = CurrencyFlight.ToCounterCanvas(new Vector3(p, 0f));
         for (int i = 0; i < amount; i++)
         {
-            var icon = Instantiate(template);
-            icon.Transform.Position = start + new Vector3(GameRandom.Range(-0.015f, 0.015f),
-                GameRandom.Range(-0.015f, 0.015f), 0f);
-            CurrencyFlight.Fly(icon, GameRandom.Range(0f, 0.2f));
+            var at = start + new Vector3(GameRandom.Range(-0.015f, 0.015f), GameRandom.Range(-0.015f, 0.015f), 0f);
+            if (CurrencyFlight.Launch(at, GameRandom.Range(0f, 0.2f), GameObject) is null)
+            {
+                return;
+            }
         }
     }
 }

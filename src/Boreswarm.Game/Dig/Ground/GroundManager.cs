@@ -13,7 +13,7 @@ namespace Game.Dig;
 /// row, answers detection requests over world rectangles, and moves the remains of broken blocks in one parallel
 /// job per frame.
 /// </summary>
-public sealed partial class GroundManager : ManagedBehaviour, IUpdate
+public sealed partial class GroundManager : ManagedBehaviour, IUpdate, IAuthoredCheck
 {
     // A 300-drill swarm on the deepest ground keeps up to about 4,500 remains moving at once.
     private const int InitialRemainsCapacity = 8192;
@@ -23,8 +23,8 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
     private Transform? _DebugDigLine;
 
     /// <summary>A piece at least this many times as strong as the softest is hard ground (it breaks with a harder
-    /// sound).</summary>
-    private float _HardGroundHpRatio = 1.5f;
+    /// sound). Authored with the stage's ground; none authored is a content error.</summary>
+    private float _HardGroundHpRatio;
 
     [NonSerialized]
     private BlockBase?[][] _Blocks = [];
@@ -332,12 +332,19 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate
     protected override void OnDestroy() => context?.Leave(this);
 
     /// <summary>Sets the grid's parts in code (tools and tests) the way content authors them.</summary>
-    internal void Configure(Transform? sideCollision, Goal? goal, Transform? digLine)
+    internal void Configure(Transform? sideCollision, Goal? goal, Transform? digLine, float hardGroundHpRatio)
     {
         _TransSideCollision = sideCollision;
         _Goal = goal;
         _DebugDigLine = digLine;
+        _HardGroundHpRatio = hardGroundHpRatio;
     }
+
+    public (string Field, string Problem)? CheckAuthored() =>
+        _HardGroundHpRatio >= 1f
+            ? null
+            : (nameof(_HardGroundHpRatio),
+                $"needs how many times as strong as the softest piece a piece is hard ground (at least 1), not {_HardGroundHpRatio}");
 
     /// <summary>Work items per batch of the remains job; a batch as large as the list runs it on the main thread.
     /// </summary>

@@ -5,14 +5,36 @@ using Game.Dig;
 
 namespace Game.UI;
 
-/// <summary>The dig HUD's line naming the power chosen for this dig; hidden while there is none.</summary>
-public sealed class DigPowerLabel : Behaviour
+/// <summary>The dig HUD's line naming the power chosen for this dig; hidden while there is none. The pill grows to
+/// the power's full name, up to the room the HUD leaves it, and a name longer than that is set smaller.</summary>
+public sealed class DigPowerLabel : Behaviour, IAuthoredCheck
 {
     private Text? _TextName;
     private GameObject? _GoShown;
 
+    // Room on each side of the name inside the pill, the widest the pill may grow and the smallest size the name
+    // may be set in, in reference pixels.
+    private float _PadX;
+    private float _MaxWidth;
+    private int _MinFontSize;
+
     [NonSerialized]
     private DrillAdditionalAbilityType shown = (DrillAdditionalAbilityType)(-1);
+
+    [NonSerialized]
+    private int authoredFontSize;
+
+    public (string Field, string Problem)? CheckAuthored()
+    {
+        if (_MaxWidth <= 2f * _PadX)
+        {
+            return (nameof(_MaxWidth), $"the pill needs room for a name beside its padding, not {_MaxWidth}");
+        }
+
+        return _MinFontSize <= 0 ? (nameof(_MinFontSize), $"needs a positive font size, not {_MinFontSize}") : null;
+    }
+
+    protected override void Awake() => authoredFontSize = _TextName?.FontSize ?? 0;
 
     protected override void Update()
     {
@@ -28,6 +50,7 @@ public sealed class DigPowerLabel : Behaviour
         if (_TextName is not null)
         {
             _TextName.Value = name.Length > 0 ? "Power: " + name : "";
+            Fit(_TextName);
         }
     }
 
@@ -48,5 +71,25 @@ public sealed class DigPowerLabel : Behaviour
         }
 
         return "";
+    }
+
+    private void Fit(Text text)
+    {
+        if (_GoShown?.Transform is not RectTransform pill || text.Value.Length == 0)
+        {
+            return;
+        }
+
+        var measurer = GameObject.Host.Ui.TextMeasurer;
+        text.FontSize = authoredFontSize;
+        float room = _MaxWidth - (2f * _PadX);
+        float width = text.PreferredWidth(measurer);
+        while (width > room && text.FontSize > _MinFontSize)
+        {
+            text.FontSize--;
+            width = text.PreferredWidth(measurer);
+        }
+
+        pill.SizeDelta = pill.SizeDelta with { X = MathF.Min(_MaxWidth, width + (2f * _PadX)) };
     }
 }

@@ -9,8 +9,7 @@ namespace Game.UI;
 /// (0 to 1 from the bottom left) and the overlay's local space (its centre at the origin).</summary>
 internal static class DigView
 {
-    // The dig's camera wakes with the dig, after the camera service has looked its cameras up.
-    public static Camera? Camera => Camera.Main ?? Instance.cam?.Get(CameraDef.Main);
+    public static Camera? Camera => Instance.cam?.Get(CameraDef.Main);
 
     public static Vector2 Viewport(Camera camera, Vector3 world)
     {

@@ -15,7 +15,7 @@ namespace Game.UI;
 /// to the counter), the item a bonus stage gives, and the button to the next stage after a short delay. Created
 /// hidden when the stage is cleared, it opens itself; the next stage replaces the scene, so it is never closed.
 /// </summary>
-public sealed class Result : UIBase
+public sealed class Result : UIBase, IAuthoredCheck
 {
     private const float OpenDelaySec = 2f;
     private const float RewardToMoveSec = 1f;
@@ -34,6 +34,12 @@ public sealed class Result : UIBase
     private Transform? _TransPresent;
     private Image? _ImagePresentItem;
     private Sprite?[] _SpritePresentItem = [];
+
+    // The item's face as its button on the top screen wears it: the circle in the item's colour and its name.
+    private Image? _ImagePresentFace;
+    private Text? _TextPresentItem;
+    private string[] _NamePresentItem = [];
+    private Color[] _ColorPresentItem = [];
 
     [NonSerialized]
     private Stage? stage;
@@ -110,6 +116,16 @@ public sealed class Result : UIBase
             _ImagePresentItem.SetNativeSize();
         }
 
+        if (_ImagePresentFace is not null && index >= 0 && index < _ColorPresentItem.Length)
+        {
+            _ImagePresentFace.Color = _ColorPresentItem[index];
+        }
+
+        if (index >= 0 && index < _NamePresentItem.Length)
+        {
+            SetText(_TextPresentItem, _NamePresentItem[index]);
+        }
+
         RunProgress.For(GameObject.Host).CountPresent(item);
         var items = save.Game.Items;
         var entry = items.Find(e => e.ItemDef == item);
@@ -123,6 +139,24 @@ public sealed class Result : UIBase
         }
 
         save.Save();
+    }
+
+    public (string Field, string Problem)? CheckAuthored()
+    {
+        int kinds = Enum.GetValues<ItemDef>().Length - 1;
+        if (_SpritePresentItem.Length != kinds || Array.IndexOf(_SpritePresentItem, null) >= 0)
+        {
+            return (nameof(_SpritePresentItem), $"needs a picture for each of the {kinds} items");
+        }
+
+        if (_NamePresentItem.Length != kinds || Array.Exists(_NamePresentItem, string.IsNullOrWhiteSpace))
+        {
+            return (nameof(_NamePresentItem), $"needs a name for each of the {kinds} items");
+        }
+
+        return _ColorPresentItem.Length != kinds
+            ? (nameof(_ColorPresentItem), $"needs a colour for each of the {kinds} items")
+            : null;
     }
 
     private void OnNext()

@@ -60,6 +60,9 @@ public sealed class Top : UIBase, IPostUpdate
     private bool isChipHeld;
 
     [NonSerialized]
+    private bool tutorialWaits;
+
+    [NonSerialized]
     private float nextChipTick;
 
     [NonSerialized]
@@ -110,7 +113,16 @@ public sealed class Top : UIBase, IPostUpdate
         SetupItems(game);
         if (game.IsTutorialStage3)
         {
-            StartTutorial();
+            // The free item is offered over the item buttons: after a failed try it waits until the chip panel,
+            // which stands where the buttons are, has gone.
+            if (game.ReinforcedChip > 0)
+            {
+                tutorialWaits = true;
+            }
+            else
+            {
+                StartTutorial();
+            }
         }
 
         if (game.ReinforcedChip <= 0)
@@ -136,11 +148,7 @@ public sealed class Top : UIBase, IPostUpdate
         if (_BtnSkip is { } skip)
         {
             UIObservable.Click(skip).Merge(UIObservable.Press(skip))
-                .Subscribe(this, static (_, self) =>
-                {
-                    Shown(self._TransReinforced, false);
-                    Shown(self._TransDefault, true);
-                })
+                .Subscribe(this, static (_, self) => self.ShowDefault())
                 .AddTo(this);
         }
     }
@@ -289,8 +297,7 @@ public sealed class Top : UIBase, IPostUpdate
 
         if (_TextPowerups.Length == 0)
         {
-            Shown(_TransReinforced, false);
-            Shown(_TransDefault, true);
+            ShowDefault();
         }
 
         Shown(_BtnSkip?.Transform, true);
@@ -313,8 +320,7 @@ public sealed class Top : UIBase, IPostUpdate
                 caption.GameObject.SetActive(false);
                 if (last)
                 {
-                    Shown(_TransReinforced, false);
-                    Shown(_TransDefault, true);
+                    ShowDefault();
                 }
             });
     }
@@ -438,6 +444,18 @@ public sealed class Top : UIBase, IPostUpdate
         if (item.Btn is not null)
         {
             item.Btn.Interactable = false;
+        }
+    }
+
+    /// <summary>The chip panel gives way to the item buttons, and a free item waiting for them is offered.</summary>
+    private void ShowDefault()
+    {
+        Shown(_TransReinforced, false);
+        Shown(_TransDefault, true);
+        if (tutorialWaits)
+        {
+            tutorialWaits = false;
+            StartTutorial();
         }
     }
 
