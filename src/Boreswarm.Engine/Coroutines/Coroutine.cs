@@ -13,7 +13,13 @@ public sealed class Coroutine : YieldInstruction
         Stack.Push(routine);
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; internal set; }
+
+    /// <summary>Taken from the scheduler's pool for a call that hands out no handle; goes back once done.</summary>
+    internal bool IsPooled;
+
+    /// <summary>The countdown a pooled routine runs, handed back with it.</summary>
+    internal FrameCountdown? Countdown;
 
     /// <summary>The routine ran to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }

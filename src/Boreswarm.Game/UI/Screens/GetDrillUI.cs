@@ -15,6 +15,9 @@ public sealed class GetDrillUI : Behaviour
     [NonSerialized]
     private Data.DrillData? _DataDrill;
 
+    [NonSerialized]
+    private int shownAmount = -1;
+
     public Data.DrillData? DataDrill => _DataDrill;
 
     public void Setup(Data.DrillData data)
@@ -34,9 +37,10 @@ public sealed class GetDrillUI : Behaviour
 
     public void UpdateUI(int amount)
     {
-        if (_TextAmount is not null)
+        if (_TextAmount is not null && amount != shownAmount)
         {
-            _TextAmount.Value = string.Format(CultureInfo.InvariantCulture, "x{0}", amount);
+            shownAmount = amount;
+            _TextAmount.Value = AmountLabels.Times(amount);
         }
     }
 
