@@ -8,6 +8,8 @@ public sealed class GetDrillUI : Behaviour
 {
     public const string ThumbnailFormat = "DrillThumbnail/UI21_{0}.png";
 
+    private static readonly CachedNumberText AmountTexts = new("x", "");
+
     private Image? _ImageTumbnail;
 
     private Text? _TextAmount;
@@ -40,7 +42,7 @@ public sealed class GetDrillUI : Behaviour
         if (_TextAmount is not null && amount != shownAmount)
         {
             shownAmount = amount;
-            _TextAmount.Value = AmountLabels.Times(amount);
+            _TextAmount.Value = AmountTexts.Of(amount);
         }
     }
 
