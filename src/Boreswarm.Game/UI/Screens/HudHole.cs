@@ -358,6 +358,8 @@ public sealed class HudHole : UIBase, IUpdate
                 }
             }
         }
+
+        _GetDrillUIs.Capacity = System.Math.Max(_GetDrillUIs.Capacity, _GetDrillUIs.Count + spareCounters.Count);
     }
 
     private void UpdateEx()
