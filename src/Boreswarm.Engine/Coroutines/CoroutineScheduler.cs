@@ -49,7 +49,7 @@ internal sealed class CoroutineScheduler(EngineClock clock)
         if (pooled.Count > 0)
         {
             co = pooled.Pop();
-            co.Owner = owner;
+            co.SetOwner(owner);
             co.IsDone = false;
             co.Stack.Push(countdown);
         }
@@ -277,6 +277,7 @@ internal sealed class CoroutineScheduler(EngineClock clock)
 
         co.Predicate = null;
         co.Awaited = null;
+        co.SetOwner(null);
         pooled.Push(co);
     }
 }
