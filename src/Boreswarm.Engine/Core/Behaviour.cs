@@ -93,6 +93,16 @@ public abstract partial class Behaviour : Component
         return GameObject.Host.Coroutines.Start(this, routine);
     }
 
+    /// <summary>Calls <paramref name="callback"/> after <paramref name="frames"/> frames, like a routine that
+    /// yields that many times and then calls it, but hands out no handle and, once warm, allocates nothing: for
+    /// calls made in the middle of play. Stopped like a routine when the object goes inactive or is destroyed.
+    /// </summary>
+    public void CallAfterFrames(int frames, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        GameObject.Host.Coroutines.CallAfterFrames(this, frames, callback);
+    }
+
     public void StopCoroutine(Coroutine? coroutine)
     {
         if (coroutine is not null && IsAttached)

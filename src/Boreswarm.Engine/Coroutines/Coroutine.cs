@@ -7,13 +7,25 @@ public sealed class Coroutine : YieldInstruction
 {
     internal readonly Stack<IEnumerator> Stack = new(4);
 
+    // Empty only while a pooled routine waits in the pool, so that it keeps no behaviour (nor its scene) alive.
+    private Behaviour? owner;
+
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
-        Owner = owner;
+        this.owner = owner;
         Stack.Push(routine);
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner => owner!;
+
+    /// <summary>Taken from the scheduler's pool for a call that hands out no handle; goes back once done.</summary>
+    internal bool IsPooled;
+
+    /// <summary>The countdown a pooled routine runs, handed back with it.</summary>
+    internal FrameCountdown? Countdown;
+
+    /// <summary>Hands a pooled routine to its next owner, or lets go of the last one (empty).</summary>
+    internal void SetOwner(Behaviour? next) => owner = next;
 
     /// <summary>The routine ran to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }

@@ -9,6 +9,10 @@ namespace Boreswarm.Engine;
 internal sealed class CoroutineScheduler(EngineClock clock)
 {
     private readonly List<Coroutine> running = [];
+
+    // Routines of calls that return no handle, kept for reuse so a call made in play allocates nothing.
+    private readonly Stack<Coroutine> pooled = new();
+    private readonly Stack<FrameCountdown> countdowns = new();
     private bool hasFinished;
 
     public int Count => running.Count;
@@ -26,6 +30,38 @@ internal sealed class CoroutineScheduler(EngineClock clock)
         running.Add(co);
         Step(co);
         return co;
+    }
+
+    /// <summary>Calls <paramref name="callback"/> after <paramref name="frames"/> frames, at the point and in the
+    /// order a routine yielding that many times would, without handing out a handle; nothing is allocated once
+    /// the pools hold a routine to reuse. At once for 0 or less.</summary>
+    public void CallAfterFrames(Behaviour owner, int frames, Action callback)
+    {
+        if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
+        {
+            Log.Error($"Coroutine not started: {owner.Name} is inactive or destroyed", owner);
+            return;
+        }
+
+        var countdown = countdowns.Count > 0 ? countdowns.Pop() : new FrameCountdown();
+        countdown.Set(frames, callback);
+        Coroutine co;
+        if (pooled.Count > 0)
+        {
+            co = pooled.Pop();
+            co.SetOwner(owner);
+            co.IsDone = false;
+            co.Stack.Push(countdown);
+        }
+        else
+        {
+            co = new Coroutine(owner, countdown) { IsPooled = true };
+        }
+
+        co.Countdown = countdown;
+
+        running.Add(co);
+        Step(co);
     }
 
     public void Stop(Coroutine co)
@@ -217,7 +253,31 @@ internal sealed class CoroutineScheduler(EngineClock clock)
             return;
         }
 
+        foreach (var co in running)
+        {
+            if (co.IsDone && co.IsPooled)
+            {
+                Recycle(co);
+            }
+        }
+
         running.RemoveAll(static c => c.IsDone);
         hasFinished = false;
+    }
+
+    private void Recycle(Coroutine co)
+    {
+        co.Stack.Clear();
+        if (co.Countdown is { } countdown)
+        {
+            countdown.Set(0, null);
+            countdowns.Push(countdown);
+            co.Countdown = null;
+        }
+
+        co.Predicate = null;
+        co.Awaited = null;
+        co.SetOwner(null);
+        pooled.Push(co);
     }
 }

@@ -25,8 +25,8 @@ internal sealed class ContactTracker2D
     private readonly Dictionary<ulong, ContactPair2D> pairs = new(ExpectedPairs);
     private readonly Stack<ContactPair2D> pairPool = new(ExpectedPairs);
     private readonly List<(ContactPair2D Pair, ContactEventKind Kind)> events = new(ExpectedPairs);
-    private readonly List<ContactPair2D> ended = [];
-    private readonly List<ulong> endedKeys = [];
+    private readonly List<ContactPair2D> ended = new(ExpectedPairs);
+    private readonly List<ulong> endedKeys = new(ExpectedPairs);
     private bool dispatching;
     private bool pairPoolFilled;
 

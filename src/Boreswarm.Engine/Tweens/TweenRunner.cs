@@ -65,6 +65,21 @@ public sealed class TweenRunner : IEngineSystem, IDisposable
         }
     }
 
+    /// <summary>Makes room for <paramref name="tweens"/> tweens running at once, so that play reaching that many
+    /// allocates nothing then; the scene calls it while it loads.</summary>
+    public void Reserve(int tweens)
+    {
+        if (running.Length < tweens)
+        {
+            Array.Resize(ref running, tweens);
+        }
+
+        while (pool.Count + count < tweens)
+        {
+            pool.Push(new Tween());
+        }
+    }
+
     internal Tween Rent(TweenKind kind, object? target, float duration)
     {
         var t = pool.Count > 0 ? pool.Pop() : new Tween();

@@ -10,6 +10,9 @@ public static class Tweens
 {
     private static TweenRunner Runner => EngineHost.Current.Tweens;
 
+    /// <summary>Makes room for that many tweens running at once; see <see cref="TweenRunner.Reserve"/>.</summary>
+    public static void Reserve(int tweens) => Runner.Reserve(tweens);
+
     /// <summary>World position.</summary>
     public static TweenHandle Move(Transform target, Vector3 to, float duration) =>
         Vector(TweenKind.Move, target, to, duration);

@@ -44,6 +44,7 @@ public sealed class FontTextMeasurer : ITextMeasurer
         try
         {
             advances = new FontAdvances(TrueTypeMetrics.Read(File.ReadAllBytes(font.Path)));
+            advances.LookUpPrintableAscii();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -59,6 +60,16 @@ public sealed class FontTextMeasurer : ITextMeasurer
     {
         private readonly Dictionary<int, int> pixels = [];
         private readonly float scale = RasterSize / (metrics.Ascent - metrics.Descent);
+
+        /// <summary>Looks up the characters every label uses at once, so that a counter or a label meeting its first
+        /// digit in the middle of play does not grow the table then.</summary>
+        public void LookUpPrintableAscii()
+        {
+            for (int c = ' '; c <= '~'; c++)
+            {
+                Pixels(c);
+            }
+        }
 
         public int Pixels(int codepoint)
         {

@@ -16,6 +16,9 @@ public sealed class Mover : ManagedBehaviour, IUpdate, IFixedUpdate
 {
     private const float ScaleSeconds = 0.3f;
 
+    // The hole's level label, made for every level at once so a level-up in play costs no string.
+    private static readonly Game.UI.CachedNumberText LevelTexts = new("Level ", "", 100);
+
     private Transform? _TransScale;
     private Transform? _TransRot;
     private RectTransform? _RectStartLine;
@@ -135,7 +138,7 @@ public sealed class Mover : ManagedBehaviour, IUpdate, IFixedUpdate
     {
         if (_TextGrowupLv is not null)
         {
-            _TextGrowupLv.Value = $"Level {level + 1}";
+            _TextGrowupLv.Value = LevelTexts.Of(level + 1);
             labelHalfWidth = -1f;
         }
 

@@ -31,7 +31,11 @@ public abstract class UnitBase : ManagedBehaviour, IUpdate
     protected bool isActive;
 
     [NonSerialized]
-    private readonly List<Collider> colliderScratch = [];
+    private readonly List<Collider> colliderScratch = new(4);
+
+    // Made once at the start, so that a swallow in play allocates nothing.
+    [NonSerialized]
+    private Action? moveToUi;
 
     public float ActiveDistance => _ActiveDistance;
 
@@ -52,6 +56,7 @@ public abstract class UnitBase : ManagedBehaviour, IUpdate
             game.HoleUnitCount += 1;
         }
 
+        moveToUi = MoveToUI;
         OnStarted();
         _Update = Step;
     }
@@ -118,7 +123,10 @@ public abstract class UnitBase : ManagedBehaviour, IUpdate
         }
 
         colliderScratch.Clear();
-        DelayFrame(1, MoveToUI);
+        if (GameObject.ActiveInHierarchy && moveToUi is not null)
+        {
+            CallAfterFrames(1, moveToUi);
+        }
     }
 
     /// <summary>The hole's position and size as the flights start from them.</summary>

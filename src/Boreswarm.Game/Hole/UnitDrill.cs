@@ -14,6 +14,13 @@ public sealed class UnitDrill : UnitBase
     /// <summary>The drill kind; set by the setter that placed the unit.</summary>
     public int ID;
 
+    // The flight's ends and its tween callbacks, made once at the start so a swallow allocates nothing.
+    private Vector3 flightStart;
+    private Vector3 flightOffset;
+    private Transform? flightCamera;
+    private Action<float>? flightStep;
+    private Action? flightDone;
+
     public UnitDrill() => _ActiveDistance = 1f;
 
     public override void MoveToUI()
@@ -44,19 +51,28 @@ public sealed class UnitDrill : UnitBase
         var start = new Vector3(h.X - ((s * 0.5f) + 0.3f), h.Y + 0.3f, h.Z - 0.5f);
         Transform.Position = start;
         Transform.LocalScale = new Vector3(0.75f);
-        Tweens.Value(0f, 1f, FlightSeconds, t =>
-        {
-            var target = camT.Position + Vector3.Transform(offset, camT.Rotation);
-            float c = Mathf.Clamp01(t);
-            Transform.Position = start + (c * (target - start)) + new Vector3(2f * MathF.Sin(-MathF.PI * t), 0f, 0f);
-            Transform.LocalScale = new Vector3(0.75f - (0.25f * c));
-        }, this).OnComplete(() => GameObject.SetActive(false));
+        flightStart = start;
+        flightOffset = offset;
+        flightCamera = camT;
+        Tweens.Value(0f, 1f, FlightSeconds, flightStep!, this).OnComplete(flightDone!);
+    }
+
+    private void FlightStep(float t)
+    {
+        var camT = flightCamera!;
+        var start = flightStart;
+        var target = camT.Position + Vector3.Transform(flightOffset, camT.Rotation);
+        float c = Mathf.Clamp01(t);
+        Transform.Position = start + (c * (target - start)) + new Vector3(2f * MathF.Sin(-MathF.PI * t), 0f, 0f);
+        Transform.LocalScale = new Vector3(0.75f - (0.25f * c));
     }
 
     protected override void Book(GameController game) => game.GetHoleDrill(ID);
 
     protected override void OnStarted()
     {
+        flightStep = FlightStep;
+        flightDone = () => GameObject.SetActive(false);
         if (Instance.game is { } game)
         {
             game.HoleDrillUnitCount += 1;
@@ -70,8 +86,11 @@ public sealed class UnitDrill : UnitBase
             return null;
         }
 
-        foreach (var d in res.Drill.Drills)
+        // By index: a foreach over the read-only list would box its enumerator on every call.
+        var list = res.Drill.Drills;
+        for (int i = 0; i < list.Count; i++)
         {
+            var d = list[i];
             if (d.ID == id)
             {
                 return d;

@@ -16,6 +16,11 @@ public sealed class UnitItem : UnitBase
     /// <summary>The item kind; set by the setter that placed the unit.</summary>
     public HoleSetItemDef ID;
 
+    // The flight's start and its tween callbacks, made once at the start so a swallow allocates nothing.
+    private Vector3 flightStart;
+    private Action<float>? flightStep;
+    private Action? flightDone;
+
     public UnitItem() => _ActiveDistance = 3f;
 
     public override void MoveToUI()
@@ -52,16 +57,22 @@ public sealed class UnitItem : UnitBase
         Transform.Position = start;
         Transform.LocalScale = new Vector3(0.02f);
         GameObject.SetLayerRecursively(Layer.Number(Layer.Currency));
-        Tweens.Value(0f, 1f, FlightSeconds, t =>
-        {
-            var icon = Currency.Instance?.IconPos ?? start;
-            float c = Mathf.Clamp01(t);
-            Transform.Position = start + (c * (icon - start)) + new Vector3(0.1f * MathF.Sin(MathF.PI * t), 0f, 0f);
-        }, this).OnComplete(() => GameObject.SetActive(false));
+        flightStart = start;
+        Tweens.Value(0f, 1f, FlightSeconds, flightStep!, this).OnComplete(flightDone!);
+    }
+
+    private void FlightStep(float t)
+    {
+        var start = flightStart;
+        var icon = Currency.Instance?.IconPos ?? start;
+        float c = Mathf.Clamp01(t);
+        Transform.Position = start + (c * (icon - start)) + new Vector3(0.1f * MathF.Sin(MathF.PI * t), 0f, 0f);
     }
 
     protected override void OnStarted()
     {
+        flightStep = FlightStep;
+        flightDone = () => GameObject.SetActive(false);
         if (FindItem(ID) is { } data && Instance.game is { } game)
         {
             game.DiamondMax += data.Amount;
@@ -79,8 +90,11 @@ public sealed class UnitItem : UnitBase
             return null;
         }
 
-        foreach (var d in res.HoleItem.Items)
+        // By index: a foreach over the read-only list would box its enumerator on every call.
+        var list = res.HoleItem.Items;
+        for (int i = 0; i < list.Count; i++)
         {
+            var d = list[i];
             if (d.ID == id)
             {
                 return d;

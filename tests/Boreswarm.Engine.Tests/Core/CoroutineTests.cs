@@ -118,4 +118,44 @@ public sealed class CoroutineTests : IDisposable
         host.RunFrames(2);
         Assert.Equal(["real", "scaled"], log);
     }
+
+    [Fact]
+    public void A_call_after_frames_fires_like_a_routine_in_its_place_and_reuses_itself()
+    {
+        var owner = new GameObject("o").AddComponent<Owner>();
+        var other = new GameObject("p").AddComponent<Owner>();
+        var log = new List<string>();
+
+        IEnumerator Routine(string name, int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                yield return null;
+            }
+
+            log.Add($"{name} {Time.FrameCount}");
+        }
+
+        Action now = () => log.Add($"now {Time.FrameCount}");
+        Action second = () => log.Add($"call {Time.FrameCount}");
+        Action dropped = () => log.Add("dropped");
+        owner.CallAfterFrames(0, now);
+        owner.StartCoroutine(Routine("first", 2));
+        owner.CallAfterFrames(2, second);
+        owner.StartCoroutine(Routine("last", 2));
+        other.CallAfterFrames(1, dropped);
+        other.GameObject.SetActive(false);
+        host.RunFrames(3);
+        Assert.Equal(["now 0", "first 2", "call 2", "last 2"], log);
+
+        // Once the first calls are back in the pool, more of them allocate nothing.
+        Action again = () => log.Add("again");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        owner.CallAfterFrames(1, again);
+        owner.CallAfterFrames(1, again);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.RunFrames(2);
+        Assert.Equal(0, allocated);
+        Assert.Equal(["now 0", "first 2", "call 2", "last 2", "again", "again"], log);
+    }
 }

@@ -22,7 +22,8 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
     private List<Drill> _Drills = [];
 
     [NonSerialized]
-    private readonly List<Drill> _RemoveReserved = [];
+    // Sized for a swarm losing many drills in one step, so that a loss in play grows nothing.
+    private readonly List<Drill> _RemoveReserved = new(512);
     private readonly Dictionary<GameObject, Stack<Drill>> spent = new(ReferenceEqualityComparer.Instance);
 
     [NonSerialized]

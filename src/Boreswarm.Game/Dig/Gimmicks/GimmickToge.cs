@@ -1,4 +1,3 @@
-using System.Globalization;
 using Boreswarm.Engine;
 using Game.Collision;
 using Manager;
@@ -10,6 +9,9 @@ namespace Game.Dig;
 public sealed class GimmickToge : Behaviour, IGimmick
 {
     private static readonly int Passes = AttrUtil.Get(Attr.SpDrill);
+
+    // "-N" for every count the spikes can show, made with the first spikes so a kill in play costs no string.
+    private static readonly Game.UI.CachedNumberText CountTexts = new("-", "", 100);
 
     private int _Num = 5;
 
@@ -50,7 +52,7 @@ public sealed class GimmickToge : Behaviour, IGimmick
     {
         if (_TextAmount is not null)
         {
-            _TextAmount.Text = string.Format(CultureInfo.InvariantCulture, "-{0}", _Count);
+            _TextAmount.Text = CountTexts.Of(_Count);
         }
     }
 }

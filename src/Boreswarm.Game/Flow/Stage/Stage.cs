@@ -12,6 +12,10 @@ namespace Game;
 /// </summary>
 public sealed class Stage : Scene.Base, Scene.IStage
 {
+    // Room for the tweens a stage runs at once at its busiest (the flights of a crowded board, the HUD's and the
+    // result's animations), made while the stage loads so that play never grows the tween runner.
+    private const int TweensReserved = 256;
+
     private SceneController? _SceneController;
 
     [NonSerialized]
@@ -44,6 +48,7 @@ public sealed class Stage : Scene.Base, Scene.IStage
 
     protected override void Start()
     {
+        Tweens.Reserve(TweensReserved);
         if (Instance.res is not { IsLoaded: true } res || res.Stage.Order.Count == 0)
         {
             return;

@@ -2,20 +2,29 @@ using System.Globalization;
 
 namespace Game.UI;
 
-/// <summary>The text of a whole number with a fixed prefix and suffix ("+5", "62 %", "8 left"), made once per number
-/// and kept: the dig HUD's figures change many times a second while drills are lost, and a figure shown again costs
-/// no new string. Numbers past the kept range are formatted each time.</summary>
-public sealed class CachedNumberText(string prefix, string suffix, int kept = 1024)
+/// <summary>The text of a whole number with a fixed prefix and suffix ("+5", "62 %", "8 left"), made for every number
+/// in the kept range at once: the HUDs' figures change many times a second while drills are lost or swallowed, and
+/// neither a figure shown again nor one shown for the first time in the middle of play costs a new string. The
+/// tables are made with the HUD that holds them, while its scene loads. Numbers past the kept range are formatted
+/// each time.</summary>
+public sealed class CachedNumberText
 {
-    private readonly string?[] texts = new string?[Math.Max(kept, 0)];
+    private readonly string prefix;
+    private readonly string suffix;
+    private readonly string[] texts;
 
-    public string Of(int n)
+    public CachedNumberText(string prefix, string suffix, int kept = 1024)
     {
-        if (n < 0 || n >= texts.Length)
+        this.prefix = prefix;
+        this.suffix = suffix;
+        texts = new string[Math.Max(kept, 0)];
+        for (int i = 0; i < texts.Length; i++)
         {
-            return prefix + n.ToString(CultureInfo.InvariantCulture) + suffix;
+            texts[i] = Format(i);
         }
-
-        return texts[n] ??= prefix + n.ToString(CultureInfo.InvariantCulture) + suffix;
     }
+
+    public string Of(int n) => n >= 0 && n < texts.Length ? texts[n] : Format(n);
+
+    private string Format(int n) => prefix + n.ToString(CultureInfo.InvariantCulture) + suffix;
 }

@@ -8,12 +8,17 @@ public sealed class GetDrillUI : Behaviour
 {
     public const string ThumbnailFormat = "DrillThumbnail/UI21_{0}.png";
 
+    private static readonly CachedNumberText AmountTexts = new("x", "");
+
     private Image? _ImageTumbnail;
 
     private Text? _TextAmount;
 
     [NonSerialized]
     private Data.DrillData? _DataDrill;
+
+    [NonSerialized]
+    private int shownAmount = -1;
 
     public Data.DrillData? DataDrill => _DataDrill;
 
@@ -34,9 +39,10 @@ public sealed class GetDrillUI : Behaviour
 
     public void UpdateUI(int amount)
     {
-        if (_TextAmount is not null)
+        if (_TextAmount is not null && amount != shownAmount)
         {
-            _TextAmount.Value = string.Format(CultureInfo.InvariantCulture, "x{0}", amount);
+            shownAmount = amount;
+            _TextAmount.Value = AmountTexts.Of(amount);
         }
     }
 

@@ -112,6 +112,11 @@ public sealed class HudHole : UIBase, IUpdate
     [NonSerialized]
     private readonly List<Rect> unitBoxes = [];
 
+    // A hidden counter made at the start for each drill kind on the board, shown at that kind's first swallow:
+    // making one then would cost a frame of the play.
+    [NonSerialized]
+    private readonly List<GetDrillUI> spareCounters = [];
+
     public List<GetDrillUI> GetDrillUIs() => _GetDrillUIs;
 
     /// <summary>The drag start of the first touch, in screen pixels; none until a touch went down.</summary>
@@ -184,6 +189,7 @@ public sealed class HudHole : UIBase, IUpdate
             updateTutorial = UpdateTutorial;
         }
 
+        MakeSpareCounters(game);
         Observable.EveryValueChanged(game, static g => g.HoleUnitCount, TimeProviders.Frame)
             .Subscribe(this, static (_, self) => self.UpdateGetUnit())
             .AddTo(this);
@@ -246,8 +252,11 @@ public sealed class HudHole : UIBase, IUpdate
         foreach (var record in game.HoleSet.Drills)
         {
             Data.DrillData? data = null;
-            foreach (var d in res.Drill.Drills)
+            // By index: a foreach over the read-only list would box its enumerator on every call.
+            var list = res.Drill.Drills;
+            for (int i = 0; i < list.Count; i++)
             {
+                var d = list[i];
                 if (d.ID == record.DrillId)
                 {
                     data = d;
@@ -274,17 +283,83 @@ public sealed class HudHole : UIBase, IUpdate
             {
                 counter.UpdateUI(record.Num);
             }
-            else if (_GetDrillUITemplate is not null)
+            else if (TakeSpareCounter(data.ID) is { } spare)
             {
-                var go = Instantiate(_GetDrillUITemplate, _GetDrillUITemplate.Transform.Parent);
-                go.SetActive(true);
-                if (go.GetComponent<GetDrillUI>() is { } created)
+                spare.Transform.SetAsLastSibling();
+                spare.GameObject.SetActive(true);
+                _GetDrillUIs.Add(spare);
+            }
+            else if (MakeCounter(data) is { } created)
+            {
+                created.GameObject.SetActive(true);
+                _GetDrillUIs.Add(created);
+            }
+        }
+    }
+
+    private GetDrillUI? MakeCounter(Data.DrillData data)
+    {
+        if (_GetDrillUITemplate is null)
+        {
+            return null;
+        }
+
+        var go = Instantiate(_GetDrillUITemplate, _GetDrillUITemplate.Transform.Parent);
+        go.SetActive(true);
+        if (go.GetComponent<GetDrillUI>() is not { } created)
+        {
+            return null;
+        }
+
+        created.Setup(data);
+        return created;
+    }
+
+    private GetDrillUI? TakeSpareCounter(int drillId)
+    {
+        for (int i = 0; i < spareCounters.Count; i++)
+        {
+            var spare = spareCounters[i];
+            if (spare.IsAlive && spare.DataDrill?.ID == drillId)
+            {
+                spareCounters.RemoveAt(i);
+                return spare;
+            }
+        }
+
+        return null;
+    }
+
+    private void MakeSpareCounters(GameController game)
+    {
+        if (Instance.res is not { IsLoaded: true } res ||
+            game.SceneController is not SceneController { TransHole: { } board })
+        {
+            return;
+        }
+
+        var units = new List<Game.Hole.UnitDrill>();
+        board.GameObject.GetComponentsInChildren(true, units);
+        foreach (var unit in units)
+        {
+            if (TakeSpareCounter(unit.ID) is { } known)
+            {
+                spareCounters.Add(known);
+                continue;
+            }
+
+            foreach (var d in res.Drill.Drills)
+            {
+                if (d.ID == unit.ID && MakeCounter(d) is { } spare)
                 {
-                    _GetDrillUIs.Add(created);
-                    created.Setup(data);
+                    spare.GameObject.SetActive(false);
+                    spareCounters.Add(spare);
+                    break;
                 }
             }
         }
+
+        _GetDrillUIs.Capacity = System.Math.Max(_GetDrillUIs.Capacity, _GetDrillUIs.Count + spareCounters.Count);
     }
 
     private void UpdateEx()
