@@ -231,19 +231,9 @@ public class Drill : Behaviour
     /// <summary>Full hit points and the attack for the stage and the ability in play.</summary>
     public void CalcHpAtk()
     {
-        float hpRate = 1f;
-        float atkRate = 1f;
         var ability = _Manager?.AdditionalAbility;
-        if (ability is Data.DrillAA_Sp2 { Type: Data.DrillAdditionalAbilityType.Sp2 } sp2)
-        {
-            hpRate = sp2.Rate;
-            atkRate = sp2.Rate;
-        }
-        else if (ability is Data.DrillAA_HpUp { Type: Data.DrillAdditionalAbilityType.HpUp } hpUp)
-        {
-            hpRate = hpUp.Rate;
-        }
-
+        float hpRate = ability?.SwarmHpRate ?? 1f;
+        float atkRate = ability?.SwarmAtkRate ?? 1f;
         var game = Instance.game;
         float stageHp = game?.StageHpRate ?? 1f;
         float stageAtk = game?.StageAtkRate ?? 1f;
@@ -267,9 +257,8 @@ public class Drill : Behaviour
             return;
         }
 
-        if (_Manager?.AdditionalAbility is { } ability && (int)ability.Type >= 100)
+        if (_Manager?.AdditionalAbility is { SpDrillAtkIndex: >= 0 and var sp })
         {
-            int sp = (int)ability.Type - 100;
             PoleAtk = sp < goal.SpDrillAtks.Count ? goal.SpDrillAtks[sp] : LastOrZero(goal.SpDrillAtks);
             return;
         }

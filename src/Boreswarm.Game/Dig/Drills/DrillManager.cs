@@ -118,24 +118,7 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
             return;
         }
 
-        switch (ability.Type)
-        {
-            case DrillAdditionalAbilityType.Blackhole:
-                AdditionalAbility_Blackhole(drill);
-                break;
-            case DrillAdditionalAbilityType.Division:
-                AdditionalAbility_Division(drill);
-                break;
-            case DrillAdditionalAbilityType.Explosion:
-                AdditionalAbility_Explosion(drill);
-                break;
-            case DrillAdditionalAbilityType.Beam:
-                AdditionalAbility_Beam(drill);
-                break;
-            case DrillAdditionalAbilityType.Recovery:
-                AdditionalAbility_Recovery(drill);
-                break;
-        }
+        ability.OnDrillDead(this, drill);
     }
 
     protected override void Awake()
