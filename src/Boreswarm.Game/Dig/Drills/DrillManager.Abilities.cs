@@ -76,13 +76,13 @@ public sealed partial class DrillManager
         }
 
         var go = Instantiate(template, ground?.Transform);
-        if (go.GetComponent<IAbilityArea>() is { } area)
+        if (go.GetComponent<ClearingArea>() is { } area)
         {
             area.Setup(at, size);
         }
         else
         {
-            Debug.LogError($"{address} has no ability area to set up", this);
+            Debug.LogError($"{address} has no clearing area to set off", this);
         }
     }
 
