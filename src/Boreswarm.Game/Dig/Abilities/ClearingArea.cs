@@ -124,6 +124,7 @@ public sealed class ClearingArea : Behaviour
         _IsOff = true;
         if (_Collider is null)
         {
+            Debug.LogError($"The clearing area of {GameObject.Name} has no collider to clear with", this);
             GameObject.SetActive(false);
             return;
         }

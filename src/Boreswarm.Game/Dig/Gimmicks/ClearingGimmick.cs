@@ -1,4 +1,5 @@
 using Boreswarm.Engine;
+using Core;
 
 namespace Game.Dig;
 
@@ -9,11 +10,25 @@ public abstract class ClearingGimmick : Behaviour, IGimmick
     [NonSerialized]
     private ClearingArea? area;
 
+    [NonSerialized]
+    private bool missing;
+
     /// <summary>The clearing area this gimmick sets off.</summary>
     public ClearingArea? Area => area ??= GetComponent<ClearingArea>();
 
     /// <summary>Has been set off.</summary>
     protected bool IsSetOff => Area?.IsOff == true;
 
-    public void Contact(Drill drill, Collider2D collider) => Area?.GoOff();
+    public void Contact(Drill drill, Collider2D collider)
+    {
+        if (Area is { } area)
+        {
+            area.GoOff();
+        }
+        else if (!missing)
+        {
+            missing = true;
+            Debug.LogError($"{GameObject.Name} has no clearing area to set off", this);
+        }
+    }
 }
