@@ -203,8 +203,8 @@ hole_effect = {'name': 'Effect', 'active': False, 'children': [
     particles('Inflow', [0.75, 0.5, 1, 1], [0.3, 0.1, 0.6, 0], [-1.2, -0.8], [0.6, 0.9], [0.06, 0.12], 'Sphere', 1.0,
               rate=80, duration=0.8, looping=True, position=[0, 0, -0.35])]}
 write('DrillAABlackhole.prefab.json', area_root(
-    'DrillAABlackhole', {'type': 'Game.Dig.DrillAABlackhole', '_Collider': '#Area:CircleCollider2D',
-                         '_TransEffect': '#Effect'},
+    'DrillAABlackhole', {'type': 'Game.Dig.ClearingArea', '_Collider': '#Area:CircleCollider2D',
+                         '_TransEffect': '#Effect', '_Steps': 60, '_SwirlSpeed': -240, '_ShrinkEffect': True},
     'CircleCollider2D', {'radius': 0.5}, 'Blackhole', hole_effect, False))
 
 # The explosion: an orange flash around a white-hot core, sparks and smoke thrown out. The circle clears from the
@@ -218,8 +218,8 @@ blast_effect = {'name': 'Effect', 'active': False, 'components': [
               bursts=[{'time': 0, 'count': 60}], duration=0.8, gravity=0.5, position=[0, 0, -0.36]),
     particles('Smoke', [0.45, 0.4, 0.38, 0.8], [0.2, 0.2, 0.2, 0], [0.6, 1.4], [0.8, 1.3], [0.2, 0.35], 'Sphere', 0.6,
               bursts=[{'time': 0.05, 'count': 24}], duration=1.4, gravity=-0.1, position=[0, 0, -0.34])]}
-blast = area_root('DrillAAExplosion', {'type': 'Game.Dig.DrillAAExplosion', '_Collider': '#Area:CircleCollider2D',
-                                       '_TransEffect': '#Effect'},
+blast = area_root('DrillAAExplosion', {'type': 'Game.Dig.ClearingArea', '_Collider': '#Area:CircleCollider2D',
+                                       '_TransEffect': '#Effect', '_Sec': 2},
                   'CircleCollider2D', {'radius': 0.5}, 'Explosion', blast_effect, True)
 write('DrillAAExplosion.prefab.json', blast)
 
@@ -231,7 +231,7 @@ beam_effect = {'name': 'Effect', 'active': False, 'children': [
     particles('Sparks', [0.6, 0.95, 1, 1], [0.2, 0.6, 1, 0], [0.5, 1.5], [0.3, 0.6], [0.05, 0.1], 'Sphere', 0.5,
               rate=120, duration=2, looping=True, gravity=-0.3, position=[0, 0, -0.35])]}
 write('DrillAABeam.prefab.json', area_root(
-    'DrillAABeam', {'type': 'Game.Dig.DrillAABeam', '_Sec': 2, '_Collider': '#Area:BoxCollider2D',
+    'DrillAABeam', {'type': 'Game.Dig.ClearingArea', '_Sec': 2, '_Collider': '#Area:BoxCollider2D',
                     '_TransEffect': '#Effect'},
     'BoxCollider2D', {'size': [1, 1]}, 'Disappear', beam_effect, False))
 

@@ -126,8 +126,11 @@ def toge():
 def bomb():
     return node('Bomb', components=[
         {'type': 'CircleCollider2D', 'isTrigger': True, 'radius': 0.25},
-        {'type': 'Game.Dig.GimmickBomb', '_TransBomb': '#Look', '_TransExplosion': '#Explosion',
-         '_TransEffect': '#Effect'}], children=[
+        {'type': 'Game.Dig.GimmickBomb'},
+        # The blast keeps the buried blocks of its circle detectable for twelve steps; its fire shows after two.
+        {'type': 'Game.Dig.ClearingArea', '_Collider': '#Explosion:CircleCollider2D', '_TransLook': '#Look',
+         '_TransEffect': '#Effect', '_PrepareEffect': True, '_Steps': 12, '_EffectSteps': 2, '_Event': 'BombExploded',
+         '_HideSec': 1.5}], children=[
         node('Look', children=[
             mesh('Ball', 'Sphere', 'Bomb', [0, 0, FRONT], [0.5, 0.5, 0.5]),
             mesh('Cap', 'Cylinder', 'Cannon', [0.12, 0.21, FRONT], [0.1, 0.05, 0.1], [0, 0, -30]),
@@ -147,8 +150,11 @@ def bomb():
 def blackhole():
     return node('Blackhole', components=[
         {'type': 'CircleCollider2D', 'isTrigger': True, 'radius': 0.22},
-        {'type': 'Game.Dig.GimmickBlackhole', '_TransGimmick': '#Look', '_TransCollision': '#Collision',
-         '_TransEffect': '#Effect'}], children=[
+        {'type': 'Game.Dig.GimmickBlackhole'},
+        # The pull reaches only blocks that have colliders already, and those it exposes on the way.
+        {'type': 'Game.Dig.ClearingArea', '_Collider': '#Collision:CircleCollider2D', '_TransLook': '#Look',
+         '_TransEffect': '#Effect', '_PrepareEffect': True, '_RaiseDetection': False, '_Steps': 62,
+         '_Event': 'BlackHoleOpened', '_HideSec': 1.5}], children=[
         node('Look', children=[
             mesh('Disc', 'Cylinder', 'Blackhole', [0, 0, FRONT], [0.5, 0.02, 0.5], [90, 0, 0]),
             mesh('Core', 'Cylinder', 'BlackholeCore', [0, 0, FRONT - 0.02], [0.26, 0.02, 0.26], [90, 0, 0]),
@@ -186,10 +192,12 @@ def missile():
         dots.append(mesh(f'Dot{i}', 'Sphere', 'MissilePath', [p[0], p[1], FRONT + 0.02], [0.05, 0.05, 0.05]))
     return node('Missile', components=[
         {'type': 'Game.Dig.GimmickMissile', '_Knots': knots, '_TransMoveRoot': '#Move', '_MoveSec': 2.2,
-         '_TransTrail': '#Move/Trail'}],
+         '_TransTrail': '#Move/Trail'},
+        {'type': 'Game.Dig.ClearingArea', '_Digger': '#Move:Game.Dig.Digger'}],
         children=[node('Path', children=dots), node('Move', layer='Attack', components=[
             {'type': 'Rigidbody2D', 'bodyType': 'Kinematic'},
-            {'type': 'CircleCollider2D', 'isTrigger': True, 'radius': 0.16}], children=[
+            {'type': 'CircleCollider2D', 'isTrigger': True, 'radius': 0.16},
+            {'type': 'Game.Dig.Digger', 'enabled': False, '_BlockBehaviorType': 'Explosion'}], children=[
             mesh('Body', 'Cylinder', 'Missile', [0, 0, FRONT], [0.14, 0.2, 0.14], [0, 0, 90]),
             mesh('Nose', 'Cone', 'MissileNose', [0.27, 0, FRONT], [0.14, 0.1, 0.14], [0, 0, -90]),
             mesh('FinUp', 'Cube', 'Missile', [-0.16, 0.08, FRONT], [0.1, 0.1, 0.02], [0, 0, 45]),
@@ -207,7 +215,8 @@ def wcannon():
     return node('WCannon', components=[
         {'type': 'BoxCollider2D', 'isTrigger': True, 'size': [0.6, 0.3]},
         {'type': 'Game.Dig.GimmickWCannon', '_MoveSpeed': 2.5, '_MoveSec': 1.5, '_TransBulletL': '#BulletL',
-         '_TransBulletR': '#BulletR'}], children=[
+         '_TransBulletR': '#BulletR'},
+        {'type': 'Game.Dig.ClearingArea'}], children=[
         mesh('Barrel', 'Cylinder', 'Cannon', [0, 0, FRONT], [0.2, 0.34, 0.2], [0, 0, 90]),
         mesh('Base', 'Cube', 'Cannon', [0, -0.13, FRONT], [0.24, 0.1, 0.12]),
         mesh('BandL', 'Cylinder', 'BombFuse', [-0.3, 0, FRONT], [0.22, 0.03, 0.22], [0, 0, 90]),

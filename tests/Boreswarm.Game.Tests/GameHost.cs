@@ -136,6 +136,13 @@ internal sealed class GameHost : IDisposable
         RunSeconds(0.5);
         Tap((RectTransform)EngineObject.FindFirstObjectByType<global::Game.UI.Top>()!.Transform.Find("Root/Default/ButtonStart")!);
         Frames(30);
+        DragToStartHole();
+    }
+
+    /// <summary>The drag that starts a hole board waiting for the player, as a finger does it: down, 20 reference
+    /// pixels, up.</summary>
+    public void DragToStartHole()
+    {
         var from = new Vector2(225, 300);
         Pointer.PressNow(from);
         Frames(2);

@@ -119,6 +119,9 @@ public abstract class AssetHandle
 
     private protected abstract void RaiseCompleted();
 
+    /// <summary>What a load's callback that throws is logged under.</summary>
+    private protected const string CallbackGuard = "asset load callback";
+
     private protected static void Guard(Action action)
     {
         try
@@ -127,7 +130,7 @@ public abstract class AssetHandle
         }
         catch (Exception e)
         {
-            Log.Exception(e, "asset load callback");
+            Log.Exception(e, CallbackGuard);
         }
     }
 

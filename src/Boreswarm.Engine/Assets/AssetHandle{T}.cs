@@ -9,7 +9,7 @@ public sealed class AssetHandle<T> : AssetHandle
 {
     private readonly Func<AssetStore, List<AssetEntry>, T> load;
     private T? result;
-    private Action<AssetHandle<T>>? completed;
+    private Completion<AssetHandle<T>> completed;
 
     internal AssetHandle(AssetStore store, string key, int requestFrame, Func<AssetStore, List<AssetEntry>, T> load)
         : base(store, key, requestFrame) => this.load = load;
@@ -17,23 +17,8 @@ public sealed class AssetHandle<T> : AssetHandle
     /// <summary>Raised once when the load ends, succeeded or failed; a handler added later runs at once.</summary>
     public event Action<AssetHandle<T>>? Completed
     {
-        add
-        {
-            if (value is null)
-            {
-                return;
-            }
-
-            if (IsDone)
-            {
-                Guard(() => value(this));
-            }
-            else
-            {
-                completed += value;
-            }
-        }
-        remove => completed -= value;
+        add => completed.Add(this, value, CallbackGuard);
+        remove => completed.Remove(value);
     }
 
     public T Result
@@ -59,12 +44,7 @@ public sealed class AssetHandle<T> : AssetHandle
 
     private protected override void RaiseCompleted()
     {
-        var handlers = completed;
-        completed = null;
-        if (handlers is not null)
-        {
-            Guard(() => handlers(this));
-        }
+        completed.Raise(this, CallbackGuard);
     }
 
     /// <summary>Resumes the awaiting code on the main loop when the load completes.</summary>

@@ -3,7 +3,7 @@ namespace Boreswarm.Engine;
 /// <summary>A requested scene load or unload; it completes at the start of a later frame.</summary>
 public sealed class SceneOperation
 {
-    private Action<SceneOperation>? completed;
+    private Completion<SceneOperation> completed;
 
     internal SceneOperation(string name, LoadSceneMode mode, bool isUnload, int requestFrame, SceneInstance? scene)
     {
@@ -33,23 +33,8 @@ public sealed class SceneOperation
     /// <summary>Raised once when the operation ends; a handler added afterwards runs at once.</summary>
     public event Action<SceneOperation>? Completed
     {
-        add
-        {
-            if (value is null)
-            {
-                return;
-            }
-
-            if (IsDone)
-            {
-                value(this);
-            }
-            else
-            {
-                completed += value;
-            }
-        }
-        remove => completed -= value;
+        add => completed.Add(this, value, null);
+        remove => completed.Remove(value);
     }
 
     internal void Finish(SceneInstance? scene, Exception? error)
@@ -57,15 +42,6 @@ public sealed class SceneOperation
         Scene = scene;
         Error = error;
         IsDone = true;
-        var handlers = completed;
-        completed = null;
-        try
-        {
-            handlers?.Invoke(this);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"scene operation {Name}");
-        }
+        completed.Raise(this, $"scene operation {Name}");
     }
 }

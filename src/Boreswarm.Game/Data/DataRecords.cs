@@ -111,7 +111,7 @@ public sealed class DataRecords
                 throw new ContentException(DrillFile, $"$.DAA_List[{i}].ID", $"ability {ability.ID} appears twice");
             }
 
-            int sp = (int)ability.Type - (int)DrillAdditionalAbilityType.Sp1;
+            int sp = ability.SpDrillAtkIndex;
             if (sp >= 0 && Game.Goal.SpDrillAtks.Count <= sp)
             {
                 throw new ContentException(GameFile, "$.Goal.SpDrillAtks",

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Boreswarm.Engine;
 
 namespace Data;
@@ -21,6 +22,7 @@ public static class RecordReader
         AllowTrailingCommas = true,
         WriteIndented = true,
         Converters = { new JsonStringEnumConverter(), new Vector3JsonConverter() },
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { AbilityRecordTypes.Configure } },
     };
 
     /// <summary>Reads the record in <paramref name="relativePath"/> under the content folder.</summary>

@@ -7,6 +7,7 @@ using Core.UI;
 using Data;
 using Game.Economy;
 using R3;
+using static Core.UI.UIWidgets;
 
 namespace Shop;
 
@@ -516,13 +517,5 @@ public sealed class SkinShop : UIBase, IUpdate
         }
 
         return -1;
-    }
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null && text.Value != value)
-        {
-            text.Value = value;
-        }
     }
 }

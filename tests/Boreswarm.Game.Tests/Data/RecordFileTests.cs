@@ -36,7 +36,7 @@ public sealed class RecordFileTests
 
         var records = DataRecords.Load(Content);
         Assert.IsType<DrillAA_HpUp>(records.Drill.DAA_List.First(a => a.Type == DrillAdditionalAbilityType.HpUp));
-        Assert.IsType<DrillAdditionalAbilityBase>(records.Drill.DAA_List.First(a => a.Type == DrillAdditionalAbilityType.Sp1));
+        Assert.IsType<DrillAA_Sp1>(records.Drill.DAA_List.First(a => a.Type == DrillAdditionalAbilityType.Sp1));
     }
 
     public static TheoryData<string, string, string> BrokenRecords => new()

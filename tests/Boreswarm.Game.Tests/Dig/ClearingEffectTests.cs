@@ -16,13 +16,13 @@ public sealed class ClearingEffectTests
     public void A_black_hole_below_the_swarm_sucks_in_its_circle_for_sixty_steps_then_shrinks_away()
     {
         using var f = new DigFixture(GroundFixture.Solid(60), (0, 1));
-        var hole = Die<DrillAABlackhole>(f, new DrillAA_BlackHole
+        var hole = Die(f, "DrillAABlackhole", new DrillAA_BlackHole
         {
             Type = DrillAdditionalAbilityType.Blackhole, Prob = 100, SpawnWidth = 0f, DistanceY = 2f, Radius = 2 * Radius,
         });
         var lowest = f.Manager.Drills.Min(d => d.Transform.Position.Y);
         Assert.Equal(lowest - 2f, hole.Transform.Position.Y, 3);
-        var area = hole.Collider ?? throw new Xunit.Sdk.XunitException("hole.Collider is missing");
+        var area = Assert.IsType<CircleCollider2D>(hole.Collider);
         Assert.Equal(Radius, area.Radius);
         Assert.True(area.GameObject.ActiveSelf);
         Assert.Equal(BlockBehaviorType.Blackhole, area.GetComponent<Digger>()!.BehaviorType);
@@ -31,7 +31,8 @@ public sealed class ClearingEffectTests
         f.Frames(2);
         Assert.Null(Cell(f, hole.Transform.Position));
         Assert.NotNull(corner.GetCollider());
-        f.Frames(DrillAABlackhole.DetectionSteps - 3);
+        Assert.Equal(60, hole.Steps);
+        f.Frames(hole.Steps - 3);
         Assert.True(area.GameObject.ActiveSelf);
         Assert.NotNull(corner.GetCollider());
 
@@ -53,7 +54,7 @@ public sealed class ClearingEffectTests
         using var f = new DigFixture(GroundFixture.Solid(60), (0, 1));
         var dying = f.Manager.Drills[0];
         dying.Transform.Position = new Vector3(0.3f, -1.5f, 0f);
-        var blast = Die<DrillAAExplosion>(f, new DrillAA_Explosion
+        var blast = Die(f, "DrillAAExplosion", new DrillAA_Explosion
         {
             Type = DrillAdditionalAbilityType.Explosion, Prob = 100, Radius = 2 * Radius,
         });
@@ -63,7 +64,8 @@ public sealed class ClearingEffectTests
 
         f.Frames(2);
         Assert.Null(Cell(f, blast.Transform.Position));
-        int steps = (int)MathF.Round(DrillAAExplosion.Seconds / GroundFixture.Frame);
+        Assert.Equal(2f, blast.Sec);
+        int steps = (int)MathF.Round(blast.Sec / GroundFixture.Frame);
         f.Frames(steps - 3);
         Assert.True(blast.GameObject.ActiveSelf);
         Assert.NotNull(corner.GetCollider());
@@ -77,12 +79,12 @@ public sealed class ClearingEffectTests
     public void A_beam_below_the_swarm_makes_its_box_vanish_for_its_seconds()
     {
         using var f = new DigFixture(GroundFixture.Solid(60), (0, 1));
-        var beam = Die<DrillAABeam>(f, new DrillAA_Beam
+        var beam = Die(f, "DrillAABeam", new DrillAA_Beam
         {
             Type = DrillAdditionalAbilityType.Beam, Prob = 100, SpawnWidth = 0f, DistanceY = 2f, Width = 0.3f, Height = 1.5f,
         });
         Assert.Equal(2f, beam.Sec);
-        var box = beam.Collider ?? throw new Xunit.Sdk.XunitException("beam.Collider is missing");
+        var box = Assert.IsType<BoxCollider2D>(beam.Collider);
         Assert.Equal(new Vector2(0.3f, 1.5f), box.Size);
         Assert.Equal(BlockBehaviorType.Disappear, box.GetComponent<Digger>()!.BehaviorType);
         var at = beam.Transform.Position;
@@ -106,7 +108,7 @@ public sealed class ClearingEffectTests
         using var f = new DigFixture(GroundFixture.Solid(20), (0, 1));
         f.Manager.SetAdditionalAbility(new DrillAA_Explosion { Type = DrillAdditionalAbilityType.Explosion, Prob = 0, Radius = 1f });
         f.Manager.Drills[0].SetDead(null);
-        Assert.Null(f.Ground.Ground.GameObject.GetComponentInChildren<DrillAAExplosion>(true));
+        Assert.Null(Placed(f.Ground.Ground.GameObject, "DrillAAExplosion"));
     }
 
     [Fact]
@@ -123,21 +125,33 @@ public sealed class ClearingEffectTests
         host.Pointer.PressNow(finger);
         host.Frames(1);
         host.Pointer.MoveNow(finger + new Vector2(0f, -150f));
-        host.RunUntil(() => ground.GameObject.GetComponentInChildren<DrillAAExplosion>(true) is not null, 3600);
+        host.RunUntil(() => Placed(ground.GameObject, "DrillAAExplosion") is not null, 3600);
 
-        var blast = ground.GameObject.GetComponentInChildren<DrillAAExplosion>(true)!;
+        var blast = Placed(ground.GameObject, "DrillAAExplosion")!;
         Assert.True(blast.GameObject.ActiveSelf);
-        Assert.Equal(0.5f, blast.Collider!.Radius);
+        Assert.Equal(0.5f, Assert.IsType<CircleCollider2D>(blast.Collider).Radius);
         Assert.True(Vector2.Distance(manager.DeadPos, new Vector2(blast.Transform.Position.X, blast.Transform.Position.Y)) < 1e-3f);
     }
 
-    // The first drill dies with the ability in play; the effect it sets off, made under the ground.
-    private static T Die<T>(DigFixture f, DrillAdditionalAbilityBase ability)
-        where T : Component
+    /// <summary>The clearing area a power placed in <paramref name="ground"/> from the template of
+    /// <paramref name="name"/>, if any (the stage's own clearing gimmicks are areas too).</summary>
+    internal static ClearingArea? Placed(GameObject ground, string name)
+    {
+        var areas = new List<ClearingArea>();
+        ground.GetComponentsInChildren(true, areas);
+        return areas.Find(a => a.GameObject.Name == name);
+    }
+
+    // The first drill dies with the ability in play; the area of the template it sets off, made under the ground.
+    private static ClearingArea Die(DigFixture f, string name, DrillAdditionalAbilityBase ability)
     {
         f.Manager.SetAdditionalAbility(ability);
         f.Manager.Drills[0].SetDead(null);
-        return Assert.Single(f.Ground.Ground.GameObject.GetComponentsInChildren<T>(true));
+        var areas = new List<ClearingArea>();
+        f.Ground.Ground.GameObject.GetComponentsInChildren(true, areas);
+        var area = Assert.Single(areas);
+        Assert.Equal(name, area.GameObject.Name);
+        return area;
     }
 
     // The block at the world point, while it is still on the grid.

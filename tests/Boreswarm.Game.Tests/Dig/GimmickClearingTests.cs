@@ -43,6 +43,27 @@ public sealed class GimmickClearingTests
     }
 
     [Fact]
+    public void A_clearing_gimmick_whose_template_lacks_its_clearing_area_says_so_once_and_clears_nothing()
+    {
+        using var f = new DigFixture(GroundFixture.Solid(50), (0, 1));
+        f.HoldManager();
+        var at = new Vector2(1f, -2f);
+        var bomb = GimmickKit.Place<GimmickBomb>(f, "Bomb", at);
+        EngineObject.Destroy(bomb.GetComponent<ClearingArea>());
+        f.Frames(1);
+        int left = GimmickKit.Left(f, at, 0.5f);
+        int errors = Log.ErrorCount;
+
+        bomb.Contact(f.Spawn(0), bomb.GetComponent<Collider2D>()!);
+        bomb.Contact(f.Spawn(0), bomb.GetComponent<Collider2D>()!);
+        f.Frames(14);
+
+        Assert.Equal(errors + 1, Log.ErrorCount);
+        Assert.Equal(left, GimmickKit.Left(f, at, 0.5f));
+        Assert.False(bomb.IsExplosion);
+    }
+
+    [Fact]
     public void A_black_hole_swallows_the_blocks_around_the_tunnel_that_reached_it_and_nothing_beyond_its_reach()
     {
         using var f = new DigFixture(GroundFixture.Solid(60), (0, 1));

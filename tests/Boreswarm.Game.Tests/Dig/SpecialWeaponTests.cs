@@ -120,7 +120,7 @@ public sealed class SpecialWeaponTests
     private static SpWeaponDrill01 Join(GameHost host)
     {
         var manager = host.Game.DrillManager!;
-        manager.SetAdditionalAbility(new DrillAdditionalAbilityBase { Type = DrillAdditionalAbilityType.Sp1, Prob = 100 });
+        manager.SetAdditionalAbility(new DrillAA_Sp1 { Type = DrillAdditionalAbilityType.Sp1, Prob = 100 });
         return Assert.Single(manager.Drills.OfType<SpWeaponDrill01>());
     }
 

@@ -22,14 +22,7 @@ public sealed class DiamondFlightTests
         var counter = Currency.Instance;
         Assert.NotNull(counter);
         Assert.Equal("0", counter.StageLabel);
-        game.Tap((RectTransform)EngineObject.FindFirstObjectByType<Top>()!.Transform.Find("Root/Default/ButtonStart")!);
-        game.Frames(30);
-        var from = new Vector2(225, 300);
-        game.Pointer.PressNow(from);
-        game.Frames(2);
-        game.Pointer.MoveNow(from + new Vector2(0, game.ReferenceToScreen(20)));
-        game.Frames(2);
-        game.Pointer.ReleaseNow();
+        game.StartHolePhase();
         Assert.Equal(GameStatus.Hole, flow.GameStatus);
 
         var item = flow.SceneController!.TransHole!.GameObject

@@ -29,7 +29,9 @@ public sealed class HoleOpeningTests
     {
         using var game = new GameHost().BootAt(4);
         var flow = game.Game;
-        StartHolePhase(game);
+        game.StartHolePhase();
+        game.Frames(2);
+        Assert.Equal(GameStatus.Hole, game.Game.GameStatus);
 
         var hole = Def.Player!;
         var mover = hole.GetComponent<Mover>()!;
@@ -71,21 +73,5 @@ public sealed class HoleOpeningTests
         }
 
         Assert.Equal(0, Log.ErrorCount);
-    }
-
-    private static void StartHolePhase(GameHost game)
-    {
-        game.RunUntil(() => EngineObject.FindFirstObjectByType<Top>() is { IsActive: true }, 120);
-        var start = EngineObject.FindFirstObjectByType<Top>()!.Transform.Find("Root/Default/ButtonStart") as RectTransform;
-        game.Tap(start!);
-        game.Frames(30);
-        var from = new Vector2(225, 300);
-        game.Pointer.PressNow(from);
-        game.Frames(2);
-        game.Pointer.MoveNow(from + new Vector2(0, game.ReferenceToScreen(20)));
-        game.Frames(1);
-        game.Pointer.ReleaseNow();
-        game.Frames(2);
-        Assert.Equal(GameStatus.Hole, game.Game.GameStatus);
     }
 }

@@ -25,12 +25,7 @@ public sealed class HolePhaseTests
         Assert.Equal(GameStatus.HolePrepare, flow.GameStatus);
         game.Frames(30);
 
-        // The drag that starts the phase, as a finger does it.
-        var from = new Vector2(225, 300);
-        game.Pointer.PressNow(from);
-        game.Frames(2);
-        game.Pointer.MoveNow(from + new Vector2(0, game.ReferenceToScreen(20)));
-        game.Frames(2);
+        game.DragToStartHole();
         Assert.Equal(GameStatus.Hole, flow.GameStatus);
 
         var units = flow.SceneController!.TransHole!.GameObject.GetComponentsInChildren<UnitBase>().ToList();

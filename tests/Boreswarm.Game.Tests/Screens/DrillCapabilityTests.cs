@@ -287,7 +287,7 @@ public sealed class DrillCapabilityTests
         Assert.Equal(0, Instance.save.Game.Diamond);
 
         // The explosion's chance is its record's; a swarm of thirty steered into the ground loses drills soon.
-        host.RunUntil(() => ground.GameObject.GetComponentInChildren<DrillAAExplosion>(true) is not null, 3600);
+        host.RunUntil(() => Dig.ClearingEffectTests.Placed(ground.GameObject, "DrillAAExplosion") is not null, 3600);
     }
 
     [Fact]

@@ -194,12 +194,7 @@ public sealed class NewPlayerScreenTests
         using var game = new GameHost().BootAt(2);
         game.Tap((RectTransform)WaitForTop(game).Transform.Find("Root/Default/ButtonStart")!);
         game.Frames(30);
-        var from = new Vector2(225, 300);
-        game.Pointer.PressNow(from);
-        game.Frames(2);
-        game.Pointer.MoveNow(from + new Vector2(0, game.ReferenceToScreen(20)));
-        game.Frames(2);
-        game.Pointer.ReleaseNow();
+        game.DragToStartHole();
         Assert.Equal(GameStatus.Hole, game.Game.GameStatus);
 
         // Two drills go in by hand; then the clock runs out.

@@ -30,12 +30,7 @@ public sealed class PauseTests
     /// <summary>The drag that starts a hole board waiting for the player: down, 20 reference pixels, up.</summary>
     internal static void DragToStart(GameHost game)
     {
-        var from = new Vector2(225, 300);
-        game.Pointer.PressNow(from);
-        game.Frames(2);
-        game.Pointer.MoveNow(from + new Vector2(0, game.ReferenceToScreen(20)));
-        game.Frames(2);
-        game.Pointer.ReleaseNow();
+        game.DragToStartHole();
         game.Frames(2);
         Assert.Equal(GameStatus.Hole, game.Game.GameStatus);
     }

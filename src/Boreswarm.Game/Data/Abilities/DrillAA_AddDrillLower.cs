@@ -1,3 +1,5 @@
+using Game.Dig;
+
 namespace Data;
 
 /// <summary>Extra drills of a weak kind present when chosen.</summary>
@@ -20,4 +22,10 @@ public sealed class DrillAA_AddDrillLower : DrillAdditionalAbilityBase
 
     public override string GetDesc(string desc, IReadOnlyCollection<int> presentKindIds) =>
         Fill(desc, Text(Amount), DrillData.KindName(GetDrillId(presentKindIds)));
+
+    public override void OnChosen(DrillManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        manager.AddDrills(PickDrillId(manager.PresentKinds()), Amount);
+    }
 }

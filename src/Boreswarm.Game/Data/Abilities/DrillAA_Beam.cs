@@ -1,3 +1,5 @@
+using Game.Dig;
+
 namespace Data;
 
 /// <summary>On a drill's death: a beam below the swarm.</summary>
@@ -10,4 +12,15 @@ public sealed class DrillAA_Beam : DrillAdditionalAbilityBase
     public float Width { get; init; }
 
     public float Height { get; init; }
+
+    public override void OnDrillDead(DrillManager manager, Drill drill)
+    {
+        if (!Fires(manager))
+        {
+            return;
+        }
+
+        var at = manager.BelowSwarm(drill, SpawnWidth, DistanceY);
+        manager.PlaceArea("DrillAABeam", at, new System.Numerics.Vector2(Width, Height));
+    }
 }

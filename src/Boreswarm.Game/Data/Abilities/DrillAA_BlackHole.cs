@@ -1,3 +1,5 @@
+using Game.Dig;
+
 namespace Data;
 
 /// <summary>On a drill's death: a black hole below the swarm.</summary>
@@ -11,4 +13,15 @@ public sealed class DrillAA_BlackHole : DrillAdditionalAbilityBase
 
     /// <summary>Diameter of the black hole.</summary>
     public float Radius { get; init; }
+
+    public override void OnDrillDead(DrillManager manager, Drill drill)
+    {
+        if (!Fires(manager))
+        {
+            return;
+        }
+
+        var at = manager.BelowSwarm(drill, SpawnWidth, DistanceY);
+        manager.PlaceArea("DrillAABlackhole", at, new System.Numerics.Vector2(Radius * 0.5f));
+    }
 }

@@ -1,3 +1,5 @@
+using Game.Dig;
+
 namespace Data;
 
 /// <summary>More hit points for every drill.</summary>
@@ -8,4 +10,17 @@ public sealed class DrillAA_HpUp : DrillAdditionalAbilityBase
 
     /// <summary>"{0}" is the gain in percent.</summary>
     public override string GetDesc(string desc) => Fill(desc, Text((Rate - 1f) * 100f), null);
+
+    public override float SwarmHpRate => Rate;
+
+    /// <summary>More hit points act from the moment the dig begins, on every drill: one sign over the swarm says so.
+    /// </summary>
+    public override void OnDigBegun(DrillManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        var centre = manager.CenterPos == System.Numerics.Vector2.Zero
+            ? manager.Transform.Position
+            : new System.Numerics.Vector3(manager.CenterPos, 0f);
+        Game.UI.ActSigns.Show(Game.UI.ActSignKind.Toughness, centre, (int)MathF.Round((Rate - 1f) * 100f));
+    }
 }

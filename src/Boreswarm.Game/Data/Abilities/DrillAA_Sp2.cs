@@ -1,3 +1,5 @@
+using Game.Dig;
+
 namespace Data;
 
 /// <summary>The swarm is replaced by special drills with raised stats.</summary>
@@ -9,4 +11,21 @@ public sealed class DrillAA_Sp2 : DrillAdditionalAbilityBase
     public int Num { get; init; }
 
     public override string GetDesc(string desc) => Fill(desc, Text(Num), null);
+
+    public override float SwarmHpRate => Rate;
+
+    public override float SwarmAtkRate => Rate;
+
+    /// <summary>The second of the goal's special-weapon pole attacks.</summary>
+    public override int SpDrillAtkIndex => 1;
+
+    public override string? PourTemplate => "SpWeaponDrill02";
+
+    /// <summary>The swarm gives way to <see cref="Num"/> special drills of the stage's strongest kind where its
+    /// lowest drills were.</summary>
+    public override void OnChosen(DrillManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        manager.ReplaceSwarm("SpWeaponDrill02", Num);
+    }
 }

@@ -1,23 +1,14 @@
 using System.Globalization;
-using System.Text.Json.Serialization;
+using Game.Dig;
 
 namespace Data;
 
 /// <summary>
-/// One additional drill ability a stage can offer. The record file names each record's class in its "$type"
-/// member. This class itself serves the records without fields of their own (the special weapon drill).
+/// One additional drill ability a stage can offer, and what it does in the dig. The drill manager calls the hooks
+/// below and knows no kind of ability by name, so a new ability is one class deriving from this one and its record
+/// in the content file. The record file names each record's class in its "$type" member: the class name without its
+/// "DrillAA_" prefix (<see cref="AbilityRecordTypes"/>), "Base" for this class itself.
 /// </summary>
-[JsonPolymorphic(TypeDiscriminatorPropertyName = "$type", UnknownDerivedTypeHandling = JsonUnknownDerivedTypeHandling.FailSerialization)]
-[JsonDerivedType(typeof(DrillAdditionalAbilityBase), "Base")]
-[JsonDerivedType(typeof(DrillAA_BlackHole), "BlackHole")]
-[JsonDerivedType(typeof(DrillAA_Division), "Division")]
-[JsonDerivedType(typeof(DrillAA_Explosion), "Explosion")]
-[JsonDerivedType(typeof(DrillAA_Beam), "Beam")]
-[JsonDerivedType(typeof(DrillAA_HpUp), "HpUp")]
-[JsonDerivedType(typeof(DrillAA_AddDrillLower), "AddDrillLower")]
-[JsonDerivedType(typeof(DrillAA_AddDrillUpper), "AddDrillUpper")]
-[JsonDerivedType(typeof(DrillAA_Recovery), "Recovery")]
-[JsonDerivedType(typeof(DrillAA_Sp2), "Sp2")]
 public class DrillAdditionalAbilityBase
 {
     /// <summary>The record's identity, referenced by the stages' offers.</summary>
@@ -42,6 +33,44 @@ public class DrillAdditionalAbilityBase
     /// <summary>The drill kind an add-drill ability adds to the drills in play, given as the kind IDs present;
     /// −1 for every other record.</summary>
     public virtual int GetDrillId(IReadOnlyCollection<int> presentKindIds) => -1;
+
+    /// <summary>Factor on every drill's hit points while this ability is the stage's.</summary>
+    public virtual float SwarmHpRate => 1f;
+
+    /// <summary>Factor on every drill's attack while this ability is the stage's.</summary>
+    public virtual float SwarmAtkRate => 1f;
+
+    /// <summary>The entry of the goal's special-weapon pole attacks every drill uses while this ability is the
+    /// stage's; −1 leaves each drill its own kind's.</summary>
+    public virtual int SpDrillAtkIndex => -1;
+
+    /// <summary>The template plus panels pour instead of the touching drill's kind; none for the kind's own.
+    /// </summary>
+    public virtual string? PourTemplate => null;
+
+    /// <summary>The stage takes this ability (chosen on the capability screen, or again after a continue), before
+    /// every drill's stats are worked out anew.</summary>
+    public virtual void OnChosen(DrillManager manager)
+    {
+    }
+
+    /// <summary>The dig phase has begun with this ability in play (once a dig), for what it shows then.</summary>
+    public virtual void OnDigBegun(DrillManager manager)
+    {
+    }
+
+    /// <summary>A plain drill of the swarm died in the dig (not at the goal, not a split-off or special drill).
+    /// </summary>
+    public virtual void OnDrillDead(DrillManager manager, Drill drill)
+    {
+    }
+
+    /// <summary>The roll of a death ability: true with a chance of <see cref="Prob"/> percent.</summary>
+    protected bool Fires(DrillManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        return manager.IsProbAdditionalAbility(this);
+    }
 
     protected static string Fill(string desc, string? first, string? second)
     {

@@ -9,7 +9,7 @@ public sealed class LoadHandle<T> : LoadHandle
     where T : class
 {
     private T? result;
-    private Action<LoadHandle<T>>? completed;
+    private Completion<LoadHandle<T>> completed;
 
     private LoadHandle(string key, AssetHandle? source, string? error)
         : base(key, source, error)
@@ -20,23 +20,8 @@ public sealed class LoadHandle<T> : LoadHandle
     /// </summary>
     public event Action<LoadHandle<T>>? Completed
     {
-        add
-        {
-            if (value is null)
-            {
-                return;
-            }
-
-            if (IsDone)
-            {
-                value(this);
-            }
-            else
-            {
-                completed += value;
-            }
-        }
-        remove => completed -= value;
+        add => completed.Add(this, value, null);
+        remove => completed.Remove(value);
     }
 
     /// <summary>The asset once the load succeeded; none before, on failure, or for a load released early.</summary>
@@ -85,9 +70,7 @@ public sealed class LoadHandle<T> : LoadHandle
             Loader.Remember(this);
         }
 
-        var handlers = completed;
-        completed = null;
-        handlers?.Invoke(this);
+        completed.Raise(this, null);
     }
 
     /// <summary>Resumes the awaiting code on the main loop when the load ends.</summary>

@@ -13,7 +13,7 @@ namespace Game.Dig;
 /// points: one contact either breaks the block or spends the drill. At the goal it only moves sideways and batters
 /// the poles with its pole attack.
 /// </summary>
-public class Drill : Behaviour
+public class Drill : Behaviour, IDrillContact
 {
     // Main thread only: deaths come from contact callbacks and the manager, never from the remains job.
     private static readonly List<ParticleSystem> DeadSystems = [];
@@ -231,19 +231,9 @@ public class Drill : Behaviour
     /// <summary>Full hit points and the attack for the stage and the ability in play.</summary>
     public void CalcHpAtk()
     {
-        float hpRate = 1f;
-        float atkRate = 1f;
         var ability = _Manager?.AdditionalAbility;
-        if (ability is Data.DrillAA_Sp2 { Type: Data.DrillAdditionalAbilityType.Sp2 } sp2)
-        {
-            hpRate = sp2.Rate;
-            atkRate = sp2.Rate;
-        }
-        else if (ability is Data.DrillAA_HpUp { Type: Data.DrillAdditionalAbilityType.HpUp } hpUp)
-        {
-            hpRate = hpUp.Rate;
-        }
-
+        float hpRate = ability?.SwarmHpRate ?? 1f;
+        float atkRate = ability?.SwarmAtkRate ?? 1f;
         var game = Instance.game;
         float stageHp = game?.StageHpRate ?? 1f;
         float stageAtk = game?.StageAtkRate ?? 1f;
@@ -267,9 +257,8 @@ public class Drill : Behaviour
             return;
         }
 
-        if (_Manager?.AdditionalAbility is { } ability && (int)ability.Type >= 100)
+        if (_Manager?.AdditionalAbility is { SpDrillAtkIndex: >= 0 and var sp })
         {
-            int sp = (int)ability.Type - 100;
             PoleAtk = sp < goal.SpDrillAtks.Count ? goal.SpDrillAtks[sp] : LastOrZero(goal.SpDrillAtks);
             return;
         }
@@ -379,44 +368,18 @@ public class Drill : Behaviour
         _MaxHp = maxHp;
     }
 
-    /// <summary>The contact handling of a collision with <paramref name="other"/>, at <paramref name="point"/>.
-    /// </summary>
-    public virtual void OnHit(Collider2D other, Vector2 point)
+    /// <summary>The contact handling of a collision with <paramref name="other"/>, at <paramref name="point"/>:
+    /// whatever the other answers a drill's touch with (a block is dug, a pole battered, the goal's floor spends the
+    /// drill).</summary>
+    public virtual void OnHit(Collider2D other, Vector2 point) =>
+        other.GetComponentInParent<IDrillContact>()?.OnDrillCollision(this, other, point);
+
+    /// <summary>Digs <paramref name="block"/>, touched through <paramref name="other"/>, while the player steers:
+    /// the drill's power (hit points × attack) is traded against the block's hit points, so one contact either
+    /// breaks the block or spends the drill.</summary>
+    public virtual void Dig(BlockBase? block, Collider2D other)
     {
-        // Most of a swarm's contacts are drills pressing on drills, which nothing comes of; a drill carries no
-        // floor, pole or block, so those contacts skip the searches up the other's parents below.
-        if (other.AttachedRigidbody is { } body && body.GameObject.GetComponent<Drill>() is not null)
-        {
-            return;
-        }
-
-        // Most contacts are with the ground's block colliders, which are neither the goal's floor nor a pole: those
-        // skip the searches up the other's parents.
-        var blockCollider = other.GetComponent<BlockCollider>();
-        if (blockCollider is null)
-        {
-            // Once the goal is reached the floor under the poles spends every drill that lands on it, also one
-            // that arrived there without being marked for the goal.
-            if (other.GetComponentInParent<GoalFloor>() is not null)
-            {
-                if (IsLiving && (_Status == Status.Goal || Instance.game?.IsStatus(GameStatus.Goal) == true))
-                {
-                    SetDead(other);
-                }
-
-                return;
-            }
-
-            if (_Status == Status.Goal)
-            {
-                other.GetComponentInParent<GoalPole>()?.OnHit(this, point, other);
-                return;
-            }
-
-            blockCollider = other.GetComponentInParent<BlockCollider>();
-        }
-
-        if (_Status == Status.Goal || !_IsDig || _Hp <= 0f || blockCollider is not { Block: { } block })
+        if (_Status == Status.Goal || !_IsDig || _Hp <= 0f || block is null)
         {
             return;
         }
@@ -442,7 +405,8 @@ public class Drill : Behaviour
         }
     }
 
-    public virtual void OnHitTrigger(Collider2D other) => other.GetComponentInParent<IGimmick>()?.Contact(this, other);
+    public virtual void OnHitTrigger(Collider2D other) =>
+        other.GetComponentInParent<IDrillContact>()?.OnDrillTrigger(this, other);
 
     // The contact handlers are engine callbacks: contacts only come from the physics step.
     protected override void OnCollisionEnter2D(Collision2D collision) => OnHit(collision);

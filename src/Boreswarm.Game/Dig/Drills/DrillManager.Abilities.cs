@@ -8,8 +8,9 @@ namespace Game.Dig;
 
 public sealed partial class DrillManager
 {
-    /// <summary>Sets the stage's ability: drills an adding ability brings come at once, a special weapon replaces
-    /// or joins the swarm, and every drill's stats are worked out again (which refills its hit points).</summary>
+    /// <summary>Sets the stage's ability: the ability does what it does when chosen (drills an adding ability
+    /// brings come at once, a special weapon replaces or joins the swarm), and every drill's stats are worked out
+    /// again (which refills its hit points).</summary>
     public void SetAdditionalAbility(DrillAdditionalAbilityBase? data)
     {
         if (data is null)
@@ -18,28 +19,7 @@ public sealed partial class DrillManager
         }
 
         _DrillAdditionalAbility = data;
-        float spawnSec = Instance.res?.Game.Drill.SpawnSec ?? 0f;
-        switch (data)
-        {
-            case DrillAA_AddDrillLower { Type: DrillAdditionalAbilityType.AddDrillLower } lower:
-                AddDrills(lower.PickDrillId(PresentKinds()), lower.Amount, spawnSec);
-                break;
-            case DrillAA_AddDrillUpper { Type: DrillAdditionalAbilityType.AddDrillUpper } upper:
-                AddDrills(upper.PickDrillId(PresentKinds()), upper.Amount, spawnSec);
-                break;
-            case { Type: DrillAdditionalAbilityType.Sp1 }:
-                if (Loader.Load("SpWeaponDrill01", GameObject) is { } sp1 &&
-                    Instantiate(sp1, Transform).GetComponent<Drill>() is { } weapon)
-                {
-                    weapon.Setup(this, new Data.DrillData());
-                }
-
-                break;
-            case DrillAA_Sp2 { Type: DrillAdditionalAbilityType.Sp2 } sp2:
-                ReplaceWithSp2(sp2);
-                break;
-        }
-
+        data.OnChosen(this);
         foreach (var d in _Drills)
         {
             d.CalcHpAtk();
@@ -65,83 +45,9 @@ public sealed partial class DrillManager
         SetAdditionalAbility(_DrillAdditionalAbility);
     }
 
-    private void AdditionalAbility_Blackhole(Drill drill)
-    {
-        if (GetDAA<DrillAA_BlackHole>() is not { } data || !IsProbAdditionalAbility(data))
-        {
-            return;
-        }
-
-        var at = Below(drill, data.SpawnWidth, data.DistanceY);
-        PlaceArea("DrillAABlackhole", at, new Vector2(data.Radius * 0.5f));
-    }
-
-    private void AdditionalAbility_Division(Drill drill)
-    {
-        if (GetDAA<DrillAA_Division>() is not { } data || !IsProbAdditionalAbility(data) ||
-            Weakest() is not { } weakest || Loader.Load("DrillAADivision", GameObject) is not { } template)
-        {
-            return;
-        }
-
-        var at = drill.Transform.Position;
-        for (int i = 0; i < data.Num; i++)
-        {
-            if (Make(template) is { } made)
-            {
-                made.Transform.Position = at;
-                made.Setup(this, weakest);
-            }
-        }
-
-        UI.ActSigns.Show(UI.ActSignKind.Split, at, data.Num);
-    }
-
-    private void AdditionalAbility_Explosion(Drill drill)
-    {
-        if (GetDAA<DrillAA_Explosion>() is not { } data || !IsProbAdditionalAbility(data))
-        {
-            return;
-        }
-
-        PlaceArea("DrillAAExplosion", drill.Transform.Position, new Vector2(data.Radius * 0.5f));
-        UI.ActSigns.Show(UI.ActSignKind.Blast, drill.Transform.Position, 0, data.Radius * 0.5f);
-    }
-
-    private void AdditionalAbility_Beam(Drill drill)
-    {
-        if (GetDAA<DrillAA_Beam>() is not { } data || !IsProbAdditionalAbility(data))
-        {
-            return;
-        }
-
-        var at = Below(drill, data.SpawnWidth, data.DistanceY);
-        PlaceArea("DrillAABeam", at, new Vector2(data.Width, data.Height));
-    }
-
-    private void AdditionalAbility_Recovery(Drill drill)
-    {
-        if (GetDAA<DrillAA_Recovery>() is not { } data || !IsProbAdditionalAbility(data))
-        {
-            return;
-        }
-
-        foreach (var d in _Drills)
-        {
-            if (d != drill)
-            {
-                d.Recovery(data.Amount);
-            }
-        }
-
-        // One sign for the whole swarm, where the camera looks, rather than one per healed drill.
-        var centre = CenterPos == Vector2.Zero ? drill.Transform.Position : new Vector3(CenterPos, 0f);
-        UI.ActSigns.Show(UI.ActSignKind.Repair, centre, (int)MathF.Round(data.Amount * 100f));
-    }
-
     // The lowest drill (the dying one included: it leaves the list only at the end of the frame), spread sideways at
     // random and moved down; the dying drill itself when the list is empty.
-    private Vector3 Below(Drill dying, float spawnWidth, float distanceY)
+    public Vector3 BelowSwarm(Drill dying, float spawnWidth, float distanceY)
     {
         var from = dying.Transform.Position;
         float lowest = float.MaxValue;
@@ -159,7 +65,9 @@ public sealed partial class DrillManager
         return new Vector3(from.X + dx, from.Y - distanceY, from.Z);
     }
 
-    private void PlaceArea(string address, Vector3 at, Vector2 size)
+    /// <summary>Makes the clearing area of template <paramref name="address"/> in the ground and sets it off at
+    /// <paramref name="at"/> with <paramref name="size"/> (a radius twice, or a box's width and height).</summary>
+    public void PlaceArea(string address, Vector3 at, Vector2 size)
     {
         var ground = context?.Ground;
         if (Loader.Load(address, GameObject) is not { } template)
@@ -168,18 +76,21 @@ public sealed partial class DrillManager
         }
 
         var go = Instantiate(template, ground?.Transform);
-        if (go.GetComponent<IAbilityArea>() is { } area)
+        if (go.GetComponent<ClearingArea>() is { } area)
         {
             area.Setup(at, size);
         }
         else
         {
-            Debug.LogError($"{address} has no ability area to set up", this);
+            Debug.LogError($"{address} has no clearing area to set off", this);
         }
     }
 
-    private void AddDrills(int kindId, float amount, float spawnSec)
+    /// <summary>Adds <paramref name="amount"/> drills of kind <paramref name="kindId"/> (a fractional amount
+    /// rounds up), entering one after another over the spawn time.</summary>
+    public void AddDrills(int kindId, float amount)
     {
+        float spawnSec = Instance.res?.Game.Drill.SpawnSec ?? 0f;
         if (FindRecord(kindId) is not { } record || Load(record) is not { } template)
         {
             return;
@@ -193,9 +104,23 @@ public sealed partial class DrillManager
         }
     }
 
-    private void ReplaceWithSp2(DrillAA_Sp2 data)
+    /// <summary>One special weapon of template <paramref name="address"/> joins the swarm, with stats of its own.
+    /// </summary>
+    public void AddSpecialWeapon(string address)
     {
-        if (Strongest() is not { } strongest || Loader.Load("SpWeaponDrill02", GameObject) is not { } template)
+        if (Loader.Load(address, GameObject) is { } template &&
+            Instantiate(template, Transform).GetComponent<Drill>() is { } weapon)
+        {
+            weapon.Setup(this, new Data.DrillData());
+        }
+    }
+
+    /// <summary>The swarm gives way to <paramref name="num"/> drills of template <paramref name="address"/> of the
+    /// stage's strongest kind, at the places of its lowest drills (the rest at the manager). The old drills do not
+    /// die: nothing is set off.</summary>
+    public void ReplaceSwarm(string address, int num)
+    {
+        if (Strongest() is not { } strongest || Loader.Load(address, GameObject) is not { } template)
         {
             return;
         }
@@ -203,7 +128,7 @@ public sealed partial class DrillManager
         var lowest = new List<Drill>(_Drills);
         lowest.Sort(static (a, b) => a.Transform.Position.Y.CompareTo(b.Transform.Position.Y));
         var at = new List<Vector3>();
-        for (int i = 0; i < data.Num && i < lowest.Count; i++)
+        for (int i = 0; i < num && i < lowest.Count; i++)
         {
             at.Add(lowest[i].Transform.Position);
         }
@@ -215,7 +140,7 @@ public sealed partial class DrillManager
 
         _Drills.Clear();
         _RemoveReserved.Clear();
-        for (int i = 0; i < data.Num; i++)
+        for (int i = 0; i < num; i++)
         {
             var go = Instantiate(template, Transform);
             go.Transform.Position = i < at.Count ? at[i] : Transform.Position;
@@ -240,7 +165,8 @@ public sealed partial class DrillManager
         return kinds;
     }
 
-    private Data.DrillData? Weakest() => context?.WeakestKind;
+    /// <summary>The record of the stage's weakest kind.</summary>
+    public Data.DrillData? Weakest() => context?.WeakestKind;
 
     private Data.DrillData? Strongest() => context?.StrongestKind;
 }

@@ -118,24 +118,7 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
             return;
         }
 
-        switch (ability.Type)
-        {
-            case DrillAdditionalAbilityType.Blackhole:
-                AdditionalAbility_Blackhole(drill);
-                break;
-            case DrillAdditionalAbilityType.Division:
-                AdditionalAbility_Division(drill);
-                break;
-            case DrillAdditionalAbilityType.Explosion:
-                AdditionalAbility_Explosion(drill);
-                break;
-            case DrillAdditionalAbilityType.Beam:
-                AdditionalAbility_Beam(drill);
-                break;
-            case DrillAdditionalAbilityType.Recovery:
-                AdditionalAbility_Recovery(drill);
-                break;
-        }
+        ability.OnDrillDead(this, drill);
     }
 
     protected override void Awake()
@@ -453,59 +436,6 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
 
         SpentOf(template);
         return made;
-    }
-
-    /// <summary>A drill of <paramref name="template"/> under the manager, not yet set up: a spent one of the same
-    /// template renewed when there is one, else a new copy. A panel's pour or an ability adds drills in the middle
-    /// of the dig, and copying a drill's whole object tree there allocates and takes time that a spent drill,
-    /// switched off and kept, does not.</summary>
-    internal Drill? Make(GameObject template)
-    {
-        if (spent.TryGetValue(template, out var kept))
-        {
-            while (kept.Count > 0)
-            {
-                // A drill reported spent twice is kept twice; once renewed it is living and active again.
-                if (kept.Pop() is { IsAlive: true, IsLiving: false } reused && !reused.GameObject.ActiveSelf)
-                {
-                    reused.Renew(template);
-                    return reused;
-                }
-            }
-        }
-
-        var drill = Instantiate(template, Transform).GetComponent<Drill>();
-        if (drill is not null)
-        {
-            drill.Template = template;
-        }
-
-        return drill;
-    }
-
-    // Only plain drills out of play for good are kept: a kind of its own (a special weapon) may hold more state
-    // than a renewal resets.
-    private void KeepSpent(Drill d)
-    {
-        if (d.IsLiving || d.Template is not { } template || d.GetType() != typeof(Drill) || !d.IsAlive ||
-            d.GameObject.ActiveSelf)
-        {
-            return;
-        }
-
-        SpentOf(template).Push(d);
-    }
-
-    // Made with the drills of its template, so the first death does not make it in the middle of the dig.
-    private Stack<Drill> SpentOf(GameObject template)
-    {
-        if (!spent.TryGetValue(template, out var kept))
-        {
-            kept = new Stack<Drill>(System.Math.Max(_Drills.Count, 16));
-            spent.Add(template, kept);
-        }
-
-        return kept;
     }
 
     private static Data.DrillData? FindRecord(int id)

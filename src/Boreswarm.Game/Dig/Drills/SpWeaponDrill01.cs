@@ -148,7 +148,7 @@ public sealed class SpWeaponDrill01 : Drill
         }
 
         BreakOutright(other);
-        other.GetComponentInParent<IGimmick>()?.Contact(this, other);
+        other.GetComponentInParent<IDrillContact>()?.OnDrillTrigger(this, other);
     }
 
     public override bool IsCanIncrease() => false;

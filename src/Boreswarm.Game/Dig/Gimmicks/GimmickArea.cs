@@ -3,23 +3,32 @@ using Boreswarm.Engine;
 
 namespace Game.Dig;
 
-/// <summary>The block range a gimmick works over, taken from one of its colliders.</summary>
+/// <summary>The block range a gimmick or a power works over, taken from one of its colliders, and the ground it is
+/// raised on.</summary>
 internal static class GimmickArea
 {
     /// <summary>The range under the first 2D collider below <paramref name="node"/> (hidden ones included), grown by
     /// <paramref name="grow"/> on each side; none when there is no collider.</summary>
     public static RangeBlockData? Of(Transform? node, float grow = 0f)
     {
-        if (node?.GameObject.GetComponentInChildren<Collider2D>(true) is not { } collider)
-        {
-            return null;
-        }
+        return node?.GameObject.GetComponentInChildren<Collider2D>(true) is { } collider ? Of(collider, grow) : null;
+    }
+
+    /// <summary>The range under <paramref name="collider"/>'s box as the physics world holds it, grown by
+    /// <paramref name="grow"/> on each side.</summary>
+    public static RangeBlockData Of(Collider2D collider, float grow = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
 
         // The collider may have moved with its node since the last physics step.
         Physics2D.SyncTransforms();
         var b = collider.Bounds;
         return new RangeBlockData(new Vector2(b.Min.X - grow, b.Min.Y - grow), new Vector2(b.Max.X + grow, b.Max.Y + grow));
     }
+
+    /// <summary>The ground <paramref name="area"/> lies in, else the stage's.</summary>
+    public static GroundManager? Ground(Component area) =>
+        area.GetComponentInParent<GroundManager>() ?? Core.Instance.game?.GroundManager;
 
     public static void Enable(GroundManager? ground, RangeBlockData? range)
     {

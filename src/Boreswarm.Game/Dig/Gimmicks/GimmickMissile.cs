@@ -7,8 +7,8 @@ namespace Game.Dig;
 
 /// <summary>
 /// A missile on a curved path: the first drill that touches it launches it, and for its flight time it follows the
-/// path nose first, blowing away every block it meets. The blocks along the whole path get colliders for the flight
-/// so buried ones are blown away too.
+/// path nose first, blowing away every block it meets: its clearing area opens over the whole path for the flight,
+/// so the digger on its nose reaches buried blocks too.
 /// </summary>
 public sealed class GimmickMissile : ManagedBehaviour, IFixedUpdate, IGimmick
 {
@@ -38,7 +38,7 @@ public sealed class GimmickMissile : ManagedBehaviour, IFixedUpdate, IGimmick
     private Rigidbody2D? body;
 
     [NonSerialized]
-    private GroundManager? ground;
+    private ClearingArea? area;
 
     public bool IsRun => _IsRun;
 
@@ -62,9 +62,7 @@ public sealed class GimmickMissile : ManagedBehaviour, IFixedUpdate, IGimmick
 
         _IsRun = true;
         GameEvents.Raise(GameEvent.MissileLaunched);
-        ground = GetComponentInParent<GroundManager>();
-        ground?.EnableBlockDetection(_Range);
-        _TransMoveRoot.GameObject.AddComponent<Digger>().SetBehaviorType(BlockBehaviorType.Explosion);
+        (area ??= GetComponent<ClearingArea>())?.Open(_Range);
         GimmickEffect.Play(_TransTrail);
         UI.ActSigns.Show(UI.ActSignKind.MissileLaunch, _TransMoveRoot.Position);
     }
@@ -122,7 +120,7 @@ public sealed class GimmickMissile : ManagedBehaviour, IFixedUpdate, IGimmick
         {
             _IsRun = false;
             GameEvents.Raise(GameEvent.MissileHit);
-            ground?.DisableDetection(_Range);
+            area?.Close();
             GameObject.SetActive(false);
         }
     }

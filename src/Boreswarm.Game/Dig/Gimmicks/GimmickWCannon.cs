@@ -38,7 +38,7 @@ public sealed class GimmickWCannon : ManagedBehaviour, IUpdate, IFixedUpdate, IG
     private Rigidbody2D? bodyR;
 
     [NonSerialized]
-    private GroundManager? ground;
+    private ClearingArea? area;
 
     public bool IsActive => _IsActive;
 
@@ -79,8 +79,7 @@ public sealed class GimmickWCannon : ManagedBehaviour, IUpdate, IFixedUpdate, IG
         float d = (_MoveSpeed * _MoveSec) + radius + 1f;
         _Range = new RangeBlockData(new Vector2(c.X - e.X - (d * r.X), c.Y - e.Y - (d * r.Y)),
             new Vector2(c.X + e.X + (d * r.X), c.Y + e.Y + (d * r.Y)));
-        ground = GetComponentInParent<GroundManager>();
-        ground?.EnableBlockDetection(_Range);
+        (area ??= GetComponent<ClearingArea>())?.Open(_Range);
     }
 
     protected override void Start()
@@ -123,7 +122,7 @@ public sealed class GimmickWCannon : ManagedBehaviour, IUpdate, IFixedUpdate, IG
         if (timer >= _MoveSec)
         {
             _IsActive = false;
-            ground?.DisableDetection(_Range);
+            area?.Close();
             GameObject.SetActive(false);
         }
     }

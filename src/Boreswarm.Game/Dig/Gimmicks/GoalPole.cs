@@ -11,7 +11,7 @@ namespace Game.Dig;
 /// that reaches it spends its pole attack on it and dies; the drill that brings it down scatters the pole, pays its
 /// diamonds, and when the pole is the last one authored, clears the stage.
 /// </summary>
-public sealed class GoalPole : Behaviour
+public sealed class GoalPole : Behaviour, IDrillContact
 {
     [NonSerialized]
     private Data.DataGame.GoalData.PoleData? _DataPole;
@@ -77,6 +77,16 @@ public sealed class GoalPole : Behaviour
         }
 
         _Hp = _DataPole?.Hp ?? 0f;
+    }
+
+    /// <summary>Only a drill at the goal batters a pole; one still digging passes it by.</summary>
+    public void OnDrillCollision(Drill drill, Collider2D collider, Vector2 point)
+    {
+        ArgumentNullException.ThrowIfNull(drill);
+        if (drill.IsStatusGoal)
+        {
+            OnHit(drill, point, collider);
+        }
     }
 
     public void OnHit(Drill drill, Vector2 p, Collider2D? collider)

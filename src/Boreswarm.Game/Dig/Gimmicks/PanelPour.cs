@@ -20,8 +20,8 @@ internal static class PanelPour
             yield break;
         }
 
-        var template = manager.DAA_Type == Data.DrillAdditionalAbilityType.Sp2
-            ? Loader.Load("SpWeaponDrill02", manager.GameObject)
+        var template = manager.AdditionalAbility?.PourTemplate is { } special
+            ? Loader.Load(special, manager.GameObject)
             : data.Load(manager.GameObject);
         if (template is null)
         {

@@ -6,7 +6,7 @@ namespace Game.Dig;
 
 /// <summary>A pooled block collider: the 2D box a live or detected block is touched through. It knows the block it
 /// currently stands for, so a drill's contact finds the block at once.</summary>
-public class BlockCollider : HolderBase
+public class BlockCollider : HolderBase, IDrillContact
 {
     [NonSerialized]
     protected IHolder? _Holder;
@@ -20,6 +20,13 @@ public class BlockCollider : HolderBase
     public BlockBase? Block { get; set; }
 
     public virtual void Finish() => _Holder?.Finish();
+
+    /// <summary>A drill pressing on the block digs it.</summary>
+    public void OnDrillCollision(Drill drill, Collider2D collider, System.Numerics.Vector2 point)
+    {
+        ArgumentNullException.ThrowIfNull(drill);
+        drill.Dig(Block, collider);
+    }
 
     protected override void Awake()
     {

@@ -198,7 +198,7 @@ public sealed class ActSigns : ManagedBehaviour, IUpdate
         }
     }
 
-    // More hit points act from the moment the dig begins, on every drill: one sign over the swarm says so.
+    // What a power does from the moment the dig begins (more hit points on every drill) it says then, once.
     private void ShowToughness()
     {
         if (Instance.game is not { } game || !game.IsStatus(GameStatus.Dig) || game.DrillManager is not { } drills)
@@ -207,11 +207,7 @@ public sealed class ActSigns : ManagedBehaviour, IUpdate
         }
 
         toughnessShown = true;
-        if (drills.AdditionalAbility is Data.DrillAA_HpUp { Type: Data.DrillAdditionalAbilityType.HpUp } hpUp)
-        {
-            var centre = drills.CenterPos == Vector2.Zero ? drills.Transform.Position : new Vector3(drills.CenterPos, 0f);
-            Place(ActSignKind.Toughness, centre, (int)MathF.Round((hpUp.Rate - 1f) * 100f), 0f);
-        }
+        drills.AdditionalAbility?.OnDigBegun(drills);
     }
 
     private ActSignStyle? Style(ActSignKind kind)

@@ -5,6 +5,7 @@ using Core;
 using Core.UI;
 using Manager;
 using R3;
+using static Core.UI.UIWidgets;
 
 namespace Game.UI;
 
@@ -129,13 +130,5 @@ public sealed class Failed : UIBase
                 Close();
             }
         });
-    }
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Value = value;
-        }
     }
 }

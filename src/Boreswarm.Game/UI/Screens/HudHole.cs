@@ -7,6 +7,7 @@ using Core;
 using Core.UI;
 using Manager;
 using R3;
+using static Core.UI.UIWidgets;
 
 namespace Game.UI;
 
@@ -174,9 +175,9 @@ public sealed class HudHole : UIBase, IUpdate
             .AddTo(this);
         if (game.IsTutorialStage1)
         {
-            SetShown(_RectTutorial, true);
-            SetShown(_RectTutorial1, true);
-            SetShown(_TextLeftTime?.Transform.Parent, false);
+            Shown(_RectTutorial, true);
+            Shown(_RectTutorial1, true);
+            Shown(_TextLeftTime?.Transform.Parent, false);
             max = game.HoleUnitCount;
             NextFrame(() =>
             {
@@ -228,12 +229,12 @@ public sealed class HudHole : UIBase, IUpdate
             SetText(_TextTimeUpTitle, HoleOutcome.Title(HoleOutcome.Of(game)));
         }
 
-        SetShown(_TextLeftTime?.Transform.Parent, false);
-        SetShown(_RectTutorial, false);
-        SetShown(_RectTapToDig, false);
+        Shown(_TextLeftTime?.Transform.Parent, false);
+        Shown(_RectTutorial, false);
+        Shown(_RectTapToDig, false);
         if (_RectTimeUp is { } banner)
         {
-            SetShown(banner, true);
+            Shown(banner, true);
             banner.LocalScale = new Vector3(0.6f);
             Tweens.Scale(banner, Vector3.One, 0.25f).SetEase(Ease.OutBack);
         }
@@ -402,7 +403,7 @@ public sealed class HudHole : UIBase, IUpdate
             {
                 if ((input.Pos - start).Length() * rateInput >= StartDragDistance)
                 {
-                    SetShown(_RectTutorial, false);
+                    Shown(_RectTutorial, false);
                     game.SetStatus(GameStatus.Hole);
                 }
             }
@@ -432,7 +433,7 @@ public sealed class HudHole : UIBase, IUpdate
     private void StepEarlyEnd(GameController game)
     {
         bool canEnd = game.IsStatus(GameStatus.Hole) && (game.HoleUnitCount <= 0 || game.HoleDrillUnitCount <= 0);
-        SetShown(_RectTapToDig, canEnd && !isTimeUp);
+        Shown(_RectTapToDig, canEnd && !isTimeUp);
         if (!canEnd || Instance.input is not { IsGameplayBlocked: false } input || Touch.MainButton.Current is not null)
         {
             return;
@@ -601,15 +602,15 @@ public sealed class HudHole : UIBase, IUpdate
             return;
         }
 
-        SetShown(_RectResultDefault, true);
+        Shown(_RectResultDefault, true);
         SetText(_TextAddSec, "+" + res.Game.Hole.ReviveTime.ToString(CultureInfo.InvariantCulture) + "s");
         reviveTimer = res.Game.Hole.ReviveSec;
-        SetShown(_RectResult, true);
-        SetShown(_TextLeftTime?.Transform.Parent, false);
-        SetShown(_RectResultPopup, false);
+        Shown(_RectResult, true);
+        Shown(_TextLeftTime?.Transform.Parent, false);
+        Shown(_RectResultPopup, false);
         if (_RectResultTimeup is not { } banner)
         {
-            SetShown(_RectResultPopup, true);
+            Shown(_RectResultPopup, true);
             return;
         }
 
@@ -617,17 +618,17 @@ public sealed class HudHole : UIBase, IUpdate
         banner.AnchoredPosition = new Vector2(width, banner.AnchoredPosition.Y);
         Tweens.LocalMoveX(banner, 0f, 0.5f).SetEase(Ease.OutBack).OnComplete(() =>
         {
-            SetShown(_RectResultPopup, true);
+            Shown(_RectResultPopup, true);
             Tweens.LocalMoveX(banner, -2f * width, 0.5f).SetEase(Ease.OutSine).SetDelay(1f)
-                .OnComplete(() => SetShown(banner, false));
+                .OnComplete(() => Shown(banner, false));
         });
     }
 
     private void Revive()
     {
         Instance.game?.ReviveHole();
-        SetShown(_RectResult, false);
-        SetShown(_TextLeftTime?.Transform.Parent, true);
+        Shown(_RectResult, false);
+        Shown(_TextLeftTime?.Transform.Parent, true);
         if (Instance.ads is { } ads)
         {
             ads.IsWatchRewardedVideo = true;
@@ -648,28 +649,10 @@ public sealed class HudHole : UIBase, IUpdate
         SetText(_TextTutorialSoldierCount, CountText());
         if (Instance.game is { HoleUnitCount: 0 })
         {
-            SetShown(_RectExcellent, true);
-            SetShown(_RectFixedText, false);
+            Shown(_RectExcellent, true);
+            Shown(_RectFixedText, false);
         }
     }
 
     private string CountText() => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", countDrill, max);
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Value = value;
-        }
-    }
-
-    private static void SetShown(Transform? t, bool shown)
-    {
-        if (t is { IsAlive: true } && t.GameObject.ActiveSelf != shown)
-        {
-            t.GameObject.SetActive(shown);
-        }
-    }
-
-    private static bool IsShown(Transform? t) => t is { IsAlive: true } && t.GameObject.ActiveSelf;
 }

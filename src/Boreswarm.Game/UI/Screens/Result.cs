@@ -7,6 +7,7 @@ using Core.UI;
 using Game.Economy;
 using Manager;
 using R3;
+using static Core.UI.UIWidgets;
 
 namespace Game.UI;
 
@@ -246,20 +247,4 @@ public sealed class Result : UIBase, IAuthoredCheck
         RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, screen, camera, out var local)
             ? local
             : Vector2.Zero;
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Value = value;
-        }
-    }
-
-    private static void Shown(GameObject? go, bool shown)
-    {
-        if (go is { IsAlive: true })
-        {
-            go.SetActive(shown);
-        }
-    }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Boreswarm.Engine;
 using Core;
 using Manager;
+using static Core.UI.UIWidgets;
 
 namespace Game.UI;
 
@@ -129,14 +130,6 @@ public sealed class StageMapItem : Behaviour
         {
             _TextAttr.Value = caption;
             _TextAttr.Color = color;
-        }
-    }
-
-    private static void Shown(Transform? t, bool shown)
-    {
-        if (t is { IsAlive: true })
-        {
-            t.GameObject.SetActive(shown);
         }
     }
 }

@@ -5,6 +5,7 @@ using Core;
 using Core.UI;
 using Manager;
 using R3;
+using static Core.UI.UIWidgets;
 
 namespace Game.UI;
 
@@ -506,22 +507,6 @@ public sealed class Top : UIBase, IPostUpdate
                     Shown(_TransDefaultFinger, true);
                 }).AddTo(this);
             }
-        }
-    }
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Value = value;
-        }
-    }
-
-    private static void Shown(Transform? t, bool shown)
-    {
-        if (t is { IsAlive: true } && t.GameObject.ActiveSelf != shown)
-        {
-            t.GameObject.SetActive(shown);
         }
     }
 }
