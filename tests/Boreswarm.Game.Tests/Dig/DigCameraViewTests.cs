@@ -22,7 +22,7 @@ public sealed class DigCameraViewTests
         Assert.True(main.IsActiveAndEnabled);
         Assert.Same(Camera.Main, main);
 
-        var manager = (DrillManager)host.Game.DrillManager!;
+        var manager = host.Game.DrillManager!;
         host.RunUntil(() => manager.Drills.Any(d => d.Gauge is { GameObject.ActiveSelf: true }), 60 * 30);
         foreach (var gauge in manager.Drills.Select(d => d.Gauge).OfType<HpGauge>().Where(g => g.GameObject.ActiveSelf))
         {
@@ -33,7 +33,7 @@ public sealed class DigCameraViewTests
         }
 
         var ui = Assert.IsType<Camera>(Instance.cam?.Get(CameraDef.UI));
-        var ground = (GroundManager)host.Game.GroundManager!;
+        var ground = host.Game.GroundManager!;
         var diamond = ground.GameObject.GetComponentsInChildren<Diamond>(true)
             .First(d => !d.IsGet && InPicture(main.WorldToViewportPoint(d.Transform.Position)));
         var shown = main.WorldToScreenPoint(diamond.Transform.Position);

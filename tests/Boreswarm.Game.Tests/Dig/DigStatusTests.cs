@@ -98,7 +98,7 @@ public sealed class DigStatusTests
     public void Every_power_is_named_in_full_on_one_line_inside_its_pill_clear_of_the_wallet_counters()
     {
         using var host = DrillManagerTests.InDig(drills: 4);
-        var manager = (DrillManager)host.Game.DrillManager!;
+        var manager = host.Game.DrillManager!;
         var label = Hud<DigPowerLabel>();
         var pill = (RectTransform)label.Transform.Find("Pill")!;
         var name = pill.Find("Name")!.GameObject.GetComponent<Text>()!;

@@ -334,7 +334,7 @@ public sealed class HudHole : UIBase, IUpdate
     private void MakeSpareCounters(GameController game)
     {
         if (Instance.res is not { IsLoaded: true } res ||
-            game.SceneController is not SceneController { TransHole: { } board })
+            game.SceneController is not { TransHole: { } board })
         {
             return;
         }
