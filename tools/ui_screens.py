@@ -163,6 +163,11 @@ START_Y = BANNER_BAND + 64
 PRESS_Y = START_Y + 64 + 32
 ITEMS_Y = PRESS_Y + 20 + 12 + 66
 ITEM_HINT_Y = ITEMS_Y + 66 + 26
+# The chip panel a retry opens with, centred this high over the banner band; the skin button stands just above its
+# top, so the two never meet on any window (the canvas keeps its shape, pillar-boxed on a wide one).
+CHIP_PANEL_SIZE = (560, 470)
+CHIP_PANEL_Y = BANNER_BAND + 244
+SKINS_Y = max(ITEM_HINT_Y + 36, CHIP_PANEL_Y + CHIP_PANEL_SIZE[1] // 2 + 12)
 
 
 def item_button(i, key, caption, color):
@@ -191,7 +196,7 @@ def top():
         node("Finger", [rect((560, 40), (0, PRESS_Y), (0.5, 0))] + text("Click START or press Space", 26, YELLOW)),
     ])
     reinforced = node("Reinforced", [stretch()], [
-        node("Panel", [rect((560, 470), (0, BANNER_BAND + 244), (0.5, 0)), image(NAVY_T, "Panel", False)], [
+        node("Panel", [rect(CHIP_PANEL_SIZE, (0, CHIP_PANEL_Y), (0.5, 0)), image(NAVY_T, "Panel", False)], [
             label("Title", "Power up!", 44, rect((520, 60), (0, 180)), YELLOW),
             label("Info", "Hold to use your chips", 26, rect((520, 40), (0, 126))),
             node("Gauge", [rect((420, 28), (0, 74)), image("#00000080", "Bar", False)], [
@@ -234,8 +239,9 @@ def top():
                              "_Format": "Progress cannot be saved: {0}. The game plays on and saves as soon as it can."}],
              [node("Panel", [stretch(), image("#8E1F2BE6", "Panel", False)],
                    [label("Text", "", 22, stretch(12))], active=False)]),
-        # the skin shop, over the board's near right corner, above the item buttons and the line under them
-        node("ButtonSkins", [rect((156, 64), (-18, ITEM_HINT_Y + 36), (1, 0), pivot=(1, 0)), image(NAVY_T, "Pill"),
+        # the skin shop, over the board's right side, above the item buttons and the line under them and above the
+        # chip panel of a retry
+        node("ButtonSkins", [rect((156, 64), (-18, SKINS_Y), (1, 0), pivot=(1, 0)), image(NAVY_T, "Pill"),
                              {"type": "Button"}, {"type": "Shop.ShopButton", "_New": "#Root/ButtonSkins/New"}],
              [node("Icon", [rect((40, 40), (-46, 0)), image(YELLOW, "Ring", False)]),
               label("Text", "SKINS", 28, rect((100, 40), (18, 0))),

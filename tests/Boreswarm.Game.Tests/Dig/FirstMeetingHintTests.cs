@@ -47,6 +47,35 @@ public sealed class FirstMeetingHintTests
         }
     }
 
+    [Fact]
+    public void The_card_of_a_plus_panel_fades_as_soon_as_the_panel_is_hit()
+    {
+        // The fourth stage of the order is the first with plus panels; a held press digs straight down onto one.
+        string data = Directory.CreateTempSubdirectory("boreswarm-hints-").FullName;
+        try
+        {
+            using var host = new GameHost(startStageIndex: 3, startDigDrills: 30, dataDir: data);
+            host.Boot();
+            host.RunUntil(() => host.Game.IsStatus(GameStatus.Dig), 600);
+            var hint = EngineObject.FindFirstObjectByType<FirstMeetingHint>()!;
+            host.Pointer.PressNow(new System.Numerics.Vector2(225f, 400f));
+            host.RunUntil(() => hint.Showing == HintKind.PlusPanel, 60 * 60);
+            var panels = new List<GimmickPlusPanel>();
+            ((Component)host.Game.GroundManager!).GetComponentsInChildren(false, panels);
+            host.RunUntil(() => panels.Any(p => p.IsHit), 60 * 60);
+            Assert.Equal(HintKind.PlusPanel, hint.Showing);
+
+            // Gone within its fade-out, while the spent panel still pours.
+            host.RunSeconds(0.5);
+            Assert.Null(hint.Showing);
+            Assert.Contains(panels, p => p.IsHit && !p.IsFinished);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
     // Plays the stage to its end (a clear writes the save) and lists the kinds whose card came up, in order.
     private static List<HintKind> PlayDig(GameHost host, out FirstMeetingHint hint)
     {

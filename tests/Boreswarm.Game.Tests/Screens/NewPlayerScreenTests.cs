@@ -20,6 +20,7 @@ public sealed class NewPlayerScreenTests
     [Theory]
     [InlineData(450, 800)]
     [InlineData(360, 1000)]
+    [InlineData(1280, 720)]
     public void The_top_screen_keeps_start_above_the_banner_before_and_after_the_banner_arrives(int w, int h)
     {
         using var game = new GameHost(w, h).BootAt(4);
@@ -41,6 +42,8 @@ public sealed class NewPlayerScreenTests
         // The chip panel a retry opens with (hidden here) keeps clear of it as well.
         var chips = ScreenBox((RectTransform)top.Transform.Find("Root/Reinforced/Panel")!);
         Assert.True(chips.Y >= ScreenBox(bar).YMax, $"the chip panel {chips} reaches into the banner");
+        var skins = ScreenBox((RectTransform)top.Transform.Find("Root/ButtonSkins")!);
+        Assert.False(Overlaps(chips, skins), $"the skin button {skins} lies on the chip panel {chips}");
         Assert.Equal(0, Log.ErrorCount);
     }
 

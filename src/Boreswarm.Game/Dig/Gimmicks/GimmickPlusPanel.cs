@@ -44,6 +44,7 @@ public class GimmickPlusPanel : Behaviour, IGimmick
         }
 
         _IsHit = true;
+        GetComponent<HintSubject>()?.MarkActed();
         StartCoroutine(CreateDrill(drill));
     }
 

@@ -13,4 +13,10 @@ public sealed class HintSubject : Behaviour
     public HintKind Kind => _Kind;
 
     public string Text => _Text;
+
+    /// <summary>The gimmick has done its thing (a panel has been hit and pours): a card about it has said its piece,
+    /// even while the spent gimmick still stands in the ground.</summary>
+    public bool HasActed { get; private set; }
+
+    public void MarkActed() => HasActed = true;
 }

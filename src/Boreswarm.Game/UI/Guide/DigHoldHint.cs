@@ -31,6 +31,13 @@ public sealed class DigHoldHint : ManagedBehaviour, IUpdate
     [NonSerialized]
     private FirstMeetingHint? hint;
 
+    [NonSerialized]
+    private PauseController? pause;
+
+    /// <summary>The hint's alpha as the pause found it, while a pause keeps it hidden; below zero otherwise.</summary>
+    [NonSerialized]
+    private float alphaBeforePause = -1f;
+
     /// <summary>Times the hint has come back in this dig.</summary>
     public int Returns { get; private set; }
 
@@ -43,6 +50,11 @@ public sealed class DigHoldHint : ManagedBehaviour, IUpdate
     private void Step()
     {
         if (_Finger is not { IsAlive: true } finger || Instance.game is not { } game)
+        {
+            return;
+        }
+
+        if (HideWhilePaused())
         {
             return;
         }
@@ -91,5 +103,39 @@ public sealed class DigHoldHint : ManagedBehaviour, IUpdate
         }
 
         hint?.GiveWay();
+    }
+
+    // The pause panel is the one thing to read while paused: the ring and its words step out of its way and come
+    // back as they were on resume.
+    private bool HideWhilePaused()
+    {
+        if (pause is not { IsAlive: true })
+        {
+            pause = FindFirstObjectByType<PauseController>();
+        }
+
+        if (group is null)
+        {
+            return false;
+        }
+
+        if (pause is { IsPaused: true })
+        {
+            if (alphaBeforePause < 0f)
+            {
+                alphaBeforePause = group.Alpha;
+                group.Alpha = 0f;
+            }
+
+            return true;
+        }
+
+        if (alphaBeforePause >= 0f)
+        {
+            group.Alpha = alphaBeforePause;
+            alphaBeforePause = -1f;
+        }
+
+        return false;
     }
 }

@@ -168,7 +168,7 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
         for (int i = 0; i < subjects.Count; i++)
         {
             var s = subjects[i];
-            if (s is { IsAlive: true } && s.GameObject.ActiveInHierarchy &&
+            if (s is { IsAlive: true, HasActed: false } && s.GameObject.ActiveInHierarchy &&
                 IsMet(DigView.Viewport(camera, s.Transform.Position)) &&
                 HintsSeen.Mark(save, s.Kind))
             {
@@ -234,13 +234,13 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
             _Group.Alpha = MathF.Min(fadeIn, fadeOut);
         }
 
-        if (current is { IsAlive: true } s && s.GameObject.ActiveInHierarchy)
+        if (current is { IsAlive: true, HasActed: false } s && s.GameObject.ActiveInHierarchy)
         {
             lastWorld = s.Transform.Position;
         }
         else if (timer < _FadeSec + _ShowSec)
         {
-            // Gone off, used up or broken: the card has said its piece.
+            // Gone off, acted, used up or broken: the card has said its piece, and fades at once.
             timer = _FadeSec + _ShowSec;
         }
 
