@@ -4,7 +4,9 @@ alpha 0 = empty cell), the stage templates Dig/{n}.prefab.json for every stage o
 
 Run from the repository root: python3 tools/make_dig_content.py
 Every stage draws from its own fixed seed, so a second run writes the same bytes; the output is committed content."""
-import json, math, os, random, struct, zlib
+import json, math, os, random, sys
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from content_files import png, write  # noqa: E402
 
 ROOT = 'content'
 BS = 0.075          # block size in world units
@@ -14,25 +16,6 @@ MAX_COLOURS = 24    # every distinct colour of a piece becomes its own material 
 # A piece of ground at least this many times as strong as the stage's softest breaks with the hard sound: the
 # soft layers near the top and the crusts between them differ by less, the deep rock and the hard stages by more.
 HARD_GROUND_HP_RATIO = 1.5
-
-# --- files ---------------------------------------------------------------------------------------------------
-
-def write(path, obj):
-    full = os.path.join(ROOT, path)
-    os.makedirs(os.path.dirname(full), exist_ok=True)
-    with open(full, 'w') as f:
-        json.dump(obj, f, indent=1)
-        f.write('\n')
-
-def png(path, w, h, pixel):
-    raw = b''.join(b'\x00' + b''.join(bytes(pixel(x, y)) for x in range(w)) for y in range(h))
-    chunk = lambda t, d: struct.pack('>I', len(d)) + t + d + struct.pack('>I', zlib.crc32(t + d) & 0xffffffff)
-    data = b'\x89PNG\r\n\x1a\n' + chunk(b'IHDR', struct.pack('>IIBBBBB', w, h, 8, 6, 0, 0, 0)) + \
-        chunk(b'IDAT', zlib.compress(raw, 9)) + chunk(b'IEND', b'')
-    full = os.path.join(ROOT, path)
-    os.makedirs(os.path.dirname(full), exist_ok=True)
-    with open(full, 'wb') as f:
-        f.write(data)
 
 # --- noise ---------------------------------------------------------------------------------------------------
 

@@ -5,20 +5,15 @@ GoalPole_frags, the flying goal diamond GoalDiamond, the continue digger Continu
 (DrillAABlackhole, DrillAAExplosion, DrillAABeam), the two special weapons (SpWeaponDrill01, SpWeaponDrill02) and
 their materials.
 Run from the repository root after tools/make_hole_content.py; the output is committed content."""
-import json, math, os
+import json, math, os, sys
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from content_files import write  # noqa: E402
 
 ROOT = 'content'
 
 def read(path):
     with open(os.path.join(ROOT, path)) as f:
         return json.load(f)
-
-def write(path, obj):
-    full = os.path.join(ROOT, path)
-    os.makedirs(os.path.dirname(full), exist_ok=True)
-    with open(full, 'w') as f:
-        json.dump(obj, f, indent=1)
-        f.write('\n')
 
 def r4(v):
     v = round(v, 4)

@@ -4,18 +4,13 @@ materials. Every gimmick is drawn in front of the ground's face (negative z) in 
 big, so it reads at a glance from the dig camera; the numbers are large labels.
 
 Run from the repository root: python3 tools/make_gimmick_content.py (the output is committed content)."""
-import json, math, os
+import json, math, os, sys
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from content_files import write  # noqa: E402
 
 ROOT = 'content'
 FRONT = -0.12       # the looks' depth: in front of the ground's face, behind the drills' meshes
 LABEL_Z = -0.6      # labels in front of everything, the drills' meshes included
-
-def write(path, obj):
-    full = os.path.join(ROOT, path)
-    os.makedirs(os.path.dirname(full), exist_ok=True)
-    with open(full, 'w') as f:
-        json.dump(obj, f, indent=1)
-        f.write('\n')
 
 def r4(v):
     v = round(v, 4)
