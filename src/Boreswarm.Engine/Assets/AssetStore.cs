@@ -1,6 +1,12 @@
 using System.Text.Json;
+using Boreswarm.Engine.Audio;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.Rendering;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Assets;
 
 /// <summary>
 /// Loads assets by address from the content root and counts who holds them. <c>"Hole/1"</c> is the template

@@ -2,8 +2,12 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Boreswarm.Engine.Assets;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Tweening;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Content;
 
 /// <summary>
 /// Binds JSON values to fields by exact name and converts each value kind: numbers, booleans, strings, enums (name

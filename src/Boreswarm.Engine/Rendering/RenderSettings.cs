@@ -1,4 +1,7 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
+
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>Scene-wide lighting of the current host.</summary>
 public static class RenderSettings
