@@ -20,7 +20,14 @@ internal static class ComponentTypes
     private static Type? Resolve(string name)
     {
         var engine = typeof(EngineObject).Assembly;
+        const string before = "Boreswarm.Engine.";
         var type = engine.GetType(name, false) ?? EngineShortNames.Value.GetValueOrDefault(name);
+        if (type is null && name.StartsWith(before, StringComparison.Ordinal))
+        {
+            // the full name an engine type had before the engine's folders were namespaces of their own
+            type = EngineShortNames.Value.GetValueOrDefault(name[before.Length..]);
+        }
+
         if (type is not null)
         {
             return type;
