@@ -1,5 +1,6 @@
 using Analytics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Platform;
 
 namespace Boreswarm.Bench;
 

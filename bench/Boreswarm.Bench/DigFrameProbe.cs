@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Physics2DWorld;
 using Game.Dig;
 
 namespace Boreswarm.Bench;

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Rendering;
 using Game.Dig;
 
 namespace Boreswarm.Bench;

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Analytics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Physics2DWorld;
+using Boreswarm.Engine.Physics3D;
+using Boreswarm.Engine.Rendering;
 using Core;
 using Game;
 using Game.Dig;

@@ -1,5 +1,8 @@
 using Analytics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Physics2DWorld;
+using Boreswarm.Engine.Physics3D;
 using Core;
 using Game;
 using Game.Dig;

@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Physics2DWorld;
 using Game.Dig;
 
 namespace Boreswarm.Bench;

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
 
 namespace Boreswarm.Bench;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.UI;
 using Rl = Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Rendering;
 using Rl = Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;

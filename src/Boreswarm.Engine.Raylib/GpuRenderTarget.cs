@@ -1,3 +1,4 @@
+using Boreswarm.Engine.Rendering;
 using Rl = Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

@@ -1,3 +1,5 @@
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Rendering;
 using Rl = Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;

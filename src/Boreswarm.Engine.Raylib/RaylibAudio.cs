@@ -1,3 +1,5 @@
+using Boreswarm.Engine.Audio;
+using Boreswarm.Engine.Diagnostics;
 using Rl = Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

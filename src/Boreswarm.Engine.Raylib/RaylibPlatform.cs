@@ -1,3 +1,7 @@
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.UI;
 using Rl = Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;

@@ -1,3 +1,5 @@
+using Boreswarm.Engine.Maths;
+
 namespace Boreswarm.Engine.Raylib;
 
 /// <summary>How the desktop window starts.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Rendering;
 using Rl = Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;

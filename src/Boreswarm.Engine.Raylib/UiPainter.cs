@@ -1,4 +1,8 @@
 using System.Numerics;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.UI;
 using Rl = Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;

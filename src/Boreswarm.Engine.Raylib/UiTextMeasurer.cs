@@ -1,3 +1,5 @@
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.UI;
 using Rl = Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

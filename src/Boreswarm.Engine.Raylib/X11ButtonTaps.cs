@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Boreswarm.Engine.Diagnostics;
 
 namespace Boreswarm.Engine.Raylib;
 

@@ -1,6 +1,11 @@
 using System.Diagnostics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Platform;
 using Boreswarm.Engine.Raylib;
+using Boreswarm.Engine.Reactive;
 using Core;
 
 namespace Boreswarm;

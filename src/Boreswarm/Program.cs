@@ -1,5 +1,4 @@
 using Boreswarm;
-using Boreswarm.Engine;
 
 HostOptions options;
 try

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.Replay;
 
 namespace Boreswarm;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Analytics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.UI;
 using Core;
 using Manager;
 
@@ -41,7 +45,7 @@ internal sealed class GameHost : IDisposable
 
         string content = contentDir ?? ContentLocator.Find();
         GAUtility.Shutdown();
-        Boreswarm.Engine.Log.ResetCounts();
+        Boreswarm.Engine.Diagnostics.Log.ResetCounts();
         Platform = new HeadlessPlatform(screenWidth, screenHeight);
         Host = new EngineHost(new EngineHostOptions
         {

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Animation;
 
 /// <summary>What a clip track drives on its target. Positions of a UI element move its anchored position (Z its
 /// local Z); scales and rotations (Euler degrees) are local; alpha is the target's canvas group, else its graphic's

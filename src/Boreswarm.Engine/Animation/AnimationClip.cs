@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Animation;
 
 /// <summary>Keyed tracks over a length of time; a looping clip starts over at its end, another holds its last
 /// pose.</summary>

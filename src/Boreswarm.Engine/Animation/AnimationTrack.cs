@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Maths;
+
+namespace Boreswarm.Engine.Animation;
 
 /// <summary>One animated property of one object, named by its path below the animator's object ("" for the
 /// object itself, "Icon/Glow" for a grandchild).</summary>

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.UI;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Animation;
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/>: one current state whose clip poses the tracked objects every frame,

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Animation;
 
 /// <summary>The authored states and transitions an <see cref="Animator"/> plays. Transitions are checked in list
 /// order and the first that holds is taken.</summary>

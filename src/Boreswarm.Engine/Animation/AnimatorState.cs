@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Animation;
 
 /// <summary>A named state of a controller that plays one clip at a speed.</summary>
 [Serializable]

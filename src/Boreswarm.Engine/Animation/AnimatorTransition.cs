@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Animation;
 
 /// <summary>
 /// A switch from one state to another, taken when its trigger is set (the trigger is used up) and/or when the state's

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Animation;
 
 public enum AnimatorUpdateMode
 {

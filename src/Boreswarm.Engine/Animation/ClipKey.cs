@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+
+namespace Boreswarm.Engine.Animation;
 
 /// <summary>A value at a time (seconds) of a clip track; values between keys are interpolated linearly.</summary>
 [Serializable]

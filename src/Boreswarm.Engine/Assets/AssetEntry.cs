@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Assets;
 
 /// <summary>One loaded asset: its file, what it was loaded as, the object, how many holders count it and the
 /// assets it holds itself (a sprite's texture, a template's sprites).</summary>

@@ -1,4 +1,7 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Platform;
+
+namespace Boreswarm.Engine.Assets;
 
 /// <summary>
 /// One asynchronous load by address or label. It completes in a later frame on the main loop; while it holds its

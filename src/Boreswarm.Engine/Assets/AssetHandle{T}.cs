@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Boreswarm.Engine.Core;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Assets;
 
 /// <summary>An asynchronous load whose result is a <typeparamref name="T"/>. Await it, or subscribe to
 /// <see cref="Completed"/>; both run on the main loop in the frame the load completes.</summary>

@@ -1,6 +1,12 @@
 using System.Text.Json;
+using Boreswarm.Engine.Audio;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.Rendering;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Assets;
 
 /// <summary>
 /// Loads assets by address from the content root and counts who holds them. <c>"Hole/1"</c> is the template
@@ -12,20 +18,19 @@ namespace Boreswarm.Engine;
 /// </summary>
 public sealed class AssetStore : IEngineSystem, IDisposable
 {
-    private const string TemplateExtension = ".prefab.json";
-    private const string MaterialExtension = ".material.json";
-
     private readonly EngineHost host;
     private readonly Dictionary<string, AssetEntry> entries = new(StringComparer.Ordinal);
     private readonly Dictionary<object, AssetEntry> byAsset = new(ReferenceEqualityComparer.Instance);
     private readonly List<AssetHandle> pending = [];
-    private Dictionary<string, string[]>? labels;
+    private readonly AssetAddresses addresses;
+    private readonly AssetLabels labels;
 
-    // Content does not change under a running host: an address, once found on disk for a kind, is not looked up
-    // there again.
-    private readonly Dictionary<(string Address, AssetKind? Wanted), (string File, AssetKind Kind)> resolvedAddresses = [];
-
-    internal AssetStore(EngineHost host) => this.host = host;
+    internal AssetStore(EngineHost host)
+    {
+        this.host = host;
+        addresses = new AssetAddresses(host);
+        labels = new AssetLabels(host);
+    }
 
     /// <summary>Before the scene loader, so a scene loaded in the same frame finds completed assets.</summary>
     public int Priority => -200;
@@ -45,7 +50,7 @@ public sealed class AssetStore : IEngineSystem, IDisposable
     public AssetHandle<T> LoadAsync<T>(string address)
         where T : class
     {
-        var (file, kind) = Resolve(address, typeof(T));
+        var (file, kind) = addresses.Resolve(address, typeof(T));
         var handle = new AssetHandle<T>(this, address, host.Clock.FrameCount, (store, acquired) =>
         {
             var entry = store.AcquireResolved(file, kind);
@@ -61,11 +66,11 @@ public sealed class AssetStore : IEngineSystem, IDisposable
     public AssetHandle<IReadOnlyList<T>> LoadByLabel<T>(string label)
         where T : class
     {
-        var addresses = GetLabel(label);
-        var resolved = new (string File, AssetKind Kind)[addresses.Length];
-        for (int i = 0; i < addresses.Length; i++)
+        var labelled = labels.Get(label);
+        var resolved = new (string File, AssetKind Kind)[labelled.Length];
+        for (int i = 0; i < labelled.Length; i++)
         {
-            resolved[i] = Resolve(addresses[i], typeof(T));
+            resolved[i] = addresses.Resolve(labelled[i], typeof(T));
         }
 
         var handle = new AssetHandle<IReadOnlyList<T>>(this, label, host.Clock.FrameCount, (store, acquired) =>
@@ -107,7 +112,7 @@ public sealed class AssetStore : IEngineSystem, IDisposable
     public int GetReferenceCount<T>(string address)
         where T : class
     {
-        var (file, kind) = Resolve(address, typeof(T));
+        var (file, kind) = addresses.Resolve(address, typeof(T));
         return entries.TryGetValue(Key(file, kind), out var entry) ? entry.References : 0;
     }
 
@@ -118,10 +123,10 @@ public sealed class AssetStore : IEngineSystem, IDisposable
         where T : class => GetReferenceCount<T>(address) > 0;
 
     /// <summary>The addresses that carry a label; none for an unknown label.</summary>
-    public IReadOnlyList<string> GetLabelAddresses(string label) => GetLabel(label);
+    public IReadOnlyList<string> GetLabelAddresses(string label) => labels.Get(label);
 
     /// <summary>Every template address under the content root, sorted.</summary>
-    public List<string> ListTemplates() => ListFiles("*" + TemplateExtension, TemplateExtension);
+    public List<string> ListTemplates() => ListFiles("*" + AssetAddresses.TemplateExtension, AssetAddresses.TemplateExtension);
 
     void IEngineSystem.BeforeFixedSteps()
     {
@@ -185,7 +190,7 @@ public sealed class AssetStore : IEngineSystem, IDisposable
     internal AssetEntry AcquireForContent(string address, Type type) => Acquire(address, type);
 
     /// <summary>The file of a template address, relative to the content root.</summary>
-    internal string ResolveTemplateFile(string address) => Resolve(address, typeof(GameObject)).File;
+    internal string ResolveTemplateFile(string address) => addresses.Resolve(address, typeof(GameObject)).File;
 
     internal void ReleaseEntry(AssetEntry entry)
     {
@@ -209,7 +214,7 @@ public sealed class AssetStore : IEngineSystem, IDisposable
 
     private AssetEntry Acquire(string address, Type type)
     {
-        var (file, kind) = Resolve(address, type);
+        var (file, kind) = addresses.Resolve(address, type);
         return AcquireResolved(file, kind);
     }
 
@@ -347,192 +352,6 @@ public sealed class AssetStore : IEngineSystem, IDisposable
         }
 
         return entry.Asset!;
-    }
-
-    /// <summary>The file and kind an address names for a requested type.</summary>
-    private (string File, AssetKind Kind) Resolve(string address, Type type)
-    {
-        AssetKind? wanted = WantedKind(type);
-        if (resolvedAddresses.TryGetValue((address, wanted), out var known))
-        {
-            return known;
-        }
-
-        var found = ResolveOnDisk(address, type, wanted);
-        resolvedAddresses[(address, wanted)] = found;
-        return found;
-    }
-
-    private (string File, AssetKind Kind) ResolveOnDisk(string address, Type type, AssetKind? wanted)
-    {
-        ContentPaths.Validate(address);
-        string root = ContentPaths.RequireRoot(host);
-        string? file = null;
-        AssetKind kind;
-        if (address.EndsWith(TemplateExtension, StringComparison.Ordinal))
-        {
-            (file, kind) = (address, AssetKind.Template);
-        }
-        else if (address.EndsWith(MaterialExtension, StringComparison.Ordinal))
-        {
-            (file, kind) = (address, AssetKind.Material);
-        }
-        else
-        {
-            switch (Path.GetExtension(address).ToLowerInvariant())
-            {
-                case ".png":
-                    file = address;
-                    kind = wanted == AssetKind.Sprite ? AssetKind.Sprite : AssetKind.Texture;
-                    break;
-                case ".wav":
-                case ".ogg":
-                    (file, kind) = (address, AssetKind.AudioClip);
-                    break;
-                case ".ttf":
-                case ".otf":
-                    (file, kind) = (address, AssetKind.Font);
-                    break;
-                default:
-                {
-                    bool template = File.Exists(ContentPaths.Combine(root, address + TemplateExtension));
-                    bool material = File.Exists(ContentPaths.Combine(root, address + MaterialExtension));
-                    if (template && material && wanted is not (AssetKind.Template or AssetKind.Material))
-                    {
-                        throw new ArgumentException(
-                            $"Address \"{address}\" names both a template and a material; ask for the type you need");
-                    }
-
-                    if (wanted == AssetKind.Material ? material : template)
-                    {
-                        (file, kind) = wanted == AssetKind.Material
-                            ? (address + MaterialExtension, AssetKind.Material)
-                            : (address + TemplateExtension, AssetKind.Template);
-                    }
-                    else if (material)
-                    {
-                        (file, kind) = (address + MaterialExtension, AssetKind.Material);
-                    }
-                    else
-                    {
-                        throw new FileNotFoundException(
-                            $"No asset at address \"{address}\" (looked for {address}{TemplateExtension} and " +
-                            $"{address}{MaterialExtension})");
-                    }
-
-                    break;
-                }
-            }
-        }
-
-        if (wanted is not null && wanted != kind && !(wanted == AssetKind.Sprite && kind == AssetKind.Texture))
-        {
-            throw new ArgumentException($"Address \"{address}\" is a {kind}, not a {type.Name}");
-        }
-
-        if (!File.Exists(ContentPaths.Combine(root, file)))
-        {
-            throw new FileNotFoundException($"No asset at address \"{address}\"", file);
-        }
-
-        return (file, kind);
-    }
-
-    private static AssetKind? WantedKind(Type type)
-    {
-        if (type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type))
-        {
-            return AssetKind.Template;
-        }
-
-        if (type == typeof(Texture2D))
-        {
-            return AssetKind.Texture;
-        }
-
-        if (type == typeof(Sprite))
-        {
-            return AssetKind.Sprite;
-        }
-
-        if (type == typeof(Material))
-        {
-            return AssetKind.Material;
-        }
-
-        if (type == typeof(AudioClip))
-        {
-            return AssetKind.AudioClip;
-        }
-
-        if (type == typeof(Font))
-        {
-            return AssetKind.Font;
-        }
-
-        if (type == typeof(object))
-        {
-            return null;
-        }
-
-        throw new ArgumentException($"{type.Name} is not a kind of asset the store loads");
-    }
-
-    private string[] GetLabel(string label)
-    {
-        ArgumentNullException.ThrowIfNull(label);
-        labels ??= ReadLabels();
-        return labels.TryGetValue(label, out var list) ? list : [];
-    }
-
-    private Dictionary<string, string[]> ReadLabels()
-    {
-        const string file = "labels.json";
-        var result = new Dictionary<string, string[]>(StringComparer.Ordinal);
-        string path = ContentPaths.Combine(ContentPaths.RequireRoot(host), file);
-        if (!File.Exists(path))
-        {
-            return result;
-        }
-
-        using var doc = ContentJson.Parse(path, file);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object)
-        {
-            throw new ContentException(file, "$", "an object of label lists is expected");
-        }
-
-        foreach (var p in doc.RootElement.EnumerateObject())
-        {
-            string at = ContentJson.Member("$", p.Name);
-            if (p.Value.ValueKind != JsonValueKind.Array)
-            {
-                throw new ContentException(file, at, "a list of addresses is expected");
-            }
-
-            var list = new List<string>();
-            int i = 0;
-            foreach (var item in p.Value.EnumerateArray())
-            {
-                string itemAt = $"{at}[{i++}]";
-                string address = item.ValueKind == JsonValueKind.String
-                    ? item.GetString()!
-                    : throw new ContentException(file, itemAt, "an address string is expected");
-                try
-                {
-                    ContentPaths.Validate(address);
-                }
-                catch (ArgumentException e)
-                {
-                    throw new ContentException(file, itemAt, e.Message, e);
-                }
-
-                list.Add(address);
-            }
-
-            result[p.Name] = [.. list];
-        }
-
-        return result;
     }
 
     internal List<string> ListFiles(string pattern, string stripExtension, string under = "")

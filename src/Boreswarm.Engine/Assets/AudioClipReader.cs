@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
+using Boreswarm.Engine.Core;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Assets;
 
 /// <summary>Reads a sound file's length from its headers: a WAV file's <c>fmt </c> and <c>data</c> chunks, or an
 /// Ogg Vorbis file's identification header (sample rate) and its last page (granule position = samples).</summary>

@@ -1,4 +1,7 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Rendering;
+
+namespace Boreswarm.Engine.Assets;
 
 /// <summary>Checks that a font file is a TrueType or OpenType font; the backend rasterises it later.</summary>
 internal static class FontReader

@@ -1,7 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Rendering;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Assets;
 
 /// <summary>
 /// Reads a material file:

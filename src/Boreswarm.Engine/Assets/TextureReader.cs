@@ -1,8 +1,12 @@
 using System.Numerics;
 using System.Text.Json;
 using StbImageSharp;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Rendering;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Assets;
 
 /// <summary>Decodes PNG files to CPU pixels and reads the optional settings file beside a picture
 /// (<c>X.png.json</c>: <c>filter</c>, <c>pivot</c>, <c>pixelsPerUnit</c>).</summary>

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Audio;
 
 /// <summary>A sound file with its length. The backend streams or loads it for playing; headless, only the length
 /// matters.</summary>

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Rendering;
+
+namespace Boreswarm.Engine.Audio;
 
 /// <summary>The enabled audio sources of one host. The backend pushes their state to the sound device once per
 /// frame; headless, nobody looks and the sources keep their own clocks.</summary>

@@ -1,4 +1,9 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Rendering;
+
+namespace Boreswarm.Engine.Audio;
 
 /// <summary>
 /// Plays one clip at a time. Its clock runs on unscaled frame time whether or not a sound device exists, so
@@ -184,7 +189,7 @@ public sealed class AudioSource : Behaviour, IRegistryItem
         BackendHandle = null;
     }
 
-    protected override void Update() => Advance(Engine.Time.UnscaledDeltaTime);
+    protected override void Update() => Advance(Engine.Loop.Time.UnscaledDeltaTime);
 
     internal override void OnEngineDestroy()
     {

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+
+namespace Boreswarm.Engine.Content;
 
 /// <summary>
 /// One content file being built: the file's name for errors and the objects "#path" references start from. In a

@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Boreswarm.Engine.Core;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Content;
 
 /// <summary>
 /// Finds the component type a content file names: a full type name ("Game.Hole.Mover"), or for the engine's own
@@ -19,7 +20,14 @@ internal static class ComponentTypes
     private static Type? Resolve(string name)
     {
         var engine = typeof(EngineObject).Assembly;
-        var type = engine.GetType(name, false) ?? engine.GetType("Boreswarm.Engine." + name, false);
+        const string before = "Boreswarm.Engine.";
+        var type = engine.GetType(name, false) ?? EngineShortNames.Value.GetValueOrDefault(name);
+        if (type is null && name.StartsWith(before, StringComparison.Ordinal))
+        {
+            // the full name an engine type had before the engine's folders were namespaces of their own
+            type = EngineShortNames.Value.GetValueOrDefault(name[before.Length..]);
+        }
+
         if (type is not null)
         {
             return type;
@@ -36,6 +44,23 @@ internal static class ComponentTypes
 
         return null;
     }
+
+    // Content names the engine's types without their namespace ("Camera", "RectTransform"), whichever folder of the
+    // engine they live in.
+    private static readonly Lazy<Dictionary<string, Type>> EngineShortNames = new(() =>
+    {
+        var names = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var t in typeof(EngineObject).Assembly.GetTypes())
+        {
+            if (!t.IsNested && t.Namespace?.StartsWith("Boreswarm.Engine.", StringComparison.Ordinal) == true &&
+                !names.TryAdd(t.Name, t))
+            {
+                throw new InvalidOperationException($"two engine types are named {t.Name}: {names[t.Name].FullName} and {t.FullName}");
+            }
+        }
+
+        return names;
+    });
 
     // The game's assembly may not be loaded yet when the first scene is read: follow references from what is.
     private static List<Assembly> Assemblies()

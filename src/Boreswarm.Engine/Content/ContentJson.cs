@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Boreswarm.Engine.Core;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Content;
 
 /// <summary>Reads content JSON the way every content file is read: comments and trailing commas allowed, and a
 /// syntax error reported as a <see cref="ContentException"/> naming the file.</summary>

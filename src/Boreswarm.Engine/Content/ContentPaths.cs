@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+
+namespace Boreswarm.Engine.Content;
 
 /// <summary>
 /// Turns content addresses into files inside the content root. An address is a relative path with '/' between

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Tweening;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Content;
 
 /// <summary>
 /// Copies a live hierarchy into a new inactive one outside every scene: same objects, components and authorable

@@ -1,4 +1,9 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Assets;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Loop;
+
+namespace Boreswarm.Engine.Content;
 
 /// <summary>
 /// Loads scenes by name from <c>Scenes/NAME.scene.json</c> under the content root. Requests wait for the start of

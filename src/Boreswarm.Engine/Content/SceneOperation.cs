@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+
+namespace Boreswarm.Engine.Content;
 
 /// <summary>A requested scene load or unload; it completes at the start of a later frame.</summary>
 public sealed class SceneOperation

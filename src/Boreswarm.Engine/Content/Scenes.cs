@@ -1,4 +1,7 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+
+namespace Boreswarm.Engine.Content;
 
 /// <summary>Scene loading for game code, on the current host: loads by name complete at the start of a later
 /// frame.</summary>

@@ -2,8 +2,15 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Boreswarm.Engine.Assets;
+using Boreswarm.Engine.Audio;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.Tweening;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Content;
 
 /// <summary>
 /// Which fields of a type content may author and clones copy: instance fields, public or private, inherited ones

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Content;
 
 /// <summary>One authorable field of a component or record type.</summary>
 internal sealed class SerializedField(FieldInfo field, ValueKind kind, Type? elementType)

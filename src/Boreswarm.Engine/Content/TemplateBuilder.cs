@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
+using Boreswarm.Engine.Assets;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Content;
 
 /// <summary>
 /// Builds object trees from template and scene files into inactive hierarchies outside every scene. Objects and

@@ -1,4 +1,7 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+
+namespace Boreswarm.Engine.Content;
 
 /// <summary>What kind of authorable value a field holds; decides how content binds it and how a clone copies it.
 /// </summary>

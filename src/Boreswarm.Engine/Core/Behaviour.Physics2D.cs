@@ -1,4 +1,7 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Physics2DWorld;
+
+namespace Boreswarm.Engine.Core;
 
 /// <summary>The 2D contact callbacks. The world delivers them after each physics step, to the behaviours on the
 /// collider's object and, when it differs, on its body's object.</summary>

@@ -1,6 +1,8 @@
 using System.Collections;
+using Boreswarm.Engine.Coroutines;
+using Boreswarm.Engine.Diagnostics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Core;
 
 /// <summary>
 /// A component that can be enabled and receives lifecycle callbacks. Only the callbacks a type overrides are

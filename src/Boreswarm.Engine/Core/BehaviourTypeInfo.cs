@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Core;
 
 /// <summary>What one behaviour type overrides and its execution order, computed once per type.</summary>
 internal sealed class BehaviourTypeInfo

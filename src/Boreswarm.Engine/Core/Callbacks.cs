@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Core;
 
 /// <summary>The callbacks a behaviour type overrides; decided once per type.</summary>
 [Flags]

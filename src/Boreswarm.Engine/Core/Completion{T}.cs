@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Diagnostics;
+
+namespace Boreswarm.Engine.Core;
 
 /// <summary>
 /// The end of an operation that ends once (a scene load, an asset load), as its <c>Completed</c> event: a handler

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+
+namespace Boreswarm.Engine.Core;
 
 /// <summary>A part attached to one game object.</summary>
 public abstract class Component : EngineObject

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Core;
 
 /// <summary>Bad content: names the file and the JSON path of the fault.</summary>
 public sealed class ContentException : Exception

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+
+namespace Boreswarm.Engine.Core;
 
 /// <summary>
 /// The base of everything that lives in a scene: game objects and their components. Liveness is explicit —

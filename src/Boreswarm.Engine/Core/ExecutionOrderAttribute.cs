@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Core;
 
 /// <summary>
 /// Orders dispatch between behaviour types: lower orders are called first in every periodic pass; within one order,

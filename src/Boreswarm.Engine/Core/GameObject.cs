@@ -1,4 +1,7 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.UI;
+
+namespace Boreswarm.Engine.Core;
 
 /// <summary>A node of a scene: a name, a tag, a layer, an activity flag, a transform and its components.</summary>
 public sealed class GameObject : EngineObject

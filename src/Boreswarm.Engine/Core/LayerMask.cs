@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+
+namespace Boreswarm.Engine.Core;
 
 /// <summary>Layer names and masks against the current host's layer table.</summary>
 public static class LayerMask

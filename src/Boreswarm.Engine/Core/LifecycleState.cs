@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Core;
 
 /// <summary>Where an object or component stands in its life. States only move forward.</summary>
 public enum LifecycleState

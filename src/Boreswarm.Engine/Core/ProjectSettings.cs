@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Core;
 
 /// <summary>
 /// The layer table, the tag table, the 2D layer collision matrix, the 2D layer pairs that report no contacts and the

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Core;
 
 /// <summary>A loaded scene: an ordered list of root objects.</summary>
 public sealed class SceneInstance

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+
+namespace Boreswarm.Engine.Core;
 
 /// <summary>The host's loaded scenes: the persistent one first, then the others in load order.</summary>
 public sealed class SceneList

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Boreswarm.Engine.Maths;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Core;
 
 /// <summary>
 /// Placement in the hierarchy: local position, rotation and scale relative to the parent, with the world matrix

@@ -1,6 +1,7 @@
 using System.Collections;
+using Boreswarm.Engine.Core;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Coroutines;
 
 /// <summary>A running routine owned by a behaviour. Yield it from another routine to wait for it to end.</summary>
 public sealed class Coroutine : YieldInstruction

@@ -1,6 +1,9 @@
 using System.Collections;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Loop;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Coroutines;
 
 /// <summary>
 /// Resumes coroutines at the frame points their yields ask for: after the physics step, after <c>Update</c>, and

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Coroutines;
 
 /// <summary>A routine that yields a number of frames and then makes one call; reused by the scheduler.</summary>
 internal sealed class FrameCountdown : IEnumerator

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Coroutines;
 
 /// <summary>Waits until the end of the current frame, after rendering.</summary>
 public sealed class WaitForEndOfFrame : YieldInstruction

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Coroutines;
 
 /// <summary>Waits the given seconds of unscaled time (at least until the next frame).</summary>
 public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction

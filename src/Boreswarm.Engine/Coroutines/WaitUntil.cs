@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Coroutines;
 
 /// <summary>Waits until the predicate is true, checked once per frame from the next frame on.</summary>
 public sealed class WaitUntil(Func<bool> predicate) : YieldInstruction

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Coroutines;
 
 /// <summary>Waits while the predicate is true, checked once per frame from the next frame on.</summary>
 public sealed class WaitWhile(Func<bool> predicate) : YieldInstruction

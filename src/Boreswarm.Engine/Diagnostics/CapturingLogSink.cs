@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Diagnostics;
 
 /// <summary>Keeps every message in memory; tests read them back.</summary>
 public sealed class CapturingLogSink : ILogSink

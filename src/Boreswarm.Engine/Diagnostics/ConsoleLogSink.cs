@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Diagnostics;
 
 /// <summary>Writes info to standard output and warnings and errors to standard error.</summary>
 public sealed class ConsoleLogSink : ILogSink

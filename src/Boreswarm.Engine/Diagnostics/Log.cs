@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Diagnostics;
 
 /// <summary>The engine's log. Every message goes to the current sink; errors are counted so that hosts and tests can
 /// tell a clean run from one that only looked clean.</summary>

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Jobs;
 
 /// <summary>Work for one item of a struct array, run on worker threads by <see cref="ParallelJobs"/>. It may write
 /// its own item and read shared state, scene objects included, as the caller waits for the job to finish; it must

@@ -1,6 +1,6 @@
 using System.Runtime.ExceptionServices;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Jobs;
 
 /// <summary>
 /// A few background threads that help the calling thread through the batches of one parallel job at a time. The

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Jobs;
 
 /// <summary>
 /// Runs one data-parallel loop over a span of a struct array and returns when every item is done, so a component

@@ -1,4 +1,7 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
+
+namespace Boreswarm.Engine.Loop;
 
 /// <summary>
 /// Owns the lifecycle bookkeeping of one host: which behaviours get which periodic call, which wait for

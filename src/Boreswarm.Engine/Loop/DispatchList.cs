@@ -1,4 +1,7 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
+
+namespace Boreswarm.Engine.Loop;
 
 /// <summary>
 /// The behaviours that receive one periodic callback, sorted by execution order and then registration order.

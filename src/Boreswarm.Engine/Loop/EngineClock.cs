@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Loop;
 
 /// <summary>
 /// The host's clock. Frame time comes from the host (measured in a window, fixed in tests), is clamped, and is

@@ -1,4 +1,16 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Assets;
+using Boreswarm.Engine.Audio;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Coroutines;
+using Boreswarm.Engine.PhysicsCommon;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.Reactive;
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.Tweening;
+using Boreswarm.Engine.UI;
+
+namespace Boreswarm.Engine.Loop;
 
 /// <summary>
 /// Owns all engine state of one run: clock, scenes, dispatch, routines, input, random source and systems. The

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Platform;
+
+namespace Boreswarm.Engine.Loop;
 
 /// <summary>How a host is set up: where content lives, the platform, the seed and the fixed step.</summary>
 public sealed class EngineHostOptions

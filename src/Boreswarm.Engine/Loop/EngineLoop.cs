@@ -1,7 +1,8 @@
 using System.Reflection;
 using System.Text;
+using Boreswarm.Engine.Diagnostics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Loop;
 
 /// <summary>
 /// The order of one frame, declared once as a table of named phases: the loop runs the table and

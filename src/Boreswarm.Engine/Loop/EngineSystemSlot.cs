@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Loop;
 
 /// <summary>The places in the frame where engine systems are called; one per method of
 /// <see cref="IEngineSystem"/>.</summary>

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Loop;
 
 /// <summary>One named step of the frame: what it does, and the call that does it. A phase that calls engine
 /// systems names its slot, so the printed order can list the systems that take part.</summary>

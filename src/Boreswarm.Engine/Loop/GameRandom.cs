@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Loop;
 
 /// <summary>The current host's random source; seeded by the host, so headless runs repeat exactly.</summary>
 public static class GameRandom

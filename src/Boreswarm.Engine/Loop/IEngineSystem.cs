@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Loop;
 
 /// <summary>
 /// An engine service that takes part in the frame (physics worlds, scene loading, reactive timers, tweens, audio).

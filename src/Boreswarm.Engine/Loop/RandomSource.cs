@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Loop;
 
 /// <summary>A seedable pseudo-random source (xoshiro128**): the same seed gives the same run.</summary>
 public sealed class RandomSource

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Loop;
 
 /// <summary>The current host's clock, read the way game code expects. Inside a physics step
 /// <see cref="DeltaTime"/> is the fixed step.</summary>

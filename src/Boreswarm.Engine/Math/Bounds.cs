@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Maths;
 
 /// <summary>An axis-aligned box given by its centre and half-size. Touching boxes intersect.</summary>
 public struct Bounds : IEquatable<Bounds>

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Maths;
 
 /// <summary>An 8-bit-per-channel RGBA colour, laid out as the GPU expects texel bytes.</summary>
 [StructLayout(LayoutKind.Sequential)]

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Maths;
 
 /// <summary>Float helpers with the names game code expects.</summary>
 public static class Mathf

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Maths;
 
 /// <summary>
 /// Quaternion helpers. The world is Y-up with +Z forward and +X right; Euler angles are degrees applied Z, then X,

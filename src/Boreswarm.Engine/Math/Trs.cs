@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Maths;
 
 /// <summary>
 /// World matrices from a placement: scale, then rotation, then translation, the same to the bit as multiplying

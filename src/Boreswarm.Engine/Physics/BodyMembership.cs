@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+
+namespace Boreswarm.Engine.PhysicsCommon;
 
 /// <summary>
 /// The bodies and colliders in play in one physics world, and which body each collider is part of: the nearest body

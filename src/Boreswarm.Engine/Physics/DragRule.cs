@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.PhysicsCommon;
 
 /// <summary>
 /// What drag means for both physics worlds: a body's speed is divided by <c>1 + drag · dt</c> every step, so drag

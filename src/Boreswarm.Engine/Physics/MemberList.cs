@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.PhysicsCommon;
 
 /// <summary>
 /// The bodies or colliders of a physics world, each knowing its own index so that leaving is a swap with the last

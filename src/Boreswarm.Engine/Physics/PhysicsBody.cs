@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+
+namespace Boreswarm.Engine.PhysicsCommon;
 
 /// <summary>
 /// What the 2D and the 3D rigidbody share: a mass, and drag that means the same in both worlds (see

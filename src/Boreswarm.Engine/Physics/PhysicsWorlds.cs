@@ -1,4 +1,8 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Physics2DWorld;
+using Boreswarm.Engine.Physics3D;
+
+namespace Boreswarm.Engine.PhysicsCommon;
 
 /// <summary>
 /// The 2D and 3D physics worlds of one host. A world is made and added to the frame the first time something needs

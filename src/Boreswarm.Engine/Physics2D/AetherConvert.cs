@@ -1,6 +1,6 @@
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics2DWorld;
 
 /// <summary>Conversions between the engine's vectors in world units and Aether's in physics units.</summary>
 internal static class AetherConvert

@@ -3,7 +3,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics2DWorld;
 
 /// <summary>A rectangle of <see cref="Size"/> around the offset, in the object's local space.</summary>
 public sealed class BoxCollider2D : Collider2D

@@ -1,7 +1,7 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics2DWorld;
 
 /// <summary>A circle around the offset; the radius scales with the larger of the object's X and Y scale.</summary>
 public sealed class CircleCollider2D : Collider2D

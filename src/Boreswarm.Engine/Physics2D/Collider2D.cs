@@ -1,7 +1,9 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics2DWorld;
 
 /// <summary>
 /// A 2D shape on an object. It joins the physics world when enabled and leaves it when disabled or destroyed (a

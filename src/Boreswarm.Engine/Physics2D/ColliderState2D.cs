@@ -1,7 +1,10 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Physics3D;
+using Boreswarm.Engine.PhysicsCommon;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics2DWorld;
 
 /// <summary>
 /// What the 2D world keeps of one collider: its fixtures and the body they sit on, whether it is in play or parked,

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+
+namespace Boreswarm.Engine.Physics2DWorld;
 
 /// <summary>
 /// Hands one contact event to the behaviours that hear it: those on each collider's object and, when different, on

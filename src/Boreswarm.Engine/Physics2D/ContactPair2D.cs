@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics2DWorld;
 
 /// <summary>Two colliders in contact, tracked from the step they start touching until the step they stop.
 /// Pooled by the world; each side's <see cref="Collision2D"/> is reused for the pair's whole life.</summary>

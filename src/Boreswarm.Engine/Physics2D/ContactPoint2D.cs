@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics2DWorld;
 
 /// <summary>One point of a 2D contact, in world units.</summary>
 /// <param name="Point">The contact point.</param>

@@ -1,8 +1,9 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using Boreswarm.Engine.Core;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics2DWorld;
 
 /// <summary>
 /// Puts a collider's shapes on Aether bodies: as fixtures of its rigidbody, placed where the collider sits in the

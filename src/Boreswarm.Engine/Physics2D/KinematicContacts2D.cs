@@ -1,10 +1,11 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
+using Boreswarm.Engine.PhysicsCommon;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics2DWorld;
 
 /// <summary>
 /// Finds the pairs Aether never reports: a kinematic body against static and other kinematic ones. Each kinematic

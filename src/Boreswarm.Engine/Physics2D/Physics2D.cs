@@ -1,6 +1,7 @@
+using Boreswarm.Engine.Loop;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics2DWorld;
 
 /// <summary>The 2D physics world of the current host: gravity, transform sync and overlap queries. Queries see the
 /// world as of the last step or <see cref="SyncTransforms"/>, triggers included.</summary>

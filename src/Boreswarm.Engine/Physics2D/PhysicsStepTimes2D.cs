@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Boreswarm.Engine.Core;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics2DWorld;
 
 /// <summary>
 /// The parts of the 2D world's last step, in <see cref="Stopwatch"/> ticks, for measuring tools: what the engine does

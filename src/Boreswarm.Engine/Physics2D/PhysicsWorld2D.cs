@@ -1,9 +1,13 @@
 using nkast.Aether.Physics2D.Dynamics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Physics3D;
+using Boreswarm.Engine.PhysicsCommon;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics2DWorld;
 
 /// <summary>
 /// The 2D world of one host on Aether.Physics2D: its bodies and colliders, and the step. Colliders and bodies join

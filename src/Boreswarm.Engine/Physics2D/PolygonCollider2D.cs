@@ -3,7 +3,7 @@ using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Common.Decomposition;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics2DWorld;
 
 /// <summary>
 /// A closed outline of points around the offset, in the object's local space. A concave outline or one with more

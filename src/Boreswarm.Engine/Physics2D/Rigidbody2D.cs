@@ -1,7 +1,10 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.PhysicsCommon;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics2DWorld;
 
 /// <summary>
 /// A 2D physics body. The colliders on its object and on descendants without a body of their own are its shapes.

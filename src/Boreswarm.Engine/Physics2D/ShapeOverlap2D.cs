@@ -1,7 +1,7 @@
 using nkast.Aether.Physics2D.Collision;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics2DWorld;
 
 /// <summary>
 /// Whether two shapes overlap, as Aether's <c>Collision.TestOverlap</c> decides it, but on distance proxies made

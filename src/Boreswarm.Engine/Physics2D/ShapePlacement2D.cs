@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics2DWorld;
 
 /// <summary>
 /// Where a collider's own shape space lies inside its physics body: the collider's position and rotation relative

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics3D;
 
 /// <summary>A round collider along the object's local Y axis, sized by a radius and a height.</summary>
 public abstract class AxialCollider : Collider

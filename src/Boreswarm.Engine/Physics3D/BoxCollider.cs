@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics3D;
 
 public sealed class BoxCollider : Collider
 {

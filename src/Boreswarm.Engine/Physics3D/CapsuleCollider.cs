@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics3D;
 
 /// <summary>A capsule along the object's local Y axis; <see cref="AxialCollider.Height"/> includes both caps.
 /// </summary>

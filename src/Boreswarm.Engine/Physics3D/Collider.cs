@@ -1,8 +1,11 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.PhysicsCommon;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics3D;
 
 /// <summary>
 /// A 3D shape on an object. It joins the physics world when enabled and leaves it when disabled or destroyed. With

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics3D;
 
 /// <summary>One contact the 3D world is about to solve, in world units.</summary>
 /// <param name="A">The first collider.</param>

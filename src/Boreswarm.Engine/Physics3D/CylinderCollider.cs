@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics3D;
 
 /// <summary>A cylinder along the object's local Y axis.</summary>
 public sealed class CylinderCollider : AxialCollider

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics3D;
 
 /// <summary>How a 3D force is applied: over the next step (with or without mass), or at once as an impulse or a
 /// velocity change (without mass).</summary>

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Maths;
+
+namespace Boreswarm.Engine.Physics3D;
 
 /// <summary>
 /// Vetoes 3D contacts at their contact point (for example a floor with an opening that things fall through).

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics3D;
 
 /// <summary>
 /// A static triangle mesh (a board, a floor with walls). It never moves with a body: even under a

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Boreswarm.Engine.Loop;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics3D;
 
 /// <summary>The 3D physics world of the current host: gravity, transform sync and contact filters.</summary>
 public static class Physics

@@ -3,10 +3,13 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.PhysicsCommon;
 using Quaternion = System.Numerics.Quaternion;
 using Vector3 = System.Numerics.Vector3;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics3D;
 
 /// <summary>
 /// The 3D world of one host on Jitter2. Colliders and bodies join it when enabled; each step it pushes moved

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.PhysicsCommon;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics3D;
 
 /// <summary>
 /// A 3D physics body. The colliders on its object and on descendants without a body of their own are its shapes.

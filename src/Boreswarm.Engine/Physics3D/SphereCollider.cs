@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Physics3D;
 
 /// <summary>A sphere; the radius scales with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+
+namespace Boreswarm.Engine.Platform;
 
 /// <summary>The current host's application-wide settings, read the way game code expects.</summary>
 public static class Application

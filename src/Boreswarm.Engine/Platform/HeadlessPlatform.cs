@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+
+namespace Boreswarm.Engine.Platform;
 
 /// <summary>No window and no sound: a fixed screen size and a scripted pointer.</summary>
 public sealed class HeadlessPlatform(int screenWidth = 450, int screenHeight = 800) : IPlatform

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Platform;
 
 /// <summary>The player's input devices as one: a pointer with two buttons, the keys of <see cref="Key"/>, a
 /// gamepad, and the window's focus. A mouse and keyboard, a touch screen, or a script.</summary>

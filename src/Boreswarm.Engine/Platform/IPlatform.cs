@@ -1,4 +1,7 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.UI;
+
+namespace Boreswarm.Engine.Platform;
 
 /// <summary>What the engine needs from the machine it runs on: a screen size, input, drawing, and a close
 /// request. The headless platform has no window; the desktop backend implements this over its window.</summary>

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Platform;
 
 /// <summary>The calendar date and time of the machine. Game logic runs on the engine clock; only services that
 /// record dates (the first-run date of the save) read this.</summary>

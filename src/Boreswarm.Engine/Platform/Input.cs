@@ -1,6 +1,7 @@
 using System.Numerics;
+using Boreswarm.Engine.Loop;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Platform;
 
 /// <summary>The current host's pointer, keys and gamepad, read the way game code expects.</summary>
 public static class Input

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Platform;
 
 /// <summary>
 /// Everything the input devices report for one frame, as a plain value (numbers and flags only, so a frame's

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Platform;
 
 /// <summary>The pointer, keys and gamepad as of this frame, with the press and release edges since the last
 /// frame. A key tapped and let go between two frames is held and down in the frame that sees it, and up in the

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+
+namespace Boreswarm.Engine.Platform;
 
 /// <summary>The keys the game reads. The desktop backend maps its own key codes onto these; the keypad's Enter
 /// counts as <see cref="Enter"/>.</summary>

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Platform;
 
 /// <summary>A set of <see cref="Key"/>s as one bit each, so a frame's keys are a plain number to store or compare.
 /// </summary>

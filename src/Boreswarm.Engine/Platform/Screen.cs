@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+
+namespace Boreswarm.Engine.Platform;
 
 /// <summary>The current host's screen size in pixels: the area the game is drawn in. In a window wider than the
 /// game's portrait shape that is the centred column (see <see cref="ScreenColumn"/>), not the whole window.

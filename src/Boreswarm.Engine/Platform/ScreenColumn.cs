@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Platform;
 
 /// <summary>
 /// Where the game is drawn inside a window, in window pixels from its top-left corner. The game is a portrait

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Platform;
 
 /// <summary>
 /// Input driven by a script instead of a hand: pointer presses, moves and releases, keys, the gamepad and the

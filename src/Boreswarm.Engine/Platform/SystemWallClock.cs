@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Platform;
 
 /// <summary>The machine's own clock.</summary>
 public sealed class SystemWallClock : IWallClock

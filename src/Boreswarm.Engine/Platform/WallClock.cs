@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+
+namespace Boreswarm.Engine.Platform;
 
 /// <summary>The current host's wall clock, the one place where game code may ask for the calendar date.</summary>
 public static class WallClock

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+
+namespace Boreswarm.Engine.Reactive;
 
 /// <summary>Ties a subscription (or any disposable) to an object's life: it is disposed when the object, or the
 /// component, is destroyed.</summary>

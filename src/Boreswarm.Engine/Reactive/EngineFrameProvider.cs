@@ -1,6 +1,6 @@
 using R3;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Reactive;
 
 /// <summary>R3's frame source, ticked once per engine frame after <c>Update</c>. Work registered during a tick
 /// first runs on the next one.</summary>

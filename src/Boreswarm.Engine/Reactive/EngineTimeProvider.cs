@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Reactive;
 
 /// <summary>
 /// A <see cref="TimeProvider"/> whose clock is the engine's (scaled or unscaled game time), so R3 timers advance

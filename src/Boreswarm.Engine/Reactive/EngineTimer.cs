@@ -1,6 +1,6 @@
 using System.Threading;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Reactive;
 
 /// <summary>One timer of an <see cref="EngineTimeProvider"/>.</summary>
 internal sealed class EngineTimer(EngineTimeProvider provider, TimerCallback callback, object? state) : ITimer

@@ -1,6 +1,7 @@
 using R3;
+using Boreswarm.Engine.Loop;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Reactive;
 
 /// <summary>
 /// Puts R3 on the engine clock: a frame provider ticked after <c>Update</c>, and scaled and unscaled time providers

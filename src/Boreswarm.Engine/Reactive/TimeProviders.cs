@@ -1,6 +1,7 @@
 using R3;
+using Boreswarm.Engine.Loop;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Reactive;
 
 /// <summary>The current host's R3 providers, for operators that take one explicitly
 /// (<c>Observable.Timer(span, TimeProviders.Unscaled)</c>).</summary>

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.UI;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>
 /// Looks along its transform's forward (+Z) with +X to the right and +Y up. Screen points are pixels with the

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>What a camera clears before it draws.</summary>
 public enum CameraClearFlags

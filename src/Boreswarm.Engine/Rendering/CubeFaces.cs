@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>
 /// The unit cube's eight sets of three faces, one of each opposite pair, and which set an eye sees of a cube placed

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>A TrueType font file. The backend rasterises it at the sizes text asks for.</summary>
 public sealed class Font(string name, string path)

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>Something kept in a <see cref="RegistryList{T}"/>: it remembers its own slot so removal is O(1).</summary>
 public interface IRegistryItem

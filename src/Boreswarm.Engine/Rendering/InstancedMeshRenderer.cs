@@ -1,6 +1,7 @@
 using System.Numerics;
+using Boreswarm.Engine.Maths;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>
 /// Draws one mesh with one material many times, once per instance held in its own reusable arrays of world

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>Which point of a text label's block sits at its transform's origin.</summary>
 public enum LabelAnchor

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>A directional light shining along its transform's forward. The first enabled light lights the scene;
 /// when its ambient colour has alpha above 0 it also sets the scene's ambient light.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Boreswarm.Engine.Maths;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>A shader kind, a colour, a main texture and named parameters (<c>_MainTex</c>, <c>_TexSize</c>,
 /// <c>_Color</c>, ...).</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Boreswarm.Engine.Maths;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>
 /// Per-renderer overrides of material parameters (a block's colour, above all). A renderer copies the block when
@@ -34,7 +35,7 @@ public sealed class MaterialPropertyBlock
     {
         if (name == "_Color")
         {
-            return Color ?? Engine.Color.White;
+            return Color ?? Engine.Maths.Color.White;
         }
 
         var v = vectors.GetValueOrDefault(name);

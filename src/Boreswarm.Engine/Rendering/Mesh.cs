@@ -1,6 +1,7 @@
 using System.Numerics;
+using Boreswarm.Engine.Maths;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>
 /// Triangles with positions, normals and texture coordinates. Triangles wind counter-clockwise as seen from their

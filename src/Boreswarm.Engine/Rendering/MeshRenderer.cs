@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its transform. Renderers that share the mesh and the material are
 /// drawn together in one instanced call, each with its own colour.</summary>

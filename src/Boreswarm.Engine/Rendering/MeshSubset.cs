@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>Cuts a mesh down to some of its triangles, keeping only the vertices they use: a renderer processes
 /// every vertex of a mesh whether a triangle uses it or not.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Boreswarm.Engine.Maths;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>One live particle, in the system's simulation space.</summary>
 public struct Particle

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>Where particles start and which way they fly.</summary>
 public enum ParticleShape

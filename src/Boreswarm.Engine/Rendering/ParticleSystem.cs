@@ -1,6 +1,9 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>
 /// Emits, moves and ages camera-facing particles. The simulation runs in the engine (headless too), so effects end

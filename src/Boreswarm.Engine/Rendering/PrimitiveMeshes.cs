@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>Builds the primitive meshes. Every triangle is checked against its intended outward normal and wound
 /// counter-clockwise as seen from outside, so no shape depends on getting an index order right by hand.</summary>

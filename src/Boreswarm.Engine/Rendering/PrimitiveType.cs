@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>The generated meshes. Sizes: a unit cube, a sphere of diameter 1, a cylinder and a capsule 2 high and 1
 /// across, a cone 1 high and 1 across, a 10 × 10 plane facing +Y, a unit quad facing −Z. The coarse cylinder and

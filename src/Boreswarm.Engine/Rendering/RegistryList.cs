@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>
 /// An unordered list of enabled components with O(1) add and remove: a removed item's slot is filled with the

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Maths;
+
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>
 /// Everything one host would draw: enabled cameras, renderers (particle systems included) and lights, plus the ambient

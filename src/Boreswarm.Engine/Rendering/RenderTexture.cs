@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>An off-screen colour and depth target that a camera can draw into instead of the window.</summary>
 public sealed class RenderTexture

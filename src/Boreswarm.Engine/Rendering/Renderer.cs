@@ -1,4 +1,7 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>
 /// Something drawn by the cameras whose culling mask holds its object's layer. It is drawn while it is enabled and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>A rectangle of a texture with a pivot, drawn at <see cref="PixelsPerUnit"/> in the world.</summary>
 public sealed class Sprite(Texture2D texture, float x, float y, float width, float height, Vector2 pivot,

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Tweening;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>Draws a sprite as an alpha-blended quad in the object's XY plane, facing −Z.</summary>
 public sealed class SpriteRenderer : Renderer, IHasColor

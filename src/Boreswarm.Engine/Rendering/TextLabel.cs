@@ -1,4 +1,8 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Tweening;
+using Boreswarm.Engine.UI;
+
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>Text drawn in the world, in the object's XY plane facing −Z (readable from a camera looking along +Z).
 /// Lines are separated by '\n'.</summary>

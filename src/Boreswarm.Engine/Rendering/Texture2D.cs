@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Maths;
+
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>
 /// A texture whose pixels live on the CPU. Game code reads and writes them; <see cref="Apply"/> marks them for one

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Platform;
+
+namespace Boreswarm.Engine.Replay;
 
 /// <summary>
 /// Stands in front of another input device and keeps what it reports: every sample that differs from the one

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Platform;
+
+namespace Boreswarm.Engine.Replay;
 
 /// <summary>
 /// Plays a recording back in place of the input devices: each frame gets the sample recorded for it, or the last

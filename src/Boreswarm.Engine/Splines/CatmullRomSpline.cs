@@ -1,6 +1,7 @@
 using System.Numerics;
+using Boreswarm.Engine.Maths;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Splines;
 
 /// <summary>
 /// A Catmull-Rom path through authored knots. The normalised parameter runs 0..1 over the whole path with every

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+
+namespace Boreswarm.Engine.Tweening;
 
 /// <summary>
 /// A value over time given by keys joined with cubic Hermite segments (each key's slopes shape its neighbours).

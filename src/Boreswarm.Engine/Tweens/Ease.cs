@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Tweening;
 
 /// <summary>The shape of a tween's progress.</summary>
 public enum Ease

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Tweening;
 
 /// <summary>Maps linear progress 0..1 to eased progress; every ease gives 0 at 0 and 1 at 1 (back eases leave
 /// 0..1 on the way).</summary>

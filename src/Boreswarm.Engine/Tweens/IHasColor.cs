@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Maths;
+
+namespace Boreswarm.Engine.Tweening;
 
 /// <summary>Something drawn in a colour that tweens may change (an image, a text, a sprite renderer).</summary>
 public interface IHasColor

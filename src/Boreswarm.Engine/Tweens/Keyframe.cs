@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+
+namespace Boreswarm.Engine.Tweening;
 
 /// <summary>One key of an <see cref="AnimationCurve"/>: a value at a time, with the slopes entering and leaving it.
 /// </summary>

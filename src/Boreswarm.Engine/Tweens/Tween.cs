@@ -1,6 +1,8 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Tweening;
 
 /// <summary>One running tween. Pooled: the runner reuses it after it ends, so callers hold a
 /// <see cref="TweenHandle"/>, which goes stale when its tween ends.</summary>

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+
+namespace Boreswarm.Engine.Tweening;
 
 /// <summary>
 /// Refers to one tween while it runs. Settings are made right after creation (the tween starts moving in the next

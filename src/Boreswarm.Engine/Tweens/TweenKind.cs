@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Maths;
+
+namespace Boreswarm.Engine.Tweening;
 
 internal enum TweenKind
 {

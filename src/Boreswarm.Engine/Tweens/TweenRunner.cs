@@ -1,4 +1,8 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Loop;
+
+namespace Boreswarm.Engine.Tweening;
 
 /// <summary>
 /// Runs the tweens of one host once per frame after <c>Update</c> and the R3 timers. Tween objects are pooled and

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Tweening;
 
 /// <summary>
 /// Starts tweens on the current host. Transform tweens read their start value when they start (after any delay)

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Rendering;
+
+namespace Boreswarm.Engine.UI;
 
 /// <summary>Metrics without a font rasteriser (headless runs): every character is half the font size wide and a
 /// line is the font size high. Deterministic, so layout tests do not depend on a font file.</summary>

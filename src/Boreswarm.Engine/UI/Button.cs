@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+
+namespace Boreswarm.Engine.UI;
 
 /// <summary>
 /// A pressable element. <see cref="OnPress"/> fires when a pointer goes down on it while it is interactable;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Rendering;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.UI;
 
 /// <summary>
 /// The root of a UI tree. A root canvas sizes and places its own rectangle from the screen (and its scaler); a
@@ -101,7 +103,7 @@ public sealed class Canvas : Behaviour
 
     protected override void Awake()
     {
-        if (GameObject.Transform is not Engine.RectTransform)
+        if (GameObject.Transform is not Engine.UI.RectTransform)
         {
             GameObject.AddComponent<RectTransform>();
         }
@@ -121,7 +123,7 @@ public sealed class Canvas : Behaviour
     /// it yourself to read exact rectangles right after the screen or the camera changed.</summary>
     public void RefreshRoot()
     {
-        if (!IsAttached || IsDestroyed || GameObject.Transform is not Engine.RectTransform rect || !IsRootCanvas)
+        if (!IsAttached || IsDestroyed || GameObject.Transform is not Engine.UI.RectTransform rect || !IsRootCanvas)
         {
             return;
         }

@@ -1,4 +1,7 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+
+namespace Boreswarm.Engine.UI;
 
 /// <summary>
 /// Fades, disables or makes touch-transparent a whole subtree. Groups multiply down the tree (alpha) and all must

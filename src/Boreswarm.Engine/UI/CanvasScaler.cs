@@ -1,6 +1,8 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.UI;
 
 /// <summary>
 /// Sizes a root canvas so that its layout, authored at the reference resolution, fits the screen.

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Maths;
+
+namespace Boreswarm.Engine.UI;
 
 /// <summary>The tints of a selectable's states, multiplied by <see cref="ColorMultiplier"/>, and the time a change
 /// of tint takes (unscaled seconds).</summary>

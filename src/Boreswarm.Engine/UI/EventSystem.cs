@@ -1,6 +1,9 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Platform;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.UI;
 
 /// <summary>
 /// Delivers the pointer (button 0) to UI elements. Each frame it hit-tests the graphics top-most first, sends

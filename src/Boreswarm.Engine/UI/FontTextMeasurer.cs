@@ -1,4 +1,7 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Rendering;
+
+namespace Boreswarm.Engine.UI;
 
 /// <summary>
 /// Text metrics read from the font file itself, so that a run without a window wraps and aligns text where the

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Tweening;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.UI;
 
 /// <summary>A visible UI element: a colour and a rectangle that can take touches.</summary>
 public abstract class Graphic : Behaviour, IHasColor
@@ -40,7 +43,7 @@ public abstract class Graphic : Behaviour, IHasColor
 
     protected override void Awake()
     {
-        if (GameObject.Transform is not Engine.RectTransform)
+        if (GameObject.Transform is not Engine.UI.RectTransform)
         {
             GameObject.AddComponent<RectTransform>();
         }

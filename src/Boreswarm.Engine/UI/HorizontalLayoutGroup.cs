@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.UI;
 
 /// <summary>Lines the children up left to right.</summary>
 public sealed class HorizontalLayoutGroup : LayoutGroup

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.UI;
 
 /// <summary>
 /// A component that decides whether a pointer press may act on the elements at or under its object, by when the

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Rendering;
+
+namespace Boreswarm.Engine.UI;
 
 /// <summary>Font metrics for laying out text, in the same units as the font size.</summary>
 public interface ITextMeasurer

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.UI;
 
 /// <summary>
 /// What the UI needs of a camera: mapping between world points and screen pixels (origin bottom-left, Y up). The

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Rendering;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.UI;
 
 /// <summary>A sprite, or a plain colour when there is none, stretched over the rectangle; optionally filled in
 /// part (a bar or a round gauge).</summary>

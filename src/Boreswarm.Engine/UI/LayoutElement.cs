@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+
+namespace Boreswarm.Engine.UI;
 
 /// <summary>What a layout group should make of this child: its preferred size (negative = none), or leave it out.
 /// </summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.UI;
 
 /// <summary>
 /// Lines the active children up in a row or a column inside the padding, with spacing between them. A child's

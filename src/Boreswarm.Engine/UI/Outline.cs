@@ -1,6 +1,8 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.UI;
 
 /// <summary>Draws the text on the same object four more times, offset diagonally in the effect colour, behind it.
 /// Switch it off with <see cref="Behaviour.Enabled"/>.</summary>

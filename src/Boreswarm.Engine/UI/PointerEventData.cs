@@ -1,6 +1,7 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.UI;
 
 /// <summary>The state of the pointer as handlers see it. The event system reuses one instance; copy what you keep.
 /// </summary>

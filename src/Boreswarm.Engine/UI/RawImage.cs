@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Rendering;
+
+namespace Boreswarm.Engine.UI;
 
 /// <summary>A UI rectangle that shows what a camera drew into a <see cref="RenderTexture"/>, such as a 3D preview
 /// inside a screen. <see cref="UvRect"/> picks the part of the target shown (0..1, from the bottom-left).</summary>

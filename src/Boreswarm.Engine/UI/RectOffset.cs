@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.UI;
 
 /// <summary>Insets from the four edges of a rectangle, in canvas units.</summary>
 [Serializable]

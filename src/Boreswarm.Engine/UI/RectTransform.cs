@@ -1,6 +1,7 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.UI;
 
 /// <summary>
 /// The transform of a UI element: a rectangle laid out inside its parent's rectangle. The anchors are normalised

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.UI;
 
 /// <summary>
 /// Conversions between screen pixels (origin bottom-left, Y up), points in a UI rectangle and world points. The

@@ -1,4 +1,8 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
+
+namespace Boreswarm.Engine.UI;
 
 /// <summary>
 /// The base of elements the player operates (buttons, sliders): an interactable flag that canvas groups above can

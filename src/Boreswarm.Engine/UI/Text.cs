@@ -1,6 +1,8 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Rendering;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.UI;
 
 /// <summary>A text label: a TrueType font at a size in canvas units, a colour, an alignment inside the rectangle,
 /// wrapping, and an optional <see cref="Outline"/> on the same object.</summary>

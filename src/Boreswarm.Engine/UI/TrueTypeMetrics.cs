@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.UI;
 
 /// <summary>
 /// The horizontal metrics of a TrueType font, read from its file without rasterising anything: the character map

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Diagnostics;
+
+namespace Boreswarm.Engine.UI;
 
 /// <summary>A list of listeners called in the order they were added. A listener may add or remove listeners while
 /// it runs; the change applies from the next call.</summary>

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Diagnostics;
+
+namespace Boreswarm.Engine.UI;
 
 /// <summary>A list of listeners of one value, called in the order they were added.</summary>
 public sealed class UiEvent<T>

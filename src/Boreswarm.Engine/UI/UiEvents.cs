@@ -1,4 +1,7 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
+
+namespace Boreswarm.Engine.UI;
 
 /// <summary>
 /// Delivers pointer events to handler components. A handler is a component implementing the event's interface;

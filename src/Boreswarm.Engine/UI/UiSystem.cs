@@ -1,6 +1,9 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Rendering;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.UI;
 
 /// <summary>
 /// The UI's part of the frame. It keeps the enabled canvases, layout groups and event systems of one host; sizes the

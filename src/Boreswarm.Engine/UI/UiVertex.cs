@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.UI;
 
 /// <summary>A corner of a UI triangle: a point in the element's local space and a texture coordinate (0..1, V up).
 /// </summary>

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.UI;
 
 /// <summary>Stacks the children top to bottom.</summary>
 public sealed class VerticalLayoutGroup : LayoutGroup

@@ -1,4 +1,4 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Audio;
 
 namespace Manager;
 

@@ -1,4 +1,6 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Audio;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
 
 namespace Manager;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Reactive;
+using Boreswarm.Engine.Tweening;
+using Boreswarm.Engine.UI;
 using Core;
 using Manager;
 using R3;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Reactive;
 using Core;
 using Data;
 using R3;
@@ -472,7 +473,7 @@ public sealed class GameController : Singleton<GameController>
     // Engine update: a service (see Singleton), which ticks after the managed phases.
     protected override void Update()
     {
-        float dt = Boreswarm.Engine.Time.DeltaTime;
+        float dt = Boreswarm.Engine.Loop.Time.DeltaTime;
         if (IsStatus(GameStatus.Dig) || IsStatus(GameStatus.Goal))
         {
             _DigSeconds += dt;

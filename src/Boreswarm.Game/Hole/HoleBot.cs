@@ -1,5 +1,9 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.UI;
 using Core;
 using Manager;
 
@@ -187,7 +191,7 @@ public sealed class HoleBot : ManagedBehaviour, IPostUpdate
         return top is { IsActive: true } && top.Transform.Find(ChipButtonPath) is RectTransform
         {
             GameObject.ActiveInHierarchy: true,
-        } rect && rect.GameObject.GetComponent<Boreswarm.Engine.Button>() is { Interactable: true }
+        } rect && rect.GameObject.GetComponent<Boreswarm.Engine.UI.Button>() is { Interactable: true }
             ? rect
             : null;
     }

@@ -1,5 +1,11 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Physics3D;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.UI;
 using Core;
 using Manager;
 using Util;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Physics3D;
 using Core;
 
 namespace Game.Hole;

@@ -1,4 +1,4 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.UI;
 using Core;
 
 namespace Game.Hole;

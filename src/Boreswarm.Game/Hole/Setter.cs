@@ -1,5 +1,6 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
 using Core;
 using Data;
 using Manager;

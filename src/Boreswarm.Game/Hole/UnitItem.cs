@@ -1,5 +1,8 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Tweening;
+using Boreswarm.Engine.UI;
 using Core;
 using Data;
 using Game.Economy;

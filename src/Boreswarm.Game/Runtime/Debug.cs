@@ -10,26 +10,26 @@ namespace Core;
 public static class Debug
 {
     [Conditional("DEBUG")]
-    public static void Log(string message) => Boreswarm.Engine.Log.Info(message);
+    public static void Log(string message) => Boreswarm.Engine.Diagnostics.Log.Info(message);
 
     [Conditional("DEBUG")]
-    public static void Log(string message, object? context) => Boreswarm.Engine.Log.Info(WithContext(message, context));
+    public static void Log(string message, object? context) => Boreswarm.Engine.Diagnostics.Log.Info(WithContext(message, context));
 
     [Conditional("DEBUG")]
-    public static void LogWarning(string message) => Boreswarm.Engine.Log.Warning(message);
+    public static void LogWarning(string message) => Boreswarm.Engine.Diagnostics.Log.Warning(message);
 
     [Conditional("DEBUG")]
     public static void LogWarning(string message, object? context) =>
-        Boreswarm.Engine.Log.Warning(WithContext(message, context));
+        Boreswarm.Engine.Diagnostics.Log.Warning(WithContext(message, context));
 
-    public static void LogError(string message) => Boreswarm.Engine.Log.Error(message);
+    public static void LogError(string message) => Boreswarm.Engine.Diagnostics.Log.Error(message);
 
-    public static void LogError(string message, object? context) => Boreswarm.Engine.Log.Error(message, context);
+    public static void LogError(string message, object? context) => Boreswarm.Engine.Diagnostics.Log.Error(message, context);
 
-    public static void LogException(Exception exception) => Boreswarm.Engine.Log.Exception(exception);
+    public static void LogException(Exception exception) => Boreswarm.Engine.Diagnostics.Log.Exception(exception);
 
     public static void LogException(Exception exception, object? context) =>
-        Boreswarm.Engine.Log.Exception(exception, context);
+        Boreswarm.Engine.Diagnostics.Log.Exception(exception, context);
 
     private static string WithContext(string message, object? context) =>
         context is null ? message : $"{message} ({context})";

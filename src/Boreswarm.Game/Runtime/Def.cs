@@ -1,5 +1,7 @@
 using System.Collections;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Coroutines;
+using Boreswarm.Engine.Loop;
 
 namespace Core;
 
@@ -19,8 +21,8 @@ public static partial class Def
     public static readonly Action Nop = static () => { };
 
     /// <summary>The one physics-step wait every routine yields.</summary>
-    public static readonly Boreswarm.Engine.WaitForFixedUpdate WaitForFixedUpdateCache =
-        Boreswarm.Engine.WaitForFixedUpdate.Instance;
+    public static readonly Boreswarm.Engine.Coroutines.WaitForFixedUpdate WaitForFixedUpdateCache =
+        Boreswarm.Engine.Coroutines.WaitForFixedUpdate.Instance;
 
     /// <summary>The scene object tagged "Player"; none when there is no such object.</summary>
     public static GameObject? Player => EngineHost.HasCurrent ? GameObject.FindWithTag(Tag.Player) : null;

@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
 
 namespace Core;
 

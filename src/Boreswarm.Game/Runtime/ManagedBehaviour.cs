@@ -1,5 +1,9 @@
 using System.Collections;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Animation;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Coroutines;
+using Boreswarm.Engine.Physics3D;
+using Boreswarm.Engine.UI;
 
 namespace Core;
 

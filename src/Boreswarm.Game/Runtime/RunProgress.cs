@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
 
 namespace Core;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.UI;
 
 namespace Core;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Analytics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
 using R3;
 
 namespace Core;

@@ -1,7 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Ad;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.Reactive;
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.UI;
 using Core;
 using Core.UI;
 using Data;

@@ -1,5 +1,8 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
 using Boreswarm.Engine.Raylib;
+using Boreswarm.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
 namespace Boreswarm.Gallery;

@@ -1,7 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Loop;
 using Boreswarm.Engine.Raylib;
+using Boreswarm.Engine.Rendering;
 using Core;
 using Path = System.IO.Path;
 using Game;

@@ -1,3 +1,7 @@
+using Boreswarm.Engine.Audio;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+
 namespace Boreswarm.Engine.Tests.Audio;
 
 [Collection(HostCollection.Name)]

@@ -1,3 +1,7 @@
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
+
 namespace Boreswarm.Engine.Tests.Content;
 
 /// <summary>Every scene and template of the engine's test content loads and instantiates; the game's content has

@@ -1,5 +1,11 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using Boreswarm.Engine.Assets;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Rendering;
 
 namespace Boreswarm.Engine.Tests.Content;
 

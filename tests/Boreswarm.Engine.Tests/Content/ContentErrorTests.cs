@@ -1,3 +1,7 @@
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Rendering;
+
 namespace Boreswarm.Engine.Tests.Content;
 
 [Collection(HostCollection.Name)]

@@ -1,3 +1,6 @@
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Rendering;
+
 namespace Boreswarm.Engine.Tests.Content;
 
 /// <summary>A small behaviour that points at another object and records its callbacks.</summary>

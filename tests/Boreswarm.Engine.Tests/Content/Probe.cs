@@ -1,4 +1,9 @@
 using System.Numerics;
+using Boreswarm.Engine.Audio;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.Tweening;
 
 namespace Boreswarm.Engine.Tests.Content;
 

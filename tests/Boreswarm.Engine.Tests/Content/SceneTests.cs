@@ -1,3 +1,9 @@
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.UI;
+
 namespace Boreswarm.Engine.Tests.Content;
 
 [Collection(HostCollection.Name)]

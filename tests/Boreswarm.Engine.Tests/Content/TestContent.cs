@@ -1,3 +1,6 @@
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.UI;
+
 namespace Boreswarm.Engine.Tests.Content;
 
 /// <summary>The content folders tests boot hosts on: the committed test folder, or a scratch folder written by a

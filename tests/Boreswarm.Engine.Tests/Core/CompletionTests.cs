@@ -1,3 +1,6 @@
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
+
 namespace Boreswarm.Engine.Tests.Core;
 
 /// <summary>The end of a once-only operation: who is told, when, how often, and where a throwing handler's exception

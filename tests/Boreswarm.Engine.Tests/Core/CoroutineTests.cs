@@ -1,4 +1,7 @@
 using System.Collections;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Coroutines;
+using Boreswarm.Engine.Loop;
 
 namespace Boreswarm.Engine.Tests.Core;
 

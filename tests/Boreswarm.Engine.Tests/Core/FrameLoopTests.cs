@@ -1,3 +1,7 @@
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Platform;
+
 namespace Boreswarm.Engine.Tests.Core;
 
 [Collection(HostCollection.Name)]

@@ -1,5 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Coroutines;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Platform;
 
 namespace Boreswarm.Engine.Tests.Core;
 

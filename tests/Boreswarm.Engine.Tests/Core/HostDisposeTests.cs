@@ -1,3 +1,7 @@
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Platform;
+
 namespace Boreswarm.Engine.Tests.Core;
 
 /// <summary>A host ends its objects' lives when it is disposed and leaves nothing behind for the next one.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Platform;
 
 namespace Boreswarm.Engine.Tests.Core;
 

@@ -1,3 +1,8 @@
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Reactive;
+
 namespace Boreswarm.Engine.Tests.Core;
 
 [Collection(HostCollection.Name)]

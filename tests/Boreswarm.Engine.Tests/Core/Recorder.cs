@@ -1,3 +1,5 @@
+using Boreswarm.Engine.Core;
+
 namespace Boreswarm.Engine.Tests.Core;
 
 /// <summary>Writes every lifecycle callback it receives into a shared journal as "name.Callback".</summary>

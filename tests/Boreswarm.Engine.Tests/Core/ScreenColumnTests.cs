@@ -1,4 +1,5 @@
 using System.Numerics;
+using Boreswarm.Engine.Platform;
 
 namespace Boreswarm.Engine.Tests.Core;
 

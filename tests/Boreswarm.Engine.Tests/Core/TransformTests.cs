@@ -1,4 +1,7 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
 
 namespace Boreswarm.Engine.Tests.Core;
 

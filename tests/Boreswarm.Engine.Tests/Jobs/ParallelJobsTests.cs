@@ -1,3 +1,6 @@
+using Boreswarm.Engine.Jobs;
+using Boreswarm.Engine.Rendering;
+
 namespace Boreswarm.Engine.Tests.Jobs;
 
 public sealed class ParallelJobsTests

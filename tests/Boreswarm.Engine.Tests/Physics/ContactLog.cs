@@ -1,3 +1,6 @@
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Physics2DWorld;
+
 namespace Boreswarm.Engine.Tests.Physics;
 
 /// <summary>Writes every 2D contact callback it receives as "Kind:OtherName"; an optional hook runs inside the

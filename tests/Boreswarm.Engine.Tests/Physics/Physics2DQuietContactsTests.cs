@@ -1,4 +1,7 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Physics2DWorld;
 
 namespace Boreswarm.Engine.Tests.Physics;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Physics2DWorld;
 
 namespace Boreswarm.Engine.Tests.Physics;
 

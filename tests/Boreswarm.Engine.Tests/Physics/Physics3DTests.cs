@@ -1,5 +1,9 @@
 using System.Numerics;
-using World3D = Boreswarm.Engine.Physics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Physics3D;
+using World3D = Boreswarm.Engine.Physics3D.Physics;
 
 namespace Boreswarm.Engine.Tests.Physics;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using World3D = Boreswarm.Engine.Physics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Physics2DWorld;
+using World3D = Boreswarm.Engine.Physics3D.Physics;
 
 namespace Boreswarm.Engine.Tests.Physics;
 

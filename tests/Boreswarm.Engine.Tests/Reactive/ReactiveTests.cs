@@ -1,4 +1,7 @@
 using R3;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Reactive;
 
 namespace Boreswarm.Engine.Tests.Reactive;
 

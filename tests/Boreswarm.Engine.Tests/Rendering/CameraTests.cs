@@ -1,4 +1,9 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.Rendering;
 
 namespace Boreswarm.Engine.Tests.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Boreswarm.Engine.Rendering;
 
 namespace Boreswarm.Engine.Tests.Rendering;
 

@@ -1,5 +1,11 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.Rendering;
 using Boreswarm.Engine.Tests.UI;
+using Boreswarm.Engine.Tweening;
 
 namespace Boreswarm.Engine.Tests.Rendering;
 
@@ -97,7 +103,7 @@ public sealed class RenderFrameTests : IDisposable
         var passes = Frame.Cameras.ToArray();
         Assert.Equal([front, back], passes.Select(p => p.Camera));
         Assert.Equal(2, passes[0].Opaque.Length);
-        var frontCube = passes[0].Opaque.ToArray().Single(b => b.Mesh != Engine.Mesh.GetPrimitive(PrimitiveType.Sphere));
+        var frontCube = passes[0].Opaque.ToArray().Single(b => b.Mesh != Engine.Rendering.Mesh.GetPrimitive(PrimitiveType.Sphere));
         var backCube = Assert.Single(passes[1].Opaque.ToArray());
 
         // Right of and above the cube: +X and +Y, then −Z in front and +Z behind.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Boreswarm.Engine.Splines;
 
 namespace Boreswarm.Engine.Tests.Splines;
 

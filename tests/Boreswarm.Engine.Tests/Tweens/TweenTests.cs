@@ -1,4 +1,10 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.Tweening;
+using Boreswarm.Engine.UI;
 
 namespace Boreswarm.Engine.Tests.Tweening;
 

@@ -1,3 +1,7 @@
+using Boreswarm.Engine.Animation;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+
 namespace Boreswarm.Engine.Tests.UI;
 
 [Collection(HostCollection.Name)]

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.UI;
 
 namespace Boreswarm.Engine.Tests.UI;
 

@@ -1,4 +1,7 @@
 using System.Buffers.Binary;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.UI;
 
 namespace Boreswarm.Engine.Tests.UI;
 

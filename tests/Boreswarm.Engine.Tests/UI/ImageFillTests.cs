@@ -1,4 +1,6 @@
 using System.Numerics;
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.UI;
 
 namespace Boreswarm.Engine.Tests.UI;
 

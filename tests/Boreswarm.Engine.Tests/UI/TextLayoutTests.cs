@@ -1,4 +1,5 @@
 using System.Numerics;
+using Boreswarm.Engine.UI;
 
 namespace Boreswarm.Engine.Tests.UI;
 

@@ -1,4 +1,11 @@
 using System.Numerics;
+using Boreswarm.Engine.Animation;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.UI;
 
 namespace Boreswarm.Engine.Tests.UI;
 

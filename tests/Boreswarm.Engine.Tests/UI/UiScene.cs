@@ -1,4 +1,8 @@
 using System.Numerics;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.UI;
 
 namespace Boreswarm.Engine.Tests.UI;
 

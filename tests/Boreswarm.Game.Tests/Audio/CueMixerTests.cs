@@ -1,4 +1,5 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Audio;
+using Boreswarm.Engine.Diagnostics;
 using Manager;
 
 namespace Boreswarm.Game.Tests.Audio;

@@ -1,4 +1,6 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Rendering;
 using Data;
 using Manager;
 using Res;

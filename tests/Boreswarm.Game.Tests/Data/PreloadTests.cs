@@ -1,4 +1,5 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Audio;
+using Boreswarm.Engine.Core;
 using Core;
 using Manager;
 using Res;

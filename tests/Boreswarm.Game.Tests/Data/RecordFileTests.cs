@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
 using Data;
 
 namespace Boreswarm.Game.Tests.Data;

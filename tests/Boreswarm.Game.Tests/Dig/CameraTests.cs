@@ -1,5 +1,6 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Rendering;
 using Boreswarm.Game.Tests.Runtime;
 using Core;
 using Game.Dig;

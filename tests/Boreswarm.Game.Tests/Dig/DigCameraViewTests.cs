@@ -1,5 +1,6 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Rendering;
 using Core;
 using Game.Dig;
 using Game.Economy;

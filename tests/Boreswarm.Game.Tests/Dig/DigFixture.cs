@@ -1,5 +1,7 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Physics2DWorld;
+using Boreswarm.Engine.Physics3D;
 using Game.Dig;
 using Manager;
 

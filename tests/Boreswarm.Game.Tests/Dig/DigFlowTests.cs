@@ -1,5 +1,4 @@
 using System.Numerics;
-using Boreswarm.Engine;
 using Core;
 using Game;
 using Game.Dig;

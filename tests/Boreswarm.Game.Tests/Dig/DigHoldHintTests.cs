@@ -1,4 +1,6 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.UI;
 using Core;
 using Game.UI;
 using Manager;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Physics2DWorld;
 using Core;
 using Game.Dig;
 using Manager;

@@ -15,7 +15,7 @@ public sealed class DrillReuseTests
         f.Frames(90);
         var spent = f.Manager.Drills.Take(3).ToList();
         Assert.All(spent, d => Assert.True(d.IsActive, "every drill has entered"));
-        var template = Assert.IsType<Boreswarm.Engine.GameObject>(spent[0].Template);
+        var template = Assert.IsType<Boreswarm.Engine.Core.GameObject>(spent[0].Template);
         foreach (var d in spent)
         {
             d.SetDead(null);

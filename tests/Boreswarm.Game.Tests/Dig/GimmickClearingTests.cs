@@ -1,5 +1,8 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Physics2DWorld;
+using Boreswarm.Engine.Rendering;
 using Game.Dig;
 
 namespace Boreswarm.Game.Tests.Dig;

@@ -1,5 +1,7 @@
 using Ad;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Physics2DWorld;
+using Boreswarm.Engine.UI;
 using Boreswarm.Game.Tests.Screens;
 using Core;
 using Core.UI;

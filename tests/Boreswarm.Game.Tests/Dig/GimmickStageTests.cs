@@ -1,4 +1,3 @@
-using Boreswarm.Engine;
 using Game.Dig;
 using Manager;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
 using Analytics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Physics2DWorld;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.UI;
 using Boreswarm.Game.Tests.Save;
 using Core;
 using Game.Dig;

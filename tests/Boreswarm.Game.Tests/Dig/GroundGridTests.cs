@@ -1,5 +1,4 @@
 using System.Numerics;
-using Boreswarm.Engine;
 using Game.Dig;
 using Manager;
 

@@ -1,4 +1,4 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Diagnostics;
 using Core;
 using Game;
 using Game.Dig;

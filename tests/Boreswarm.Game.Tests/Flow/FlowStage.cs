@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Analytics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
 using Boreswarm.Game.Tests.Save;
 using Core;
 using Manager;

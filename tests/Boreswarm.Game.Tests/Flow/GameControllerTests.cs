@@ -194,7 +194,7 @@ public sealed class GameControllerTests
     {
         using var stage = new FlowStage(null, PlainStages(5));
         var game = stage.Controller;
-        var swarm = new Boreswarm.Engine.GameObject("DrillManager").AddComponent<global::Game.Dig.DrillManager>();
+        var swarm = new Boreswarm.Engine.Core.GameObject("DrillManager").AddComponent<global::Game.Dig.DrillManager>();
         Assert.Same(swarm, game.DrillManager);
         stage.Enter(3);
         game.ArrangeStatus(GameStatus.Dig);
@@ -209,7 +209,7 @@ public sealed class GameControllerTests
         Assert.True(game.IsStatus(GameStatus.GameOver));
         for (int i = 0; i < 3; i++)
         {
-            swarm.Add(new Boreswarm.Engine.GameObject("Drill").AddComponent<global::Game.Dig.Drill>());
+            swarm.Add(new Boreswarm.Engine.Core.GameObject("Drill").AddComponent<global::Game.Dig.Drill>());
         }
 
         stage.Host.RunFrames(2);

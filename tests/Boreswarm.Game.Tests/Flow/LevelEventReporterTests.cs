@@ -1,5 +1,5 @@
 using Analytics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
 using Boreswarm.Game.Tests.Services;
 using Manager;
 using R3;

@@ -1,5 +1,6 @@
 using System.Reflection;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.UI;
 using Core;
 using Game.Economy;
 

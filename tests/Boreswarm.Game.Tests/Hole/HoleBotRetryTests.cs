@@ -28,6 +28,6 @@ public sealed class HoleBotRetryTests
         }, 900);
 
         Assert.Equal(0, leftOnTop);
-        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+        Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.ErrorCount);
     }
 }

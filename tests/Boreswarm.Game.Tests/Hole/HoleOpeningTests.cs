@@ -1,5 +1,5 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Diagnostics;
 using Core;
 using Game;
 using Game.Hole;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.UI;
 using Core;
 using Game;
 using Game.Hole;
@@ -101,7 +102,7 @@ public sealed class HolePhaseTests
         game.RunUntil(() => flow.GameStatus is not GameStatus.Hole, (int)(flow.HoleLeftTime / 5f * 60f) + 10);
         Assert.Equal(GameStatus.TransitionDig, seen[seen.IndexOf(GameStatus.Hole) + 1]);
         Assert.Equal(placed, flow.HoleSet.Drills.Sum(d => d.Num) + units.OfType<UnitItem>().Count());
-        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+        Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.ErrorCount);
     }
 
     [Fact]

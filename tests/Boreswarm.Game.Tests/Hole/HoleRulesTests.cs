@@ -1,5 +1,5 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Maths;
 using Game.Actor;
 using Game.Hole;
 using Manager;

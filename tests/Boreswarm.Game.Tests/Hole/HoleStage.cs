@@ -1,6 +1,11 @@
 using System.Numerics;
 using Analytics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Assets;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.Rendering;
 using Boreswarm.Game.Tests.Save;
 using Core;
 using Manager;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text;
 using System.Text.Json.Nodes;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.Replay;
 using CsCheck;
 
 namespace Boreswarm.Game.Tests.Host;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.Replay;
 using System.Text.Json.Nodes;
 
 namespace Boreswarm.Game.Tests.Host;

@@ -38,8 +38,8 @@ public sealed class StageReloadSoakTests
         lastGround = null;
         FullCollection();
 
-        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
-        Assert.Equal(0, Boreswarm.Engine.Log.WarningCount);
+        Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.ErrorCount);
+        Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.WarningCount);
         Assert.Equal(Stages, grounds.Count);
         int[] alive = [.. Enumerable.Range(1, Stages).Where(n => grounds[n - 1].TryGetTarget(out _))];
         Assert.True(alive.Length == 0, $"the grounds of stages {string.Join(", ", alive)} are still reachable");

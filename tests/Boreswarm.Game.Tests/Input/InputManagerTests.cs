@@ -1,5 +1,8 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.Rendering;
 using Core;
 using Touch;
 using static Touch.InputManager;
@@ -177,7 +180,7 @@ public sealed class InputManagerTests
 
         Assert.True(second.IsDestroyed);
         Assert.Same(manager, Instance.input);
-        Assert.False(Boreswarm.Engine.Input.MultiTouchEnabled);
+        Assert.False(Boreswarm.Engine.Platform.Input.MultiTouchEnabled);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Platform;
 using Boreswarm.Game.Tests.Screens;
 using Core;
 using Core.UI;

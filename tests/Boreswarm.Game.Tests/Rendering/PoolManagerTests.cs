@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Reflection;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
 using Boreswarm.Game.Tests.Runtime;
 using Manager;
 using Pooler;

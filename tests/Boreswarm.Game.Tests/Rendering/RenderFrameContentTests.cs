@@ -1,4 +1,5 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.UI;
 using Game.Rendering;
 using Manager;
 

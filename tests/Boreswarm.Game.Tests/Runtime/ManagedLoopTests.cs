@@ -1,4 +1,5 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
 using Core;
 
 namespace Boreswarm.Game.Tests.Runtime;

@@ -1,5 +1,6 @@
 using Analytics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
 using Boreswarm.Game.Tests.Services;
 using Core;
 using Manager;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.UI;
 using Core;
 using Core.UI;
 using Data;
@@ -178,7 +180,7 @@ public sealed class DrillCapabilityTests
         Assert.Equal(7, Instance.save.Game.Diamond);
         Assert.False(File.Exists(saveFile));
         Assert.IsType<DrillAA_HpUp>(host.Game.DrillManager!.AdditionalAbility);
-        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+        Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.ErrorCount);
     }
 
     [Fact]
@@ -309,7 +311,7 @@ public sealed class DrillCapabilityTests
         Assert.Equal(DrillCapabilityItem.FindRecord(retry.ID)!.Cost, card.Cost);
         Assert.False(string.IsNullOrEmpty(card.DescText!.Value));
         Assert.Equal(3, screen.Items.Count);
-        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+        Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.ErrorCount);
     }
 
     private static StageParam.DrillAA_ID_Data Free(int id) => new() { ID = id, IsFree = true };

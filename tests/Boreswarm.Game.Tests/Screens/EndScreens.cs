@@ -1,5 +1,6 @@
 using Ad;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.UI;
 using Core;
 using Core.UI;
 using Game.UI;

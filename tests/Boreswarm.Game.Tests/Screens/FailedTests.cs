@@ -1,4 +1,5 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.UI;
 using Core;
 using Game.UI;
 using Manager;
@@ -42,7 +43,7 @@ public sealed class FailedTests
         Assert.Equal(1, save.Game.Stage.RetryCount);
         Assert.Equal(1, game.Game.HoleSet.RetryCount);
         Assert.Equal(0, RunProgress.Current.StagesCleared);
-        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+        Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.ErrorCount);
     }
 
     [Fact]
@@ -68,7 +69,7 @@ public sealed class FailedTests
         game.RunUntil(() => !failed.IsAlive, 60);
         var result = EndScreens.WaitOpen<Result>(game);
         Assert.Equal("12", result.Transform.Find("Root/Panel/Diamonds/Amount")!.GameObject.GetComponent<Text>()!.Value);
-        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+        Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.ErrorCount);
     }
 
     [Fact]
@@ -90,6 +91,6 @@ public sealed class FailedTests
         Assert.True(game.Game.DrillManager!.DrillCount > 0);
         game.RunUntil(() => !failed.IsAlive, 60);
         Assert.Equal(retries, Instance.save!.Game.Stage.RetryCount);
-        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+        Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.ErrorCount);
     }
 }

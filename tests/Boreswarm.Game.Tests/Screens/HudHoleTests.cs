@@ -1,4 +1,5 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Animation;
+using Boreswarm.Engine.UI;
 using Core;
 using Game.UI;
 using Manager;
@@ -44,6 +45,6 @@ public sealed class HudHoleTests
             Assert.False(banner.ActiveSelf);
         }
 
-        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+        Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.ErrorCount);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.UI;
 using Core;
 using Game.UI;
 using Manager;
@@ -26,7 +28,7 @@ public sealed class LogoTests
         game.RunSeconds(0.4);
         Assert.False(LogoUp);
         Assert.Equal(GameStatus.HolePrepare, game.Game.GameStatus);
-        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+        Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.ErrorCount);
     }
 
     public static TheoryData<string, int> Skips => new()
@@ -71,7 +73,7 @@ public sealed class LogoTests
         game.Pointer.ReleaseNow();
         game.Frames(30);
         Assert.Equal(expected, game.Game.GameStatus);
-        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+        Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.ErrorCount);
     }
 
     [Theory]

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.UI;
 using Boreswarm.Game.Tests.Dig;
 using Core;
 using Core.UI;

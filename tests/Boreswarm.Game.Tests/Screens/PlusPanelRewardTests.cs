@@ -1,4 +1,4 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.UI;
 using Core;
 using Core.UI;
 using Game.UI;
@@ -29,6 +29,6 @@ public sealed class PlusPanelRewardTests
         EndScreens.Tap(game, decide);
         game.RunUntil(() => closed, 60);
         Assert.True(decided);
-        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+        Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.ErrorCount);
     }
 }

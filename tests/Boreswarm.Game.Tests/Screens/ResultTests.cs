@@ -1,4 +1,6 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.UI;
 using Boreswarm.Game.Tests.Save;
 using Core;
 using Game.UI;
@@ -51,7 +53,7 @@ public sealed class ResultTests
         // The next stage follows the counters' settling.
         Assert.InRange(EndScreens.FramesUntilReload(game, 240), 100, 240);
         Assert.Equal(3, game.Game.StageNo);
-        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+        Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.ErrorCount);
     }
 
     [Fact]
@@ -175,6 +177,6 @@ public sealed class ResultTests
         Assert.InRange(EndScreens.FramesUntilReload(game, 120), 50, 70);
         Assert.Equal(3, game.Game.StageNo);
         Assert.Equal(0, game.Game.DiamondNum);
-        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+        Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.ErrorCount);
     }
 }

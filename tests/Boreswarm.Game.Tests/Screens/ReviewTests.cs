@@ -1,4 +1,4 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
 using Core;
 using Game.UI;
 using Manager;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.UI;
 using Core;
 using Game.UI;
 using Manager;
@@ -18,7 +19,7 @@ public sealed class StageFlowTests
         Assert.Equal(1, game.Game.StageNo);
         Assert.Equal(1, game.Game.StageDisplayNo);
         Assert.NotNull(Instance.ui!.HudHole);
-        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+        Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.ErrorCount);
     }
 
     [Fact]
@@ -52,6 +53,6 @@ public sealed class StageFlowTests
         game.Pointer.MoveNow(second + new Vector2(game.ReferenceToScreen(11), 0));
         game.Frames(2);
         Assert.Equal(GameStatus.Hole, game.Game.GameStatus);
-        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+        Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.ErrorCount);
     }
 }

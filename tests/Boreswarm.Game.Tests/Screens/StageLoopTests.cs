@@ -24,7 +24,7 @@ public sealed class StageLoopTests
                     { GameStatus: GameStatus.Hole } g && g.StageNo == fourth, 30000);
 
                 Assert.Equal(4, game.Game.StageDisplayNo);
-                Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+                Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.ErrorCount);
                 wallet = Instance.save!.Game.Diamond;
                 Assert.True(wallet > 0, "three cleared stages won no diamond");
                 File.Copy(System.IO.Path.Combine(game.DataDir, "game.bin"), System.IO.Path.Combine(copy, "game.bin"));

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.UI;
 using Core;
 using Game.UI;
 using Manager;
@@ -51,7 +52,7 @@ public sealed class TopTests
         game.Tap((RectTransform)Node(top, "Reinforced/Panel/ButtonSkip").Transform);
         Assert.False(Node(top, "Reinforced").ActiveSelf);
         Assert.True(Node(top, "Default").ActiveSelf);
-        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+        Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.ErrorCount);
     }
 
     [Fact]
@@ -123,7 +124,7 @@ public sealed class TopTests
         Assert.Equal(hint, label.Value);
         Assert.True(label.GameObject.ActiveInHierarchy);
         Assert.Equal(GameStatus.Top, game.Game.GameStatus);
-        Assert.Equal(0, Boreswarm.Engine.Log.ErrorCount);
+        Assert.Equal(0, Boreswarm.Engine.Diagnostics.Log.ErrorCount);
     }
 
     [Fact]

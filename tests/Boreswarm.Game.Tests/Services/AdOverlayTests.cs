@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ad;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.UI;
 using Core;
 using R3;
 

@@ -1,5 +1,6 @@
 using Ad;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
 using Core;
 using R3;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Analytics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
 
 namespace Boreswarm.Game.Tests.Services;
 

@@ -1,4 +1,7 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.UI;
 using Boreswarm.Game.Tests.Save;
 using Boreswarm.Game.Tests.Screens;
 using Core;

@@ -64,7 +64,7 @@ public sealed class SkinWardrobeTests
         };
         var skins = new DataSkin { Skin = [new DataSkin.SkinData { No = 0, Name = "Classic" }, second] };
 
-        var e = Assert.Throws<Boreswarm.Engine.ContentException>(() => skins.Validate("Data/DataSkin.json"));
+        var e = Assert.Throws<Boreswarm.Engine.Core.ContentException>(() => skins.Validate("Data/DataSkin.json"));
 
         Assert.Contains("Data/DataSkin.json", e.Message, StringComparison.Ordinal);
         Assert.Contains(path + ":", e.Message, StringComparison.Ordinal);

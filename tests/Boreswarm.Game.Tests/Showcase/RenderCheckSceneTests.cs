@@ -1,5 +1,10 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.UI;
 using Boreswarm.Showcase;
 
 namespace Boreswarm.Game.Tests.Showcase;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Platform;
 using Boreswarm.Engine.Raylib;
 using Boreswarm.Showcase;
 

@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>
 /// The order batches take among themselves when they lie at the same depth: the order their mesh, material and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>
 /// What one camera draws this frame, in the order it is drawn: its opaque meshes grouped into instanced batches,

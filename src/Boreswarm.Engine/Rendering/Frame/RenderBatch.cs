@@ -1,6 +1,8 @@
 using System.Numerics;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Platform;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>
 /// One instanced draw of a camera's frame: a mesh with a material (and an overriding texture) at every place this

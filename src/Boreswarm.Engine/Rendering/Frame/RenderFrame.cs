@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.UI;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>
 /// Everything one frame draws, worked out by the engine after the late update: every enabled camera with a

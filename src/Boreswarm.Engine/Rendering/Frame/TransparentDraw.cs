@@ -1,4 +1,4 @@
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>A sprite, text label or particle system of a camera's frame, with what orders it: its sorting order,
 /// then its view depth (farther first).</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.UI;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>
 /// One UI graphic of the frame, in screen pixels (origin top-left, Y down). An image is

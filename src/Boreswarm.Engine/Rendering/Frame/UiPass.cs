@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.UI;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Rendering;
 
 /// <summary>
 /// The UI of the frame, drawn over every camera: each visible graphic in the UI system's order (canvases by

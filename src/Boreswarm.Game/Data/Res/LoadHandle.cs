@@ -1,4 +1,5 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Assets;
+using Boreswarm.Engine.Platform;
 
 namespace Res;
 

@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Assets;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Platform;
 
 namespace Res;
 

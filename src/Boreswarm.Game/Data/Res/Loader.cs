@@ -1,4 +1,7 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Assets;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Reactive;
 using Core;
 
 namespace Res;

@@ -60,7 +60,7 @@ public sealed class ResourceManager : Singleton<ResourceManager>
         {
             records = DataRecords.Load(GameOptions.For(GameObject.Host).ContentDir);
         }
-        catch (Boreswarm.Engine.ContentException e)
+        catch (Boreswarm.Engine.Core.ContentException e)
         {
             Debug.LogException(e, this);
         }

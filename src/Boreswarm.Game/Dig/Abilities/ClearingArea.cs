@@ -1,6 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Coroutines;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Physics2DWorld;
+using Boreswarm.Engine.Physics3D;
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.Tweening;
 using Core;
 using Manager;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Physics2DWorld;
+using Boreswarm.Engine.Rendering;
 using Core;
 using Game.Collision;
 using Manager;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Physics2DWorld;
 
 namespace Game.Dig;
 

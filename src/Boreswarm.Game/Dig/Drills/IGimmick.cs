@@ -1,4 +1,4 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Physics2DWorld;
 
 namespace Game.Dig;
 

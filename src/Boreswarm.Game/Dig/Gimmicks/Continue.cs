@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Physics2DWorld;
 using Core;
 
 namespace Game.Dig;

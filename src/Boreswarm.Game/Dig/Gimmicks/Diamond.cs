@@ -1,5 +1,6 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Physics2DWorld;
 using Core;
 using Manager;
 

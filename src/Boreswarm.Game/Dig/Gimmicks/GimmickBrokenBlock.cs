@@ -1,5 +1,7 @@
 using System.Collections;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Coroutines;
+using Boreswarm.Engine.Physics2DWorld;
 
 namespace Game.Dig;
 

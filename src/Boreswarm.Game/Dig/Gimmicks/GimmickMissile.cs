@@ -1,5 +1,8 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Physics2DWorld;
+using Boreswarm.Engine.Splines;
 using Core;
 using Manager;
 

@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Globalization;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Coroutines;
+using Boreswarm.Engine.Physics2DWorld;
+using Boreswarm.Engine.Rendering;
 using Core;
 
 namespace Game.Dig;

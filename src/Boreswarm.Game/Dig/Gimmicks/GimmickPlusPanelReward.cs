@@ -1,6 +1,7 @@
 using System.Collections;
 using Ad;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Loop;
 using Core;
 using Core.UI;
 using Game.UI;

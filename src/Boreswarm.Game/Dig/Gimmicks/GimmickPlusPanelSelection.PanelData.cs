@@ -1,4 +1,7 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Physics2DWorld;
+using Boreswarm.Engine.Physics3D;
+using Boreswarm.Engine.Rendering;
 
 namespace Game.Dig;
 

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Coroutines;
+using Boreswarm.Engine.Physics2DWorld;
 using Core;
 
 namespace Game.Dig;

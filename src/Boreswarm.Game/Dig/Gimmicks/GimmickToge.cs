@@ -1,4 +1,6 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Physics2DWorld;
+using Boreswarm.Engine.Rendering;
 using Game.Collision;
 using Manager;
 

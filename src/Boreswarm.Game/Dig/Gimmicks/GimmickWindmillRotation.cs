@@ -1,4 +1,5 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Physics2DWorld;
 using Core;
 using Manager;
 

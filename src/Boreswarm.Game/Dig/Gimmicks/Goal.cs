@@ -1,5 +1,7 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Physics2DWorld;
+using Boreswarm.Engine.Rendering;
 using Core;
 using Manager;
 using Res;

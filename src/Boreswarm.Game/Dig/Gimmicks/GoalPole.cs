@@ -1,5 +1,9 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Physics2DWorld;
+using Boreswarm.Engine.Physics3D;
+using Boreswarm.Engine.Tweening;
 using Core;
 using Manager;
 using Res;

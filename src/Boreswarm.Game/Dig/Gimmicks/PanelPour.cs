@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Boreswarm.Engine;
 using Core;
 using Manager;
 using Res;

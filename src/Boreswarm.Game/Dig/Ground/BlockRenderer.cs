@@ -1,4 +1,6 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Reactive;
+using Boreswarm.Engine.Rendering;
 using Core;
 using Pooler;
 using R3;

@@ -32,7 +32,7 @@ public sealed partial class GroundManager
         /// <summary>True for a pooled box's remains: no node, drawn from this record in <see cref="color"/>.
         /// </summary>
         public bool isDrawn;
-        public Boreswarm.Engine.Color color;
+        public Boreswarm.Engine.Maths.Color color;
 
         /// <summary>Written by the job each frame for a drawn record: the face set it is drawn with this frame
         /// (<see cref="RemainsCulling.NotDrawn"/> when it is not) and its world matrix.</summary>

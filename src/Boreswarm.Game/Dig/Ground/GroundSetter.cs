@@ -1,6 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Physics2DWorld;
+using Boreswarm.Engine.Reactive;
+using Boreswarm.Engine.Rendering;
 using Core;
 using Manager;
 using R3;

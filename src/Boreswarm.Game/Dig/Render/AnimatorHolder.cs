@@ -1,4 +1,6 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Animation;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Reactive;
 using Core;
 using R3;
 

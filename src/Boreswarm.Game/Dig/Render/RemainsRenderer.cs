@@ -1,5 +1,7 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Rendering;
 
 namespace Game.Dig;
 

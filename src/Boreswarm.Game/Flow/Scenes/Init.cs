@@ -1,5 +1,6 @@
 using Analytics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
 using Core;
 using Touch;
 

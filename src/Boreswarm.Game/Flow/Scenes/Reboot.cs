@@ -1,5 +1,7 @@
 using System.Collections;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.UI;
 using Core;
 
 namespace Scene;

@@ -1,4 +1,7 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Reactive;
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.UI;
 using Core;
 using Core.UI;
 using R3;

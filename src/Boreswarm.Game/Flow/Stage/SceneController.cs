@@ -1,6 +1,9 @@
 using System.Numerics;
 using Ad;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Reactive;
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.Tweening;
 using Core;
 using Manager;
 using R3;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Reactive;
+using Boreswarm.Engine.UI;
 using Core;
 using Game.Actor;
 using Game.Hole;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
 
 namespace Ad;
 

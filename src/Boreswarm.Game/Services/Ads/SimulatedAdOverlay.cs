@@ -1,5 +1,6 @@
 using System.Globalization;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.UI;
 
 namespace Ad;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Loop;
 
 namespace Analytics;
 

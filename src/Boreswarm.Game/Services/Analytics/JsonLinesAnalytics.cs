@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Diagnostics;
 
 namespace Analytics;
 

@@ -1,4 +1,6 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.UI;
 using Core;
 using Data;
 using Game.Dig;

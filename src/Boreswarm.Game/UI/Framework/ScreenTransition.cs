@@ -1,5 +1,7 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Tweening;
+using Boreswarm.Engine.UI;
 
 namespace Core.UI;
 

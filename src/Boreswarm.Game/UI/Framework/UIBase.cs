@@ -1,5 +1,7 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Reactive;
+using Boreswarm.Engine.UI;
 using Manager;
 using R3;
 

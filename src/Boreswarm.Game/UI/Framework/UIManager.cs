@@ -1,4 +1,6 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Coroutines;
+using Boreswarm.Engine.UI;
 using Game.UI;
 
 namespace Core.UI;

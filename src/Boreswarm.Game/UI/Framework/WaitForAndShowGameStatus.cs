@@ -1,4 +1,4 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Reactive;
 using Manager;
 using R3;
 

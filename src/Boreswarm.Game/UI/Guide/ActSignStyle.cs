@@ -1,4 +1,5 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.UI;
 
 namespace Game.UI;
 

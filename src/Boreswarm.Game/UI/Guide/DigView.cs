@@ -1,5 +1,6 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.UI;
 using Core;
 using Manager;
 

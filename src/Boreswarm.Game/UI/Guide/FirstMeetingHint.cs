@@ -1,5 +1,7 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.UI;
 using Core;
 using Game.Dig;
 using Manager;

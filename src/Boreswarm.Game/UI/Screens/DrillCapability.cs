@@ -1,5 +1,9 @@
 using Ad;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.Reactive;
+using Boreswarm.Engine.UI;
 using Core;
 using Core.UI;
 using Game.Dig;

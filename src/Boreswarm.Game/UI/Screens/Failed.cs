@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ad;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Reactive;
+using Boreswarm.Engine.UI;
 using Core;
 using Core.UI;
 using Manager;

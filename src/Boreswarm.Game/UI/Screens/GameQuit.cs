@@ -1,4 +1,5 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Loop;
 using Core;
 
 namespace Game.UI;

@@ -1,5 +1,8 @@
 using System.Globalization;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.UI;
 
 namespace Game.UI;
 

@@ -1,4 +1,6 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Reactive;
+using Boreswarm.Engine.UI;
 using Core;
 using Core.UI;
 using Manager;
@@ -13,8 +15,8 @@ namespace Game.UI;
 /// continue the dig starts again).</summary>
 public sealed class HudDig : UIBase, IUpdate
 {
-    private Boreswarm.Engine.Transform? _TransFinger;
-    private Boreswarm.Engine.Transform? _TransBanner;
+    private Boreswarm.Engine.Core.Transform? _TransFinger;
+    private Boreswarm.Engine.Core.Transform? _TransBanner;
     private Text? _TextBannerTitle;
     private Text? _TextBannerDrills;
     private float _BannerSec = 1.8f;

@@ -1,5 +1,9 @@
 using System.Collections;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Coroutines;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.Tweening;
+using Boreswarm.Engine.UI;
 using Core;
 
 namespace Game.UI;

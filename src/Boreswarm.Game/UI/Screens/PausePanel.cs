@@ -1,5 +1,7 @@
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Reactive;
+using Boreswarm.Engine.Tweening;
+using Boreswarm.Engine.UI;
 using Core;
 using Core.UI;
 using R3;

@@ -1,6 +1,10 @@
 using System.Globalization;
 using Ad;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
+using Boreswarm.Engine.Reactive;
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.UI;
 using Core;
 using Core.UI;
 using R3;

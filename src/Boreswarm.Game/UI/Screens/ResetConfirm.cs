@@ -1,4 +1,8 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Diagnostics;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.UI;
 using Core;
 using Manager;
 

@@ -1,5 +1,6 @@
 using System.Collections;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Reactive;
 using Core;
 using R3;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Reactive;
+using Boreswarm.Engine.UI;
 using Core;
 using R3;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Ad;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Platform;
+using Boreswarm.Engine.UI;
 using Core;
 
 namespace Game.UI;

@@ -1,6 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Reactive;
+using Boreswarm.Engine.Rendering;
+using Boreswarm.Engine.Tweening;
+using Boreswarm.Engine.UI;
 using Core;
 using Core.UI;
 using Manager;

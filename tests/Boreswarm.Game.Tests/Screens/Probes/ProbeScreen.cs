@@ -1,4 +1,5 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.UI;
 using Core.UI;
 
 namespace Boreswarm.Game.Tests.Screens.Probes;

@@ -1,4 +1,4 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
 using R3;
 
 namespace Pooler;

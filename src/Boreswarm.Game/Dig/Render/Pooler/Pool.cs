@@ -1,5 +1,5 @@
 using System.Collections;
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
 
 namespace Pooler;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Boreswarm.Engine.Content;
 
-namespace Boreswarm.Engine;
+namespace Boreswarm.Engine.Core;
 
 public abstract partial class EngineObject
 {

@@ -1,4 +1,6 @@
-namespace Boreswarm.Engine;
+using Boreswarm.Engine.Diagnostics;
+
+namespace Boreswarm.Engine.Core;
 
 public abstract partial class EngineObject
 {

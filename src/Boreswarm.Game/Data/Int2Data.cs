@@ -1,9 +1,0 @@
-namespace Data;
-
-/// <summary>2 authored ints.</summary>
-public sealed class Int2Data
-{
-    public int Item0;
-
-    public int Item1;
-}
