@@ -256,7 +256,7 @@ public sealed class DrillCapabilityItem : Behaviour
 
     private void OnBuy()
     {
-        if (Instance.save is not { } save || save.Game.Diamond < cost)
+        if (Instance.save is not { } save || !DiamondLedger.TrySpend(save.Game, cost, RunProgress.For(GameObject.Host)))
         {
             GameEvents.Raise(GameEvent.ButtonRefused);
             return;
@@ -264,9 +264,7 @@ public sealed class DrillCapabilityItem : Behaviour
 
         if (cost > 0)
         {
-            save.Game.Diamond -= cost;
             save.Save();
-            RunProgress.For(GameObject.Host).CountSpent(cost);
         }
 
         Take();
