@@ -64,17 +64,16 @@ public sealed class NewPowerTests
 
         public override float SwarmAtkRate => AtkUp;
 
-        public override void OnChosen(DrillManager manager) => manager.AddDrills(manager.Weakest()!.ID, Extra);
+        public override void OnChosen(ISwarm swarm) => swarm.AddDrills(swarm.Weakest()!.ID, Extra);
 
-        public override void OnDrillDead(DrillManager manager, Drill drill)
+        public override void OnDrillDead(ISwarm swarm, in DrillDeath death)
         {
-            if (!Fires(manager))
+            if (!Fires(swarm))
             {
                 return;
             }
 
-            var at = drill.Transform.Position - new Vector3(0f, Depth, 0f);
-            manager.PlaceArea("DrillAABeam", at, new Vector2(0.4f, 1.2f));
+            swarm.PlaceArea("DrillAABeam", death.At - new Vector3(0f, Depth, 0f), new Vector2(0.4f, 1.2f));
         }
     }
 }
