@@ -57,23 +57,7 @@ public sealed class DigPowerLabel : Behaviour, IAuthoredCheck
     }
 
     /// <summary>The player's name of a power, as the capability cards give it; empty for none.</summary>
-    public static string NameOf(DrillAdditionalAbilityType type)
-    {
-        if (type == DrillAdditionalAbilityType.None || Instance.res?.Drill.DAA_Bases is not { } bases)
-        {
-            return "";
-        }
-
-        foreach (var b in bases)
-        {
-            if (b.Type == type)
-            {
-                return b.Name;
-            }
-        }
-
-        return "";
-    }
+    public static string NameOf(DrillAdditionalAbilityType type) => Instance.res?.Drill.TextsOf(type)?.Name ?? "";
 
     private void Fit(Text text)
     {

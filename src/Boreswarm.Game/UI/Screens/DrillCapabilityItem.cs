@@ -137,7 +137,7 @@ public sealed class DrillCapabilityItem : Behaviour
         _TransHot?.GameObject.SetActive(isFree);
         if (_TextDesc is not null)
         {
-            _TextDesc.Value = dataDAA is not null && FindTexts(dataDAA.Type) is { } texts
+            _TextDesc.Value = dataDAA is not null && Instance.res?.Drill.TextsOf(dataDAA.Type) is { } texts
                 ? dataDAA.GetDesc(texts.Desc, PresentKinds())
                 : string.Empty;
         }
@@ -166,24 +166,6 @@ public sealed class DrillCapabilityItem : Behaviour
         _BtnAds?.GameObject.SetActive(isShort);
         ShowPicture();
         Subscribe();
-    }
-
-    private static DrillAA_BaseData? FindTexts(DrillAdditionalAbilityType type)
-    {
-        if (Instance.res?.Drill.DAA_Bases is not { } bases)
-        {
-            return null;
-        }
-
-        foreach (var b in bases)
-        {
-            if (b.Type == type)
-            {
-                return b;
-            }
-        }
-
-        return null;
     }
 
     // The card names the kind an add-drill ability would bring to the drills now in play.
