@@ -397,7 +397,7 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
                 return;
             }
 
-            game.SetFailure(LossReason(game), DigProgress.Depth(game));
+            game.SetFailure(LossReason(game), DigProgress.Depth(context?.Ground));
             game.SetStatus(GameStatus.GameOver);
         }
     }

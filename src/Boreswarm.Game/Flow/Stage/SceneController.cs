@@ -58,6 +58,10 @@ public sealed class SceneController : Behaviour
         set => _ExistDrillOrderWeaks = value ?? [];
     }
 
+    /// <summary>The attempt's live stage objects, which this controller hands to the stage's own objects; none for a
+    /// stage scene opened without the boot services.</summary>
+    public DigContext? Context => context;
+
     public Transform? TransHole => _TransHole;
 
     public Transform? TransDig => _TransDig;
@@ -71,12 +75,12 @@ public sealed class SceneController : Behaviour
     {
         if (hole is not null && _TransHole is not null)
         {
-            Instantiate(hole, _TransHole);
+            context?.HandTo(Instantiate(hole, _TransHole));
         }
 
         if (dig is not null && _TransDig is not null)
         {
-            Instantiate(dig, _TransDig);
+            context?.HandTo(Instantiate(dig, _TransDig));
         }
     }
 
@@ -86,6 +90,7 @@ public sealed class SceneController : Behaviour
         {
             context = game.Context;
             context.Join(this);
+            HandToScene(context);
             game.OnStatusObservable()
                 .Where(static s => s == GameStatus.DigPrepare)
                 .Subscribe(this, static (_, self) => self.PrepareDrills())
@@ -100,6 +105,21 @@ public sealed class SceneController : Behaviour
         }
 
         Instance.fade?.BlackOut(0f, null);
+    }
+
+    // Every object of the stage scene exists once the scene's first wakes run, so each is handed the context before
+    // its first frame.
+    private void HandToScene(DigContext stage)
+    {
+        if (GameObject.Scene is not { } scene)
+        {
+            return;
+        }
+
+        for (int i = 0; i < scene.RootCount; i++)
+        {
+            stage.HandTo(scene.GetRoot(i));
+        }
     }
 
     protected override void Start()

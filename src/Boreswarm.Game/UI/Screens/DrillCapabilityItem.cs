@@ -21,7 +21,7 @@ namespace Game.UI;
 /// a buy button that is disabled with the price in red while the player cannot afford it, and then a video button
 /// that takes the ability for a rewarded video instead.
 /// </summary>
-public sealed class DrillCapabilityItem : Behaviour
+public sealed class DrillCapabilityItem : Behaviour, IDigContextUser
 {
     public const string PictureFormat = "AddCapa/IMG01_{0:000}.png";
 
@@ -105,6 +105,11 @@ public sealed class DrillCapabilityItem : Behaviour
     public Observable<Unit> OnShortClick() =>
         _BtnCost is null ? Observable.Empty<Unit>() : UIObservable.RefusedClick(_BtnCost);
 
+    [NonSerialized]
+    private DigContext? context;
+
+    public void Use(DigContext context) => this.context = context;
+
     public static DrillAdditionalAbilityBase? FindRecord(int id)
     {
         if (Instance.res?.Drill.DAA_List is not { } list)
@@ -169,7 +174,7 @@ public sealed class DrillCapabilityItem : Behaviour
     }
 
     // The card names the kind an add-drill ability would bring to the drills now in play.
-    private static List<int> PresentKinds() => Instance.game?.Context.PresentKinds() ?? [];
+    private List<int> PresentKinds() => context?.PresentKinds() ?? [];
 
     private void ShowPicture()
     {
@@ -255,7 +260,7 @@ public sealed class DrillCapabilityItem : Behaviour
     private void Take()
     {
         GameEvents.Raise(GameEvent.PowerChosen);
-        if (Instance.game?.DrillManager is { } manager)
+        if (context?.Drills is { } manager)
         {
             manager.SetAdditionalAbility(dataDAA);
         }

@@ -24,7 +24,7 @@ namespace Game.UI;
 /// the drag that starts the phase, and the time-up result with its revive offer. On the first tutorial stage a
 /// progress bar of collected drills replaces the countdown.
 /// </summary>
-public sealed class HudHole : UIBase, IUpdate
+public sealed class HudHole : UIBase, IUpdate, IDigContextUser
 {
     /// <summary>How far, in reference pixels, the first drag must go to start the phase.</summary>
     public const float StartDragDistance = 10f;
@@ -71,6 +71,9 @@ public sealed class HudHole : UIBase, IUpdate
 #pragma warning restore CS0169
 
     [NonSerialized]
+    private DigContext? context;
+
+    [NonSerialized]
     private readonly HoleDrillCounters counters = new();
 
     [NonSerialized]
@@ -104,6 +107,8 @@ public sealed class HudHole : UIBase, IUpdate
     private bool isTimeUp;
 
     public List<GetDrillUI> GetDrillUIs() => counters.Shown;
+
+    public void Use(DigContext context) => this.context = context;
 
     /// <summary>The drag start of the first touch, in screen pixels; none until a touch went down.</summary>
     public Vector2? DragStart => posInput;
@@ -175,7 +180,7 @@ public sealed class HudHole : UIBase, IUpdate
             updateTutorial = UpdateTutorial;
         }
 
-        MakeSpareCounters(game);
+        MakeSpareCounters();
         Observable.EveryValueChanged(game, static g => g.HoleUnitCount, TimeProviders.Frame)
             .Subscribe(this, static (_, self) => self.UpdateGetUnit())
             .AddTo(this);
@@ -236,9 +241,9 @@ public sealed class HudHole : UIBase, IUpdate
         }
     }
 
-    private void MakeSpareCounters(GameController game)
+    private void MakeSpareCounters()
     {
-        if (Instance.res is { IsLoaded: true } res && game.SceneController is { TransHole: { } board })
+        if (Instance.res is { IsLoaded: true } res && context?.Scene is { TransHole: { } board })
         {
             counters.MakeSpares(board, res.Drill.Drills, _GetDrillUITemplate);
         }
@@ -267,7 +272,7 @@ public sealed class HudHole : UIBase, IUpdate
         if (IsShown(_RectTutorial))
         {
             hintPlacer.Place(_RectTutorialText, _TutorialTextGap, _TutorialTextBottom, _TutorialTextTop,
-                Instance.game?.SceneController?.TransHole);
+                context?.Scene?.TransHole);
         }
 
         StepEarlyEnd(game);
