@@ -51,6 +51,21 @@ public sealed class SceneController : Behaviour
         set => _ExistDrills = value ?? [];
     }
 
+    /// <summary>Records a drill kind as present on this stage's board (once); the board's setters, under this
+    /// controller's hole root, call it as they make their units.</summary>
+    public void AddExistDrill(Data.DrillData data)
+    {
+        foreach (var d in _ExistDrills)
+        {
+            if (d.ID == data.ID)
+            {
+                return;
+            }
+        }
+
+        _ExistDrills.Add(data);
+    }
+
     /// <summary><see cref="ExistDrills"/> weakest first; built when the dig is prepared.</summary>
     public List<Data.DrillData> ExistDrillOrderWeaks
     {
