@@ -1,5 +1,4 @@
 using System.Globalization;
-using Boreswarm.Engine.Core;
 using Boreswarm.Engine.Reactive;
 using Core;
 using Data;
