@@ -1,5 +1,4 @@
 using System.Globalization;
-using Boreswarm.Engine.Core;
 using Boreswarm.Engine.Reactive;
 using Core;
 using Data;
@@ -398,7 +397,7 @@ public sealed class GameController : Singleton<GameController>
         if (GroundManager is { IsAlive: true } ground)
         {
             // The continue keeps its template loaded while it lives; a missing one is reported by the loader.
-            Res.Loader.Instantiate("Continue", ground.Transform);
+            Context.HandTo(Res.Loader.Instantiate("Continue", ground.Transform));
         }
         else
         {

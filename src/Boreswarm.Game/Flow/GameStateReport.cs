@@ -151,8 +151,8 @@ public sealed record GameStateReport
             FailReason = game is { FailReason: not Manager.FailReason.None } failed
                 ? Manager.FailReasonWords.Word(failed.FailReason)
                 : null,
-            HudDrills = Game.Dig.DigProgress.Drills(game),
-            HudDepth = MathF.Round(Game.Dig.DigProgress.Depth(game), 3),
+            HudDrills = Game.Dig.DigProgress.Drills(game?.DrillManager),
+            HudDepth = MathF.Round(Game.Dig.DigProgress.Depth(ground), 3),
             DrillsAlive = game?.DrillManager?.DrillCount ?? 0,
             PolesBroken = ground?.Goal?.PolesBroken ?? 0,
             GoalOpen = ground?.IsActiveGoal ?? false,

@@ -20,7 +20,7 @@ namespace Game.Hole;
 /// only as far as the bars' unequal heights ask. On screens narrower than the portrait shape the pose is framed for,
 /// the view starts at least as wide as that shape shows it.
 /// </summary>
-public sealed class HoleCameraFit : Behaviour
+public sealed class HoleCameraFit : Behaviour, IDigContextUser
 {
     /// <summary>Width over height of the screen the camera's pose and field of view are framed for.</summary>
     private float _FramedAspect = 0.5625f;
@@ -46,6 +46,9 @@ public sealed class HoleCameraFit : Behaviour
 
     [NonSerialized]
     private Camera? view;
+
+    [NonSerialized]
+    private DigContext? context;
 
     [NonSerialized]
     private float framedFieldOfView;
@@ -96,6 +99,8 @@ public sealed class HoleCameraFit : Behaviour
                 MathF.Max(0f, Screen.Height - top - bottom));
         }
     }
+
+    public void Use(DigContext context) => this.context = context;
 
     protected override void Start()
     {
@@ -227,7 +232,7 @@ public sealed class HoleCameraFit : Behaviour
         if (floor is not { IsAlive: true } || !floor.GameObject.ActiveInHierarchy)
         {
             floor = null;
-            if (Instance.game?.SceneController is { TransHole: { } board })
+            if (context?.Scene is { TransHole: { } board })
             {
                 floor = board.GameObject.GetComponentInChildren<HoleSurface>()?.Floor;
             }

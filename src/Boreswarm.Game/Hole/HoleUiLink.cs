@@ -46,26 +46,6 @@ internal static class HoleUiLink
         return rect;
     }
 
-    /// <summary>Records a drill kind as present on this stage's board (once).</summary>
-    public static void AddExistDrill(Data.DrillData data)
-    {
-        if (Instance.game?.SceneController is not { IsAlive: true } scene)
-        {
-            return;
-        }
-
-        var list = scene.ExistDrills;
-        foreach (var d in list)
-        {
-            if (d.ID == data.ID)
-            {
-                return;
-            }
-        }
-
-        list.Add(data);
-    }
-
     private static RectTransform? Find(Game.UI.HudHole hud, int id)
     {
         foreach (var counter in hud.GetDrillUIs())

@@ -138,7 +138,7 @@ public sealed class Setter : Behaviour
         {
             if (drill.ID == _ID)
             {
-                HoleUiLink.AddExistDrill(drill);
+                GetComponentInParent<SceneController>()?.AddExistDrill(drill);
                 return drill.LoadHole(GameObject);
             }
         }

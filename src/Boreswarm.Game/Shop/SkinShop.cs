@@ -28,7 +28,6 @@ public sealed class SkinShop : UIBase, IUpdate
 {
     private const float MessageSeconds = 2.4f;
     private const float CountDownSeconds = 0.5f;
-    private const int Columns = 3;
 
     private CardData[] _Cards = [];
     private Button? _BtnPrev;
@@ -241,9 +240,7 @@ public sealed class SkinShop : UIBase, IUpdate
             return;
         }
 
-        int pages = PageCount(skins);
-        int page = (((Page + step) % pages) + pages) % pages;
-        Select(page * Scene.Shop.MaxItemOnPage);
+        Select(SkinShopGrid.TurnPage(Page, step, skins.Skin.Count, Scene.Shop.MaxItemOnPage));
     }
 
     // The arrows move across the page's grid of cards; past its left or right edge the next page opens.
@@ -254,23 +251,7 @@ public sealed class SkinShop : UIBase, IUpdate
             return;
         }
 
-        int per = Scene.Shop.MaxItemOnPage;
-        int page = Page;
-        int slot = selected - (page * per);
-        int col = (slot % Columns) + dx;
-        int row = (slot / Columns) - dy;
-        if (col < 0 || col >= Columns)
-        {
-            int pages = PageCount(skins);
-            page = (((page + (col < 0 ? -1 : 1)) % pages) + pages) % pages;
-            col = col < 0 ? Columns - 1 : 0;
-        }
-
-        int onPage = Math.Min(per, skins.Skin.Count - (page * per));
-        int rows = (onPage + Columns - 1) / Columns;
-        row = Math.Clamp(row, 0, Math.Max(0, rows - 1));
-        int index = Math.Min((row * Columns) + col, onPage - 1);
-        Select((page * per) + index);
+        Select(SkinShopGrid.Move(selected, dx, dy, skins.Skin.Count, Scene.Shop.MaxItemOnPage));
     }
 
     private void Step()
@@ -402,7 +383,7 @@ public sealed class SkinShop : UIBase, IUpdate
         var skin = skins.Skin[selected];
         bool owned = SkinWardrobe.Owns(game, skins, skin.No);
         SetText(_TextName, skin.Name);
-        SetText(_TextStatus, HowToGet(skin, owned, skin.No == worn));
+        SetText(_TextStatus, SkinShopTexts.HowToGet(skin, owned, skin.No == worn));
         _Preview?.Show(skin.No);
         _PreviewLock?.SetActive(!owned);
         FillAction(skin, owned, skin.No == worn, game.Diamond);
@@ -415,9 +396,7 @@ public sealed class SkinShop : UIBase, IUpdate
         SetText(card.TextName, skin.Name);
         bool priced = !owned && skin.UnlockType == DataSkin.UnlockType.Currency;
         card.PriceIcon?.SetActive(priced);
-        SetText(card.TextPrice, owned ? (skin.No == worn ? "Worn" : "Owned")
-            : priced ? skin.Amount.ToString(CultureInfo.InvariantCulture)
-            : SourceShort(skin.Bonus));
+        SetText(card.TextPrice, SkinShopTexts.PriceLine(skin, owned, skin.No == worn, priced));
         if (card.TextPrice is { } price)
         {
             price.Color = priced && diamonds < skin.Amount ? _ColorRefused : owned ? _ColorGranted : _ColorPrice;
@@ -432,8 +411,7 @@ public sealed class SkinShop : UIBase, IUpdate
     {
         bool buys = !owned && skin.UnlockType == DataSkin.UnlockType.Currency;
         bool watches = !owned && skin.Bonus == DataSkin.BonusType.Video;
-        string caption = isWorn ? "Worn" : owned ? "Equip" : buys ? "Buy" : watches ? "Watch" : "Locked";
-        SetText(_TextAction, caption);
+        SetText(_TextAction, SkinShopTexts.Caption(owned, isWorn, buys, watches));
         _ActionPrice?.SetActive(buys);
         _ActionAd?.SetActive(watches);
         SetText(_TextActionPrice, skin.Amount.ToString(CultureInfo.InvariantCulture));
@@ -448,37 +426,6 @@ public sealed class SkinShop : UIBase, IUpdate
             _BtnAction.Interactable = !isWorn && (owned || buys || (watches && isVideoReady));
         }
     }
-
-    private static string HowToGet(DataSkin.SkinData skin, bool owned, bool isWorn)
-    {
-        if (isWorn)
-        {
-            return "Worn by your hole in every stage";
-        }
-
-        if (owned)
-        {
-            return "Owned: press Equip to wear it";
-        }
-
-        return skin.UnlockType == DataSkin.UnlockType.Currency
-            ? string.Format(CultureInfo.InvariantCulture, "Buy it for {0} diamonds", skin.Amount)
-            : skin.Bonus switch
-            {
-                DataSkin.BonusType.Present => "Win it by clearing a present stage",
-                DataSkin.BonusType.HardRound => "Win it by clearing every hard stage of a round",
-                DataSkin.BonusType.Video => "Win it by watching a video",
-                _ => string.Empty,
-            };
-    }
-
-    private static string SourceShort(DataSkin.BonusType source) => source switch
-    {
-        DataSkin.BonusType.Present => "Present",
-        DataSkin.BonusType.HardRound => "Hard round",
-        DataSkin.BonusType.Video => "Video",
-        _ => string.Empty,
-    };
 
     private void ShowMessage(string text, Color color, float seconds)
     {
@@ -509,8 +456,7 @@ public sealed class SkinShop : UIBase, IUpdate
         image.Sprite = sprite;
     }
 
-    private static int PageCount(DataSkin skins) =>
-        Math.Max(1, (skins.Skin.Count + Scene.Shop.MaxItemOnPage - 1) / Scene.Shop.MaxItemOnPage);
+    private static int PageCount(DataSkin skins) => SkinShopGrid.PageCount(skins.Skin.Count, Scene.Shop.MaxItemOnPage);
 
     private static int IndexOf(DataSkin skins, int no)
     {

@@ -100,12 +100,11 @@ public static class SkinWardrobe
             return BuyResult.AlreadyOwned;
         }
 
-        if (game.Diamond < skin.Amount)
+        if (!DiamondLedger.TrySpend(game, skin.Amount, null))
         {
             return BuyResult.TooFewDiamonds;
         }
 
-        game.Diamond -= skin.Amount;
         Unlock(game, skins, no);
         return BuyResult.Bought;
     }

@@ -257,6 +257,7 @@ public sealed class DigStatusTests
         host.Boot();
         host.RunUntil(() => host.Game.IsStatus(GameStatus.Dig), 600);
         var bot = host.Game.GameObject.AddComponent<DigBot>();
+        bot.Use(host.Game.Context);
         host.RunUntil(() => host.Game.IsStatus(GameStatus.GameOver), 60 * 60);
         EngineObject.Destroy(bot);
         float depth = host.Game.FailDepth;

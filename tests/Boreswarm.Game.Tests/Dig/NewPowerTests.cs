@@ -49,6 +49,27 @@ public sealed class NewPowerTests
         Assert.True(host.Game.IsStatus(GameStatus.Dig) || host.Game.IsStatus(GameStatus.Goal));
     }
 
+    [Fact]
+    public void The_new_power_takes_its_card_texts_by_its_own_number_without_a_name_in_the_type_list()
+    {
+        var type = (DrillAdditionalAbilityType)90;
+        var record = new DrillAA_Tremor { ID = 90, Type = type, Prob = 35 };
+        var drills = new DataDrill
+        {
+            DAA_Bases =
+            [
+                new DrillAA_BaseData { Type = DrillAdditionalAbilityType.Beam, Name = "Beam", Desc = "no" },
+                new DrillAA_BaseData { Type = type, Name = "Tremor", Desc = "{0}% of deaths open the ground" },
+            ],
+        };
+
+        var texts = drills.TextsOf(record.Type);
+
+        Assert.Equal("Tremor", texts?.Name);
+        Assert.Equal("35% of deaths open the ground", record.GetDesc(texts!.Desc));
+        Assert.Null(drills.TextsOf(DrillAdditionalAbilityType.None));
+    }
+
     /// <summary>The new power: its whole behaviour, through the hooks every power has.</summary>
     private sealed class DrillAA_Tremor : DrillAdditionalAbilityBase
     {
@@ -64,17 +85,16 @@ public sealed class NewPowerTests
 
         public override float SwarmAtkRate => AtkUp;
 
-        public override void OnChosen(DrillManager manager) => manager.AddDrills(manager.Weakest()!.ID, Extra);
+        public override void OnChosen(ISwarm swarm) => swarm.AddDrills(swarm.Weakest()!.ID, Extra);
 
-        public override void OnDrillDead(DrillManager manager, Drill drill)
+        public override void OnDrillDead(ISwarm swarm, in DrillDeath death)
         {
-            if (!Fires(manager))
+            if (!Fires(swarm))
             {
                 return;
             }
 
-            var at = drill.Transform.Position - new Vector3(0f, Depth, 0f);
-            manager.PlaceArea("DrillAABeam", at, new Vector2(0.4f, 1.2f));
+            swarm.PlaceArea("DrillAABeam", death.At - new Vector3(0f, Depth, 0f), new Vector2(0.4f, 1.2f));
         }
     }
 }

@@ -23,9 +23,9 @@ public sealed class DrillAA_AddDrillLower : DrillAdditionalAbilityBase
     public override string GetDesc(string desc, IReadOnlyCollection<int> presentKindIds) =>
         Fill(desc, Text(Amount), DrillData.KindName(GetDrillId(presentKindIds)));
 
-    public override void OnChosen(DrillManager manager)
+    public override void OnChosen(ISwarm swarm)
     {
-        ArgumentNullException.ThrowIfNull(manager);
-        manager.AddDrills(PickDrillId(manager.PresentKinds()), Amount);
+        ArgumentNullException.ThrowIfNull(swarm);
+        swarm.AddDrills(PickDrillId(swarm.PresentKinds()), Amount);
     }
 }

@@ -13,14 +13,14 @@ public sealed class DrillAA_Beam : DrillAdditionalAbilityBase
 
     public float Height { get; init; }
 
-    public override void OnDrillDead(DrillManager manager, Drill drill)
+    public override void OnDrillDead(ISwarm swarm, in DrillDeath death)
     {
-        if (!Fires(manager))
+        if (!Fires(swarm))
         {
             return;
         }
 
-        var at = manager.BelowSwarm(drill, SpawnWidth, DistanceY);
-        manager.PlaceArea("DrillAABeam", at, new System.Numerics.Vector2(Width, Height));
+        var at = BelowSwarm(death, SpawnWidth, DistanceY);
+        swarm.PlaceArea("DrillAABeam", at, new System.Numerics.Vector2(Width, Height));
     }
 }

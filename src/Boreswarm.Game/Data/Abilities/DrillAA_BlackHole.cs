@@ -14,14 +14,14 @@ public sealed class DrillAA_BlackHole : DrillAdditionalAbilityBase
     /// <summary>Diameter of the black hole.</summary>
     public float Radius { get; init; }
 
-    public override void OnDrillDead(DrillManager manager, Drill drill)
+    public override void OnDrillDead(ISwarm swarm, in DrillDeath death)
     {
-        if (!Fires(manager))
+        if (!Fires(swarm))
         {
             return;
         }
 
-        var at = manager.BelowSwarm(drill, SpawnWidth, DistanceY);
-        manager.PlaceArea("DrillAABlackhole", at, new System.Numerics.Vector2(Radius * 0.5f));
+        var at = BelowSwarm(death, SpawnWidth, DistanceY);
+        swarm.PlaceArea("DrillAABlackhole", at, new System.Numerics.Vector2(Radius * 0.5f));
     }
 }

@@ -15,24 +15,11 @@ public sealed class DrillAA_Division : DrillAdditionalAbilityBase
     public override string GetDesc(string desc) => Fill(desc, Text(Prob), Text(Num));
 
     /// <summary>Drills of the stage's weakest kind split off where the drill died and act at once.</summary>
-    public override void OnDrillDead(DrillManager manager, Drill drill)
+    public override void OnDrillDead(ISwarm swarm, in DrillDeath death)
     {
-        if (!Fires(manager) || manager.Weakest() is not { } weakest ||
-            Res.Loader.Load("DrillAADivision", manager.GameObject) is not { } template)
+        if (Fires(swarm) && swarm.SplitOff("DrillAADivision", death.At, Num))
         {
-            return;
+            Game.UI.ActSigns.Show(Game.UI.ActSignKind.Split, death.At, Num);
         }
-
-        var at = drill.Transform.Position;
-        for (int i = 0; i < Num; i++)
-        {
-            if (manager.Make(template) is { } made)
-            {
-                made.Transform.Position = at;
-                made.Setup(manager, weakest);
-            }
-        }
-
-        Game.UI.ActSigns.Show(Game.UI.ActSignKind.Split, at, Num);
     }
 }

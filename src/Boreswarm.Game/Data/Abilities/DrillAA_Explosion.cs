@@ -8,14 +8,14 @@ public sealed class DrillAA_Explosion : DrillAdditionalAbilityBase
     /// <summary>Diameter of the explosion.</summary>
     public float Radius { get; init; }
 
-    public override void OnDrillDead(DrillManager manager, Drill drill)
+    public override void OnDrillDead(ISwarm swarm, in DrillDeath death)
     {
-        if (!Fires(manager))
+        if (!Fires(swarm))
         {
             return;
         }
 
-        manager.PlaceArea("DrillAAExplosion", drill.Transform.Position, new System.Numerics.Vector2(Radius * 0.5f));
-        Game.UI.ActSigns.Show(Game.UI.ActSignKind.Blast, drill.Transform.Position, 0, Radius * 0.5f);
+        swarm.PlaceArea("DrillAAExplosion", death.At, new System.Numerics.Vector2(Radius * 0.5f));
+        Game.UI.ActSigns.Show(Game.UI.ActSignKind.Blast, death.At, 0, Radius * 0.5f);
     }
 }

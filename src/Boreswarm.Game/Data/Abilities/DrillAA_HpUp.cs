@@ -15,12 +15,9 @@ public sealed class DrillAA_HpUp : DrillAdditionalAbilityBase
 
     /// <summary>More hit points act from the moment the dig begins, on every drill: one sign over the swarm says so.
     /// </summary>
-    public override void OnDigBegun(DrillManager manager)
+    public override void OnDigBegun(ISwarm swarm)
     {
-        ArgumentNullException.ThrowIfNull(manager);
-        var centre = manager.CenterPos == System.Numerics.Vector2.Zero
-            ? manager.Transform.Position
-            : new System.Numerics.Vector3(manager.CenterPos, 0f);
-        Game.UI.ActSigns.Show(Game.UI.ActSignKind.Toughness, centre, (int)MathF.Round((Rate - 1f) * 100f));
+        ArgumentNullException.ThrowIfNull(swarm);
+        Game.UI.ActSigns.Show(Game.UI.ActSignKind.Toughness, swarm.Centre, (int)MathF.Round((Rate - 1f) * 100f));
     }
 }

@@ -11,26 +11,16 @@ public sealed class DrillAA_Recovery : DrillAdditionalAbilityBase
     /// <summary>"{0}" is the chance, "{1}" the heal in percent.</summary>
     public override string GetDesc(string desc) => Fill(desc, Text(Prob), Text(Amount * 100f));
 
-    public override void OnDrillDead(DrillManager manager, Drill drill)
+    public override void OnDrillDead(ISwarm swarm, in DrillDeath death)
     {
-        if (!Fires(manager))
+        if (!Fires(swarm))
         {
             return;
         }
 
-        var drills = manager.Drills;
-        for (int i = 0; i < drills.Count; i++)
-        {
-            if (drills[i] != drill)
-            {
-                drills[i].Recovery(Amount);
-            }
-        }
+        swarm.HealOthers(death, Amount);
 
         // One sign for the whole swarm, where the camera looks, rather than one per healed drill.
-        var centre = manager.CenterPos == System.Numerics.Vector2.Zero
-            ? drill.Transform.Position
-            : new System.Numerics.Vector3(manager.CenterPos, 0f);
-        Game.UI.ActSigns.Show(Game.UI.ActSignKind.Repair, centre, (int)MathF.Round(Amount * 100f));
+        Game.UI.ActSigns.Show(Game.UI.ActSignKind.Repair, death.Centre, (int)MathF.Round(Amount * 100f));
     }
 }

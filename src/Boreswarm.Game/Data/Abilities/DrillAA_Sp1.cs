@@ -8,9 +8,9 @@ public sealed class DrillAA_Sp1 : DrillAdditionalAbilityBase
     /// <summary>The first of the goal's special-weapon pole attacks.</summary>
     public override int SpDrillAtkIndex => 0;
 
-    public override void OnChosen(DrillManager manager)
+    public override void OnChosen(ISwarm swarm)
     {
-        ArgumentNullException.ThrowIfNull(manager);
-        manager.AddSpecialWeapon("SpWeaponDrill01");
+        ArgumentNullException.ThrowIfNull(swarm);
+        swarm.AddSpecialWeapon("SpWeaponDrill01");
     }
 }

@@ -23,9 +23,9 @@ public sealed class DrillAA_Sp2 : DrillAdditionalAbilityBase
 
     /// <summary>The swarm gives way to <see cref="Num"/> special drills of the stage's strongest kind where its
     /// lowest drills were.</summary>
-    public override void OnChosen(DrillManager manager)
+    public override void OnChosen(ISwarm swarm)
     {
-        ArgumentNullException.ThrowIfNull(manager);
-        manager.ReplaceSwarm("SpWeaponDrill02", Num);
+        ArgumentNullException.ThrowIfNull(swarm);
+        swarm.ReplaceSwarm("SpWeaponDrill02", Num);
     }
 }

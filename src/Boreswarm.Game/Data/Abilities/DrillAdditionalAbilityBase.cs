@@ -6,7 +6,8 @@ namespace Data;
 /// <summary>
 /// One additional drill ability a stage can offer, and what it does in the dig. The drill manager calls the hooks
 /// below and knows no kind of ability by name, so a new ability is one class deriving from this one and its record
-/// in the content file. The record file names each record's class in its "$type" member: the class name without its
+/// in the content file. The hooks are handed the swarm's narrow face (<see cref="ISwarm"/>) and the values of the
+/// moment: an ability never queries a manager. The record file names each record's class in its "$type" member: the class name without its
 /// "DrillAA_" prefix (<see cref="AbilityRecordTypes"/>), "Base" for this class itself.
 /// </summary>
 public class DrillAdditionalAbilityBase
@@ -50,26 +51,35 @@ public class DrillAdditionalAbilityBase
 
     /// <summary>The stage takes this ability (chosen on the capability screen, or again after a continue), before
     /// every drill's stats are worked out anew.</summary>
-    public virtual void OnChosen(DrillManager manager)
+    public virtual void OnChosen(ISwarm swarm)
     {
     }
 
     /// <summary>The dig phase has begun with this ability in play (once a dig), for what it shows then.</summary>
-    public virtual void OnDigBegun(DrillManager manager)
+    public virtual void OnDigBegun(ISwarm swarm)
     {
     }
 
     /// <summary>A plain drill of the swarm died in the dig (not at the goal, not a split-off or special drill).
     /// </summary>
-    public virtual void OnDrillDead(DrillManager manager, Drill drill)
+    public virtual void OnDrillDead(ISwarm swarm, in DrillDeath death)
     {
     }
 
     /// <summary>The roll of a death ability: true with a chance of <see cref="Prob"/> percent.</summary>
-    protected bool Fires(DrillManager manager)
+    protected bool Fires(ISwarm swarm)
     {
-        ArgumentNullException.ThrowIfNull(manager);
-        return manager.IsProbAdditionalAbility(this);
+        ArgumentNullException.ThrowIfNull(swarm);
+        return swarm.IsProbAdditionalAbility(this);
+    }
+
+    /// <summary>Below the swarm: the lowest drill at <paramref name="death"/>, spread sideways at random over
+    /// <paramref name="spawnWidth"/> and moved <paramref name="distanceY"/> down.</summary>
+    protected static System.Numerics.Vector3 BelowSwarm(in DrillDeath death, float spawnWidth, float distanceY)
+    {
+        var from = death.Lowest;
+        float dx = Boreswarm.Engine.Loop.GameRandom.Range(-spawnWidth / 2f, spawnWidth / 2f);
+        return new System.Numerics.Vector3(from.X + dx, from.Y - distanceY, from.Z);
     }
 
     protected static string Fill(string desc, string? first, string? second)

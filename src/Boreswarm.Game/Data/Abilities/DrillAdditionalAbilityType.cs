@@ -1,6 +1,8 @@
 namespace Data;
 
-/// <summary>The drills' additional abilities. Values of 100 and above are the special weapons.</summary>
+/// <summary>The drills' additional abilities: the number a power's record and its card texts share. The names are the
+/// game's own powers; the game tests no value and no range of them, so a new power may take any unused number in its
+/// record and its texts without a name here.</summary>
 public enum DrillAdditionalAbilityType
 {
     None = 0,

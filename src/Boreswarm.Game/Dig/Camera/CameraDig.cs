@@ -15,7 +15,7 @@ namespace Game.Dig;
 /// the lowest drill sideways and downwards (never up) while the camera under it zooms in. The approach covers the
 /// fraction rate × frame time of the remaining distance each frame.
 /// </summary>
-public sealed class CameraDig : ManagedBehaviour, IUpdate
+public sealed class CameraDig : ManagedBehaviour, IUpdate, IDigContextUser
 {
     private Component? _DrillManager;
     private float _DigSpeed = 5f;
@@ -40,12 +40,17 @@ public sealed class CameraDig : ManagedBehaviour, IUpdate
     [NonSerialized]
     private IDrillTracks? drills;
 
+    [NonSerialized]
+    private DigContext? context;
+
     /// <summary>The drills followed; set from the authored drill manager, or by code.</summary>
     public IDrillTracks? Drills
     {
-        get => drills ??= _DrillManager as IDrillTracks ?? Instance.game?.DrillManager;
+        get => drills ??= _DrillManager as IDrillTracks ?? context?.Drills;
         set => drills = value;
     }
+
+    public void Use(DigContext context) => this.context = context;
 
     protected override void Start()
     {

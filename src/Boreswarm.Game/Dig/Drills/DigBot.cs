@@ -12,7 +12,7 @@ namespace Game.Dig;
 /// pulls the stick towards the way down, sideways around ground that does not give way, and lets go now and then so
 /// that the swarm gathers again. At the goal it leads the drills over the weakest pole still standing.
 /// </summary>
-public sealed class DigBot : ManagedBehaviour, IPostUpdate
+public sealed class DigBot : ManagedBehaviour, IPostUpdate, IDigContextUser
 {
     // Seconds of one drag and of the pause after it.
     private float _HoldSec = 2.4f;
@@ -44,12 +44,17 @@ public sealed class DigBot : ManagedBehaviour, IPostUpdate
 
     public bool IsPressed => pressed;
 
+    [NonSerialized]
+    private DigContext? context;
+
+    public void Use(DigContext context) => this.context = context;
+
     protected override void Awake() => _PostUpdate = Step;
 
     private void Step()
     {
         var pointer = GameObject.Host.Pointer;
-        if (pointer is null || Instance.game is not { } game || game.DrillManager is not { } drills)
+        if (pointer is null || Instance.game is not { } game || context?.Drills is not { } drills)
         {
             return;
         }
@@ -101,7 +106,7 @@ public sealed class DigBot : ManagedBehaviour, IPostUpdate
             return;
         }
 
-        var dir = game.IsStatus(GameStatus.Goal) ? TowardsPole(game, drills) : TowardsBottom(game, drills);
+        var dir = game.IsStatus(GameStatus.Goal) ? TowardsPole(context.Ground, drills) : TowardsBottom(context.Ground, drills);
         pointer.MoveNow(origin + (dir * _PullPixels));
     }
 
@@ -115,18 +120,18 @@ public sealed class DigBot : ManagedBehaviour, IPostUpdate
     }
 
     // Down, leaning away from the walls and, after a stuck drag, sideways to find ground that gives way.
-    private Vector2 TowardsBottom(GameController game, DrillManager drills)
+    private Vector2 TowardsBottom(GroundManager? ground, DrillManager drills)
     {
         float x = drills.CenterPos.X;
-        float half = game.GroundManager is { } g ? g.Columns * g.BlockSize / 2f : 3.75f;
+        float half = ground is { } g ? g.Columns * g.BlockSize / 2f : 3.75f;
         float lean = -x / half * 0.5f;
         var dir = new Vector2(lean + (side * 0.9f), -1f);
         return Vector2.Normalize(dir);
     }
 
-    private static Vector2 TowardsPole(GameController game, DrillManager drills)
+    private static Vector2 TowardsPole(GroundManager? ground, DrillManager drills)
     {
-        if (game.GroundManager is not { Goal: { } goal })
+        if (ground is not { Goal: { } goal })
         {
             return Vector2.Zero;
         }

@@ -114,6 +114,10 @@ public class Drill : Behaviour, IDrillContact
     /// <summary>Seconds the drill has stood still while it was steered or at the goal.</summary>
     public float StillSec => stillSec;
 
+    /// <summary>The manager that set this drill up; what the drill touches reaches the swarm and the stage by it.
+    /// </summary>
+    public DrillManager? Manager => _Manager;
+
     public virtual void Setup(DrillManager mgr, Data.DrillData dataDrill)
     {
         _Manager = mgr;

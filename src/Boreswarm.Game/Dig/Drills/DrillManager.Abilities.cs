@@ -46,24 +46,57 @@ public sealed partial class DrillManager
         SetAdditionalAbility(_DrillAdditionalAbility);
     }
 
-    // The lowest drill (the dying one included: it leaves the list only at the end of the frame), spread sideways at
-    // random and moved down; the dying drill itself when the list is empty.
-    public Vector3 BelowSwarm(Drill dying, float spawnWidth, float distanceY)
+    /// <summary>Where the camera looks at the swarm: its centre, or the manager's node before it has one.</summary>
+    public Vector3 Centre => centerPos == Vector2.Zero ? Transform.Position : new Vector3(centerPos, 0f);
+
+    // The death as the power is told of it. The lowest drill is the first at the lowest height, the dying one
+    // included (it leaves the list only at the end of the frame); the dying drill itself when the list is empty.
+    private DrillDeath DeathOf(Drill dying)
     {
-        var from = dying.Transform.Position;
-        float lowest = float.MaxValue;
+        var lowest = dying.Transform.Position;
+        float lowestY = float.MaxValue;
         foreach (var d in _Drills)
         {
             var p = d.Transform.Position;
-            if (p.Y < lowest)
+            if (p.Y < lowestY)
             {
-                lowest = p.Y;
-                from = p;
+                lowestY = p.Y;
+                lowest = p;
             }
         }
 
-        float dx = GameRandom.Range(-spawnWidth / 2f, spawnWidth / 2f);
-        return new Vector3(from.X + dx, from.Y - distanceY, from.Z);
+        var centre = centerPos == Vector2.Zero ? dying.Transform.Position : new Vector3(centerPos, 0f);
+        return new DrillDeath(dying, lowest, centre);
+    }
+
+    public bool SplitOff(string address, Vector3 at, int num)
+    {
+        if (Weakest() is not { } weakest || Loader.Load(address, GameObject) is not { } template)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < num; i++)
+        {
+            if (Make(template) is { } made)
+            {
+                made.Transform.Position = at;
+                made.Setup(this, weakest);
+            }
+        }
+
+        return true;
+    }
+
+    public void HealOthers(in DrillDeath death, float share)
+    {
+        for (int i = 0; i < _Drills.Count; i++)
+        {
+            if (_Drills[i] != death.Dying)
+            {
+                _Drills[i].Recovery(share);
+            }
+        }
     }
 
     /// <summary>Makes the clearing area of template <paramref name="address"/> in the ground and sets it off at

@@ -18,7 +18,7 @@ namespace Game.Dig;
 /// removes dead drills at the end of the frame and ends the stage when none is left. It also holds the stage's
 /// additional ability and carries out what the ability does when it is chosen and when a drill dies.
 /// </summary>
-public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdate, IFixedUpdate, IDrillTracks
+public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdate, IFixedUpdate, IDrillTracks, ISwarm
 {
     [NonSerialized]
     private List<Drill> _Drills = [];
@@ -120,7 +120,7 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
             return;
         }
 
-        ability.OnDrillDead(this, drill);
+        ability.OnDrillDead(this, DeathOf(drill));
     }
 
     protected override void Awake()
@@ -397,7 +397,7 @@ public sealed partial class DrillManager : ManagedBehaviour, IUpdate, IPostUpdat
                 return;
             }
 
-            game.SetFailure(LossReason(game), DigProgress.Depth(game));
+            game.SetFailure(LossReason(game), DigProgress.Depth(context?.Ground));
             game.SetStatus(GameStatus.GameOver);
         }
     }

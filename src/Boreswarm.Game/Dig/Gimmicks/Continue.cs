@@ -10,13 +10,18 @@ namespace Game.Dig;
 /// The continue digger: after a rewarded continue it clears the ground around the place where the last drill died
 /// and has the drill manager bring the swarm back there.
 /// </summary>
-public sealed class Continue : Behaviour
+public sealed class Continue : Behaviour, IDigContextUser
 {
+    [NonSerialized]
+    private DigContext? context;
+
+    public void Use(DigContext context) => this.context = context;
+
     protected override void Start() => StartCoroutine(Run());
 
     private IEnumerator Run()
     {
-        var manager = Instance.game?.DrillManager;
+        var manager = context?.Drills;
         var dead = manager?.DeadPos ?? Vector2.Zero;
         Transform.Position = new Vector3(dead.X, dead.Y, 0f);
         Physics2D.SyncTransforms();

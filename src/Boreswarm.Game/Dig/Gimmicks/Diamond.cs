@@ -8,7 +8,7 @@ namespace Game.Dig;
 
 /// <summary>A diamond buried in the ground, tied to the blocks its collider covers: the first of them to break
 /// collects it, and it flies to the counter.</summary>
-public sealed class Diamond : Behaviour
+public sealed class Diamond : Behaviour, IDigContextUser
 {
     private int _Amount = 1;
 
@@ -17,6 +17,9 @@ public sealed class Diamond : Behaviour
 
     [NonSerialized]
     private Action? onBreak;
+
+    [NonSerialized]
+    private DigContext? context;
 
     public bool IsGet => _IsGet;
 
@@ -49,6 +52,8 @@ public sealed class Diamond : Behaviour
         GameObject.SetActive(false);
     }
 
+    public void Use(DigContext context) => this.context = context;
+
     protected override void Start()
     {
         if (Instance.game is { } game)
@@ -56,7 +61,7 @@ public sealed class Diamond : Behaviour
             game.DiamondMax += _Amount;
         }
 
-        var ground = GetComponentInParent<GroundManager>() ?? Instance.game?.GroundManager;
+        var ground = GetComponentInParent<GroundManager>() ?? context?.Ground;
         if (ground is null)
         {
             return;

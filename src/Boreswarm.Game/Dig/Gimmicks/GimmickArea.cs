@@ -27,9 +27,9 @@ internal static class GimmickArea
         return new RangeBlockData(new Vector2(b.Min.X - grow, b.Min.Y - grow), new Vector2(b.Max.X + grow, b.Max.Y + grow));
     }
 
-    /// <summary>The ground <paramref name="area"/> lies in, else the stage's.</summary>
-    public static GroundManager? Ground(Component area) =>
-        area.GetComponentInParent<GroundManager>() ?? Core.Instance.game?.GroundManager;
+    /// <summary>The ground <paramref name="area"/> lies in: every clearing area is made under the ground it clears.
+    /// </summary>
+    public static GroundManager? Ground(Component area) => area.GetComponentInParent<GroundManager>();
 
     public static void Enable(GroundManager? ground, RangeBlockData? range)
     {

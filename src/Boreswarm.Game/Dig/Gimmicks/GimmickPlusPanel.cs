@@ -32,6 +32,10 @@ public class GimmickPlusPanel : Behaviour, IGimmick
     [NonSerialized]
     protected Data.DrillData? _DataDrill;
 
+    /// <summary>The swarm of the drill that hit the panel, which the panel pours into.</summary>
+    [NonSerialized]
+    protected DrillManager? _Swarm;
+
     public int Num => _Num;
 
     public bool IsHit => _IsHit;
@@ -70,6 +74,7 @@ public class GimmickPlusPanel : Behaviour, IGimmick
         _TransMesh?.GameObject.SetActive(false);
         _TextAmount?.GameObject.SetActive(false);
         _DataDrill = srcDrill.DataDrill;
+        _Swarm = srcDrill.Manager;
         _IsResult = true;
         yield return CheckProc();
         if (!_IsResult)
@@ -84,7 +89,7 @@ public class GimmickPlusPanel : Behaviour, IGimmick
         GimmickArea.Enable(ground, range);
         yield return Def.WaitForFixedUpdate(2);
         var at = (_TransMesh ?? Transform).Position;
-        yield return PanelPour.Pour(_DataDrill, _Num, at);
+        yield return PanelPour.Pour(_Swarm, _DataDrill, _Num, at);
         yield return new WaitForSeconds(PanelPour.FinishSec);
         GimmickArea.Disable(ground, range);
         IsFinished = true;

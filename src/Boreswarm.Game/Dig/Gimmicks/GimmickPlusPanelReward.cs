@@ -27,7 +27,7 @@ public sealed class GimmickPlusPanelReward : GimmickPlusPanel
     protected override IEnumerator CheckProc()
     {
         _DataDrill = Strongest() ?? _DataDrill;
-        var manager = Instance.game?.DrillManager;
+        var manager = _Swarm;
         if (manager is not null)
         {
             manager.IsEnableDig = false;
@@ -91,9 +91,9 @@ public sealed class GimmickPlusPanelReward : GimmickPlusPanel
 
     private void OnClose() => isClose = true;
 
-    private static Data.DrillData? Strongest()
+    private Data.DrillData? Strongest()
     {
-        if (Instance.game?.SceneController is not { } scene || Instance.res is not { } res)
+        if (_Swarm?.Context?.Scene is not { } scene || Instance.res is not { } res)
         {
             return null;
         }

@@ -84,7 +84,7 @@ public sealed partial class GimmickPlusPanelSelection : Behaviour, IGimmick
         GimmickArea.Enable(ground, range);
         yield return Def.WaitForFixedUpdate(2);
         var at = (chosen.TransHole ?? Transform).Position;
-        yield return PanelPour.Pour(srcDrill.DataDrill, chosen.Num, at);
+        yield return PanelPour.Pour(srcDrill.Manager, srcDrill.DataDrill, chosen.Num, at);
         yield return new WaitForSeconds(PanelPour.FinishSec);
         GimmickArea.Disable(ground, range);
         IsFinished = true;

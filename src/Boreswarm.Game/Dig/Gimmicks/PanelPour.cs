@@ -12,9 +12,11 @@ internal static class PanelPour
 {
     public const float FinishSec = 5f;
 
-    public static IEnumerator Pour(Data.DrillData? data, int num, Vector3 at)
+    /// <summary>Pours <paramref name="num"/> drills of <paramref name="data"/>'s kind into
+    /// <paramref name="manager"/>'s swarm at <paramref name="at"/>.</summary>
+    public static IEnumerator Pour(DrillManager? manager, Data.DrillData? data, int num, Vector3 at)
     {
-        if (data is null || Instance.game?.DrillManager is not { } manager)
+        if (data is null || manager is null)
         {
             yield break;
         }

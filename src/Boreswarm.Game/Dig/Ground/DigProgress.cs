@@ -1,5 +1,3 @@
-using Manager;
-
 namespace Game.Dig;
 
 /// <summary>The dig's figures as the player reads them: how many drills are still in play and how far down the
@@ -7,9 +5,9 @@ namespace Game.Dig;
 public static class DigProgress
 {
     /// <summary>The dig line's share of the way from the surface to the goal; 1 once the goal is open.</summary>
-    public static float Depth(GameController? game)
+    public static float Depth(GroundManager? ground)
     {
-        if (game?.GroundManager is not { IsBuilt: true } ground)
+        if (ground is not { IsBuilt: true })
         {
             return 0f;
         }
@@ -24,9 +22,9 @@ public static class DigProgress
     }
 
     /// <summary>Drills still in play: in the manager's list and not spent.</summary>
-    public static int Drills(GameController? game)
+    public static int Drills(DrillManager? manager)
     {
-        if (game?.DrillManager is not { } manager)
+        if (manager is null)
         {
             return 0;
         }

@@ -3,10 +3,11 @@ using Core;
 namespace Manager;
 
 /// <summary>
-/// The diamonds of one stage attempt and the one place they are paid into the wallet. The winnings go into the
+/// The diamonds of one stage attempt, and the one place that changes the wallet: what a stage pays in and what the
+/// player spends both go through here, and no other code writes the saved diamond count. The winnings go into the
 /// saved total as soon as the attempt ends, and the result screen's video bonus joins them there; the adjustment
-/// holds both back from the counter until the result screen animates them in. Every payment is also counted for
-/// the run's report, so the wallet and the report cannot disagree.
+/// holds both back from the counter until the result screen animates them in. Every payment and every stage's
+/// spending is also counted for the run's report, so the wallet and the report cannot disagree.
 /// </summary>
 public sealed class DiamondLedger
 {
@@ -44,6 +45,28 @@ public sealed class DiamondLedger
         ForAdjustment -= added;
         Num += added;
         run.CountBonus(added);
+    }
+
+    /// <summary>Pays <paramref name="cost"/> from the wallet if it holds that much: true, and the diamonds leave it;
+    /// false, and nothing changes. A price of nothing (or below) is paid and takes nothing. Spending inside a stage
+    /// (a power's card) is counted in <paramref name="run"/>; a purchase between stages (a skin) passes none.
+    /// </summary>
+    public static bool TrySpend(SaveData.GameData wallet, int cost, RunProgress? run)
+    {
+        ArgumentNullException.ThrowIfNull(wallet);
+        if (cost <= 0)
+        {
+            return true;
+        }
+
+        if (wallet.Diamond < cost)
+        {
+            return false;
+        }
+
+        wallet.Diamond -= cost;
+        run?.CountSpent(cost);
+        return true;
     }
 
     /// <summary>The counter now shows the booked total.</summary>

@@ -1,3 +1,4 @@
+using Boreswarm.Engine.Core;
 using Game.Dig;
 using Manager;
 
@@ -38,6 +39,21 @@ public sealed class DigContext
 
     /// <summary>The kind IDs of the drills in play, one per drill; none outside a dig.</summary>
     public List<int> PresentKinds() => Drills is { } drills ? drills.PresentKinds() : [];
+
+    /// <summary>Hands this context to every <see cref="IDigContextUser"/> of <paramref name="root"/>'s hierarchy,
+    /// inactive parts included.</summary>
+    public void HandTo(GameObject? root)
+    {
+        if (root is null)
+        {
+            return;
+        }
+
+        foreach (var user in root.GetComponentsInChildren<IDigContextUser>(true))
+        {
+            user.Use(this);
+        }
+    }
 
     public void Join(SceneController scene) => Scene = scene;
 

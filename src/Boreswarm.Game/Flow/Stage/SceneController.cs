@@ -51,12 +51,31 @@ public sealed class SceneController : Behaviour
         set => _ExistDrills = value ?? [];
     }
 
+    /// <summary>Records a drill kind as present on this stage's board (once); the board's setters, under this
+    /// controller's hole root, call it as they make their units.</summary>
+    public void AddExistDrill(Data.DrillData data)
+    {
+        foreach (var d in _ExistDrills)
+        {
+            if (d.ID == data.ID)
+            {
+                return;
+            }
+        }
+
+        _ExistDrills.Add(data);
+    }
+
     /// <summary><see cref="ExistDrills"/> weakest first; built when the dig is prepared.</summary>
     public List<Data.DrillData> ExistDrillOrderWeaks
     {
         get => _ExistDrillOrderWeaks;
         set => _ExistDrillOrderWeaks = value ?? [];
     }
+
+    /// <summary>The attempt's live stage objects, which this controller hands to the stage's own objects; none for a
+    /// stage scene opened without the boot services.</summary>
+    public DigContext? Context => context;
 
     public Transform? TransHole => _TransHole;
 
@@ -71,12 +90,12 @@ public sealed class SceneController : Behaviour
     {
         if (hole is not null && _TransHole is not null)
         {
-            Instantiate(hole, _TransHole);
+            context?.HandTo(Instantiate(hole, _TransHole));
         }
 
         if (dig is not null && _TransDig is not null)
         {
-            Instantiate(dig, _TransDig);
+            context?.HandTo(Instantiate(dig, _TransDig));
         }
     }
 
@@ -86,6 +105,7 @@ public sealed class SceneController : Behaviour
         {
             context = game.Context;
             context.Join(this);
+            HandToScene(context);
             game.OnStatusObservable()
                 .Where(static s => s == GameStatus.DigPrepare)
                 .Subscribe(this, static (_, self) => self.PrepareDrills())
@@ -100,6 +120,21 @@ public sealed class SceneController : Behaviour
         }
 
         Instance.fade?.BlackOut(0f, null);
+    }
+
+    // Every object of the stage scene exists once the scene's first wakes run, so each is handed the context before
+    // its first frame.
+    private void HandToScene(DigContext stage)
+    {
+        if (GameObject.Scene is not { } scene)
+        {
+            return;
+        }
+
+        for (int i = 0; i < scene.RootCount; i++)
+        {
+            stage.HandTo(scene.GetRoot(i));
+        }
     }
 
     protected override void Start()

@@ -8,7 +8,7 @@ namespace Game.UI;
 /// <summary>The dig HUD's depth: a bar from the surface to the goal that fills as the dig line goes down, with the
 /// share of the way as a figure. Once the goal is open its work is done, and it leaves the screen's edge to the
 /// goal's tags.</summary>
-public sealed class DigDepthGauge : Behaviour
+public sealed class DigDepthGauge : Behaviour, IDigContextUser
 {
     private static readonly CachedNumberText PercentTexts = new("", " %", 101);
 
@@ -21,14 +21,20 @@ public sealed class DigDepthGauge : Behaviour
     [NonSerialized]
     private int shownPercent = -1;
 
+    [NonSerialized]
+    private DigContext? context;
+
     /// <summary>The depth on show, 0 to 1.</summary>
     public float Shown { get; private set; }
 
+    public void Use(DigContext context) => this.context = context;
+
     protected override void Update()
     {
-        float depth = DigProgress.Depth(Instance.game);
+        var ground = context?.Ground;
+        float depth = DigProgress.Depth(ground);
         Shown = depth;
-        bool atGoal = Instance.game?.GroundManager is { IsActiveGoal: true };
+        bool atGoal = ground is { IsActiveGoal: true };
         if (_GoBar is not null && _GoBar.ActiveSelf == atGoal)
         {
             _GoBar.SetActive(!atGoal);

@@ -14,7 +14,7 @@ namespace Game.UI;
 /// or just added by a panel ("+5"). Changes close together add up into one figure; a change the other way starts a
 /// new one. Before the dig runs (the drills pouring in, a continue refilling the swarm) the count follows quietly.
 /// </summary>
-public sealed class DigDrillCounter : Behaviour
+public sealed class DigDrillCounter : Behaviour, IDigContextUser
 {
     private static readonly CachedNumberText CountTexts = new("", "");
     private static readonly CachedNumberText GainTexts = new("+", "");
@@ -46,6 +46,11 @@ public sealed class DigDrillCounter : Behaviour
     [NonSerialized]
     private bool hasHome;
 
+    [NonSerialized]
+    private DigContext? context;
+
+    public void Use(DigContext context) => this.context = context;
+
     /// <summary>The count on show.</summary>
     public int Shown => System.Math.Max(shown, 0);
 
@@ -55,7 +60,7 @@ public sealed class DigDrillCounter : Behaviour
     protected override void Update()
     {
         var game = Instance.game;
-        int count = DigProgress.Drills(game);
+        int count = DigProgress.Drills(context?.Drills);
         if (count != shown)
         {
             bool isLive = shown >= 0 && game is not null && (game.IsStatus(GameStatus.Dig) || game.IsStatus(GameStatus.Goal));

@@ -15,7 +15,7 @@ namespace Game.UI;
 /// it is left to break (a bar and the hit points). A broken pole's tag goes. The tags follow the poles as the dig
 /// camera shows them.
 /// </summary>
-public sealed class DigPoleTags : Behaviour
+public sealed class DigPoleTags : Behaviour, IDigContextUser
 {
     private static readonly CachedNumberText HpTexts = new("", " left");
 
@@ -34,6 +34,9 @@ public sealed class DigPoleTags : Behaviour
     [NonSerialized]
     private Camera? digCamera;
 
+    [NonSerialized]
+    private DigContext? context;
+
     /// <summary>The tags made so far, one per pole in the goal's order.</summary>
     public int TagCount => tags.Count;
 
@@ -41,9 +44,11 @@ public sealed class DigPoleTags : Behaviour
     public string TagText(int index) =>
         index < tags.Count && tags[index].Root.ActiveSelf ? tags[index].Amount?.Value ?? "" : "";
 
+    public void Use(DigContext context) => this.context = context;
+
     protected override void Update()
     {
-        var ground = Instance.game?.GroundManager;
+        var ground = context?.Ground;
         if (ground is not { IsBuilt: true, IsActiveGoal: true, Goal: { } g } || _GoTemplate is null ||
             DigCamera() is not { } camera || Transform is not RectTransform area)
         {

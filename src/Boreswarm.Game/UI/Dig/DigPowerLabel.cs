@@ -9,7 +9,7 @@ namespace Game.UI;
 
 /// <summary>The dig HUD's line naming the power chosen for this dig; hidden while there is none. The pill grows to
 /// the power's full name, up to the room the HUD leaves it, and a name longer than that is set smaller.</summary>
-public sealed class DigPowerLabel : Behaviour, IAuthoredCheck
+public sealed class DigPowerLabel : Behaviour, IAuthoredCheck, IDigContextUser
 {
     private Text? _TextName;
     private GameObject? _GoShown;
@@ -26,6 +26,11 @@ public sealed class DigPowerLabel : Behaviour, IAuthoredCheck
     [NonSerialized]
     private int authoredFontSize;
 
+    [NonSerialized]
+    private DigContext? context;
+
+    public void Use(DigContext context) => this.context = context;
+
     public (string Field, string Problem)? CheckAuthored()
     {
         if (_MaxWidth <= 2f * _PadX)
@@ -40,7 +45,7 @@ public sealed class DigPowerLabel : Behaviour, IAuthoredCheck
 
     protected override void Update()
     {
-        var type = Instance.game?.DrillManager?.DAA_Type ?? DrillAdditionalAbilityType.None;
+        var type = context?.Drills?.DAA_Type ?? DrillAdditionalAbilityType.None;
         if (type == shown)
         {
             return;
@@ -57,23 +62,7 @@ public sealed class DigPowerLabel : Behaviour, IAuthoredCheck
     }
 
     /// <summary>The player's name of a power, as the capability cards give it; empty for none.</summary>
-    public static string NameOf(DrillAdditionalAbilityType type)
-    {
-        if (type == DrillAdditionalAbilityType.None || Instance.res?.Drill.DAA_Bases is not { } bases)
-        {
-            return "";
-        }
-
-        foreach (var b in bases)
-        {
-            if (b.Type == type)
-            {
-                return b.Name;
-            }
-        }
-
-        return "";
-    }
+    public static string NameOf(DrillAdditionalAbilityType type) => Instance.res?.Drill.TextsOf(type)?.Name ?? "";
 
     private void Fit(Text text)
     {

@@ -16,6 +16,7 @@ public class UILoader : Behaviour
         if (_UI is not { IsAlive: true })
         {
             _UI = Loader.Instantiate("UI/" + name, Transform);
+            HandContext();
         }
 
         cb?.Invoke();
@@ -35,11 +36,15 @@ public class UILoader : Behaviour
             if (template is not null && _UI is not { IsAlive: true })
             {
                 _UI = Instantiate(template, Transform);
+                HandContext();
             }
 
             cb?.Invoke();
         });
     }
+
+    // A screen made during a stage is handed the stage's context before its first frame.
+    private void HandContext() => Instance.game?.Context.HandTo(_UI);
 
     public void Show(PopupParam? param)
     {

@@ -16,7 +16,7 @@ namespace Game.UI;
 /// are a fixed set of reused elements; the oldest gives way when all are busy. Reached through <see cref="Current"/>
 /// while the dig's overlay is up; without it an act simply shows no sign.
 /// </summary>
-public sealed class ActSigns : ManagedBehaviour, IUpdate
+public sealed class ActSigns : ManagedBehaviour, IUpdate, IDigContextUser
 {
     private ActSignStyle[] _Styles = [];
 
@@ -49,6 +49,11 @@ public sealed class ActSigns : ManagedBehaviour, IUpdate
             signs.Place(kind, world, value, worldRadius);
         }
     }
+
+    [NonSerialized]
+    private DigContext? context;
+
+    public void Use(DigContext context) => this.context = context;
 
     protected override void Awake()
     {
@@ -204,7 +209,7 @@ public sealed class ActSigns : ManagedBehaviour, IUpdate
     // What a power does from the moment the dig begins (more hit points on every drill) it says then, once.
     private void ShowToughness()
     {
-        if (Instance.game is not { } game || !game.IsStatus(GameStatus.Dig) || game.DrillManager is not { } drills)
+        if (Instance.game is not { } game || !game.IsStatus(GameStatus.Dig) || context?.Drills is not { } drills)
         {
             return;
         }

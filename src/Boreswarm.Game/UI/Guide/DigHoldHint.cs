@@ -13,7 +13,7 @@ namespace Game.UI;
 /// dig the hint fades in again (a first-meeting card still up gives way to it), and the next steer puts it away as
 /// the first one did.
 /// </summary>
-public sealed class DigHoldHint : ManagedBehaviour, IUpdate
+public sealed class DigHoldHint : ManagedBehaviour, IUpdate, IDigContextUser
 {
     private Transform? _Finger;
 
@@ -42,6 +42,11 @@ public sealed class DigHoldHint : ManagedBehaviour, IUpdate
 
     /// <summary>Times the hint has come back in this dig.</summary>
     public int Returns { get; private set; }
+
+    [NonSerialized]
+    private DigContext? context;
+
+    public void Use(DigContext context) => this.context = context;
 
     protected override void Awake()
     {
@@ -76,7 +81,7 @@ public sealed class DigHoldHint : ManagedBehaviour, IUpdate
             }
         }
 
-        bool steerable = game.IsStatus(GameStatus.Dig) && game.DrillManager is { IsEnableDig: true, DrillCount: > 0 };
+        bool steerable = game.IsStatus(GameStatus.Dig) && context?.Drills is { IsEnableDig: true, DrillCount: > 0 };
         if (!steerable || Instance.input is { IsDownOrTouching: true } || finger.GameObject.ActiveSelf)
         {
             idle = 0f;

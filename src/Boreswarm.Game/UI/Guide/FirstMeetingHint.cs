@@ -14,7 +14,7 @@ namespace Game.UI;
 /// The card fades in, stays a few seconds while it follows the gimmick, and fades out; a tap (a press let go at
 /// once, unlike the hold that digs) puts it away sooner. It never stops the dig, and takes no press from it.
 /// </summary>
-public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
+public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate, IDigContextUser
 {
     private RectTransform? _Card;
 
@@ -120,6 +120,11 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
         }
     }
 
+    [NonSerialized]
+    private DigContext? context;
+
+    public void Use(DigContext context) => this.context = context;
+
     protected override void Awake()
     {
         _Update = Step;
@@ -147,7 +152,7 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
 
         if (!collected)
         {
-            Collect(game);
+            Collect();
         }
 
         if (gapTimer > 0f)
@@ -184,11 +189,11 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate
         DigView.IsInside(viewport, _ViewMargin) && viewport.Y >= _MeetHeight;
 
     // The gimmicks of the stage's ground, found once the dig begins; every kind met before is left out.
-    private void Collect(GameController game)
+    private void Collect()
     {
         collected = true;
         subjects.Clear();
-        if (game.GroundManager is Component ground && Instance.save?.AppData is { } save)
+        if (context?.Ground is Component ground && Instance.save?.AppData is { } save)
         {
             ground.GameObject.GetComponentsInChildren(false, subjects);
             subjects.RemoveAll(s => HintsSeen.Has(save, s.Kind));

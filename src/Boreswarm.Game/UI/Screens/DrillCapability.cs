@@ -16,7 +16,7 @@ namespace Game.UI;
 /// stage's offer, free ones and paid ones, and lets the player redraw once for free and then for a video each.
 /// Taking a card gives its ability to the drill manager and closes the popup, which starts the dig.
 /// </summary>
-public sealed class DrillCapability : UIBase
+public sealed class DrillCapability : UIBase, IDigContextUser
 {
     public const int MaxItem = 3;
 
@@ -51,6 +51,11 @@ public sealed class DrillCapability : UIBase
 
     [NonSerialized]
     private StageParam.DrillAA_ID_Data[] prevIds = [];
+
+    [NonSerialized]
+    private DigContext? context;
+
+    public void Use(DigContext context) => this.context = context;
 
     public IReadOnlyList<DrillCapabilityItem> Items => items;
 
@@ -219,6 +224,7 @@ public sealed class DrillCapability : UIBase
 
             if (go.GetComponent<DrillCapabilityItem>() is { } item)
             {
+                context?.HandTo(go);
                 item.Setup(showIds[i].ID, showIds[i].IsFree, Close);
                 items.Add(item);
             }

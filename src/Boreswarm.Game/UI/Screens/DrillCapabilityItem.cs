@@ -21,7 +21,7 @@ namespace Game.UI;
 /// a buy button that is disabled with the price in red while the player cannot afford it, and then a video button
 /// that takes the ability for a rewarded video instead.
 /// </summary>
-public sealed class DrillCapabilityItem : Behaviour
+public sealed class DrillCapabilityItem : Behaviour, IDigContextUser
 {
     public const string PictureFormat = "AddCapa/IMG01_{0:000}.png";
 
@@ -105,6 +105,11 @@ public sealed class DrillCapabilityItem : Behaviour
     public Observable<Unit> OnShortClick() =>
         _BtnCost is null ? Observable.Empty<Unit>() : UIObservable.RefusedClick(_BtnCost);
 
+    [NonSerialized]
+    private DigContext? context;
+
+    public void Use(DigContext context) => this.context = context;
+
     public static DrillAdditionalAbilityBase? FindRecord(int id)
     {
         if (Instance.res?.Drill.DAA_List is not { } list)
@@ -137,7 +142,7 @@ public sealed class DrillCapabilityItem : Behaviour
         _TransHot?.GameObject.SetActive(isFree);
         if (_TextDesc is not null)
         {
-            _TextDesc.Value = dataDAA is not null && FindTexts(dataDAA.Type) is { } texts
+            _TextDesc.Value = dataDAA is not null && Instance.res?.Drill.TextsOf(dataDAA.Type) is { } texts
                 ? dataDAA.GetDesc(texts.Desc, PresentKinds())
                 : string.Empty;
         }
@@ -168,26 +173,8 @@ public sealed class DrillCapabilityItem : Behaviour
         Subscribe();
     }
 
-    private static DrillAA_BaseData? FindTexts(DrillAdditionalAbilityType type)
-    {
-        if (Instance.res?.Drill.DAA_Bases is not { } bases)
-        {
-            return null;
-        }
-
-        foreach (var b in bases)
-        {
-            if (b.Type == type)
-            {
-                return b;
-            }
-        }
-
-        return null;
-    }
-
     // The card names the kind an add-drill ability would bring to the drills now in play.
-    private static List<int> PresentKinds() => Instance.game?.Context.PresentKinds() ?? [];
+    private List<int> PresentKinds() => context?.PresentKinds() ?? [];
 
     private void ShowPicture()
     {
@@ -256,7 +243,7 @@ public sealed class DrillCapabilityItem : Behaviour
 
     private void OnBuy()
     {
-        if (Instance.save is not { } save || save.Game.Diamond < cost)
+        if (Instance.save is not { } save || !DiamondLedger.TrySpend(save.Game, cost, RunProgress.For(GameObject.Host)))
         {
             GameEvents.Raise(GameEvent.ButtonRefused);
             return;
@@ -264,9 +251,7 @@ public sealed class DrillCapabilityItem : Behaviour
 
         if (cost > 0)
         {
-            save.Game.Diamond -= cost;
             save.Save();
-            RunProgress.For(GameObject.Host).CountSpent(cost);
         }
 
         Take();
@@ -275,7 +260,7 @@ public sealed class DrillCapabilityItem : Behaviour
     private void Take()
     {
         GameEvents.Raise(GameEvent.PowerChosen);
-        if (Instance.game?.DrillManager is { } manager)
+        if (context?.Drills is { } manager)
         {
             manager.SetAdditionalAbility(dataDAA);
         }

@@ -24,13 +24,10 @@ namespace Game.UI;
 /// the drag that starts the phase, and the time-up result with its revive offer. On the first tutorial stage a
 /// progress bar of collected drills replaces the countdown.
 /// </summary>
-public sealed class HudHole : UIBase, IUpdate
+public sealed class HudHole : UIBase, IUpdate, IDigContextUser
 {
     /// <summary>How far, in reference pixels, the first drag must go to start the phase.</summary>
     public const float StartDragDistance = 10f;
-
-    // Reference pixels between the heights the drag hint tries, upwards from the hole.
-    private const float ScanStep = 8f;
 
     private Text? _TextLeftTime;
     private RectTransform? _RectTutorial;
@@ -74,7 +71,13 @@ public sealed class HudHole : UIBase, IUpdate
 #pragma warning restore CS0169
 
     [NonSerialized]
-    private readonly List<GetDrillUI> _GetDrillUIs = [];
+    private DigContext? context;
+
+    [NonSerialized]
+    private readonly HoleDrillCounters counters = new();
+
+    [NonSerialized]
+    private readonly HoleDragHintPlacer hintPlacer = new();
 
     [NonSerialized]
     private Stage? stage;
@@ -103,30 +106,9 @@ public sealed class HudHole : UIBase, IUpdate
     [NonSerialized]
     private bool isTimeUp;
 
-    [NonSerialized]
-    private Camera? holeCamera;
+    public List<GetDrillUI> GetDrillUIs() => counters.Shown;
 
-    [NonSerialized]
-    private Game.Hole.HoleOpening? opening;
-
-    [NonSerialized]
-    private RectTransform? holeGauge;
-
-    [NonSerialized]
-    private RectTransform? holeLabel;
-
-    [NonSerialized]
-    private readonly List<Collider> unitColliders = [];
-
-    [NonSerialized]
-    private readonly List<Rect> unitBoxes = [];
-
-    // A hidden counter made at the start for each drill kind on the board, shown at that kind's first swallow:
-    // making one then would cost a frame of the play.
-    [NonSerialized]
-    private readonly List<GetDrillUI> spareCounters = [];
-
-    public List<GetDrillUI> GetDrillUIs() => _GetDrillUIs;
+    public void Use(DigContext context) => this.context = context;
 
     /// <summary>The drag start of the first touch, in screen pixels; none until a touch went down.</summary>
     public Vector2? DragStart => posInput;
@@ -198,7 +180,7 @@ public sealed class HudHole : UIBase, IUpdate
             updateTutorial = UpdateTutorial;
         }
 
-        MakeSpareCounters(game);
+        MakeSpareCounters();
         Observable.EveryValueChanged(game, static g => g.HoleUnitCount, TimeProviders.Frame)
             .Subscribe(this, static (_, self) => self.UpdateGetUnit())
             .AddTo(this);
@@ -253,122 +235,18 @@ public sealed class HudHole : UIBase, IUpdate
     /// <summary>Brings the counters up to date with the stage's drill set; a new kind gets a new counter.</summary>
     public void UpdateGetUnit()
     {
-        if (Instance.game is not { } game || Instance.res is not { IsLoaded: true } res)
+        if (Instance.game is { } game && Instance.res is { IsLoaded: true } res)
         {
-            return;
-        }
-
-        foreach (var record in game.HoleSet.Drills)
-        {
-            Data.DrillData? data = null;
-            // By index: a foreach over the read-only list would box its enumerator on every call.
-            var list = res.Drill.Drills;
-            for (int i = 0; i < list.Count; i++)
-            {
-                var d = list[i];
-                if (d.ID == record.DrillId)
-                {
-                    data = d;
-                    break;
-                }
-            }
-
-            if (data is null)
-            {
-                continue;
-            }
-
-            GetDrillUI? counter = null;
-            foreach (var c in _GetDrillUIs)
-            {
-                if (c.DataDrill?.ID == data.ID)
-                {
-                    counter = c;
-                    break;
-                }
-            }
-
-            if (counter is not null)
-            {
-                counter.UpdateUI(record.Num);
-            }
-            else if (TakeSpareCounter(data.ID) is { } spare)
-            {
-                spare.Transform.SetAsLastSibling();
-                spare.GameObject.SetActive(true);
-                _GetDrillUIs.Add(spare);
-            }
-            else if (MakeCounter(data) is { } created)
-            {
-                created.GameObject.SetActive(true);
-                _GetDrillUIs.Add(created);
-            }
+            counters.Update(game.HoleSet.Drills, res.Drill.Drills, _GetDrillUITemplate);
         }
     }
 
-    private GetDrillUI? MakeCounter(Data.DrillData data)
+    private void MakeSpareCounters()
     {
-        if (_GetDrillUITemplate is null)
+        if (Instance.res is { IsLoaded: true } res && context?.Scene is { TransHole: { } board })
         {
-            return null;
+            counters.MakeSpares(board, res.Drill.Drills, _GetDrillUITemplate);
         }
-
-        var go = Instantiate(_GetDrillUITemplate, _GetDrillUITemplate.Transform.Parent);
-        go.SetActive(true);
-        if (go.GetComponent<GetDrillUI>() is not { } created)
-        {
-            return null;
-        }
-
-        created.Setup(data);
-        return created;
-    }
-
-    private GetDrillUI? TakeSpareCounter(int drillId)
-    {
-        for (int i = 0; i < spareCounters.Count; i++)
-        {
-            var spare = spareCounters[i];
-            if (spare.IsAlive && spare.DataDrill?.ID == drillId)
-            {
-                spareCounters.RemoveAt(i);
-                return spare;
-            }
-        }
-
-        return null;
-    }
-
-    private void MakeSpareCounters(GameController game)
-    {
-        if (Instance.res is not { IsLoaded: true } res ||
-            game.SceneController is not { TransHole: { } board })
-        {
-            return;
-        }
-
-        var units = new List<Game.Hole.UnitDrill>();
-        board.GameObject.GetComponentsInChildren(true, units);
-        foreach (var unit in units)
-        {
-            if (TakeSpareCounter(unit.ID) is { } known)
-            {
-                spareCounters.Add(known);
-                continue;
-            }
-
-            foreach (var d in res.Drill.Drills)
-            {
-                if (d.ID == unit.ID && MakeCounter(d) is { } spare)
-                {
-                    spare.GameObject.SetActive(false);
-                    spareCounters.Add(spare);
-                    break;
-                }
-            }
-        }
-
-        _GetDrillUIs.Capacity = System.Math.Max(_GetDrillUIs.Capacity, _GetDrillUIs.Count + spareCounters.Count);
     }
 
     private void UpdateEx()
@@ -393,7 +271,8 @@ public sealed class HudHole : UIBase, IUpdate
 
         if (IsShown(_RectTutorial))
         {
-            PlaceTutorialText();
+            hintPlacer.Place(_RectTutorialText, _TutorialTextGap, _TutorialTextBottom, _TutorialTextTop,
+                context?.Scene?.TransHole);
         }
 
         StepEarlyEnd(game);
@@ -450,156 +329,6 @@ public sealed class HudHole : UIBase, IUpdate
         if (input.IsDown || input.IsDecide)
         {
             game.TryEndHoleEarly();
-        }
-    }
-
-    // The drag hint goes where it covers neither the hole (its disc, gauge and level label, as the hole camera
-    // shows them) nor any unit still on the board: just below the hole if there is room above the banner's band,
-    // else the nearest clear height above the hole, up to the band under the drill counters (empty until the first
-    // swallow). On a board too full for that, the height that covers the fewest units.
-    private void PlaceTutorialText()
-    {
-        if (_RectTutorialText is not { Parent: RectTransform area } text || !FindHole())
-        {
-            return;
-        }
-
-        var hole = HoleBox(area);
-        CollectUnitBoxes(area);
-        var bounds = area.Rect;
-        var size = text.Rect.Size;
-        float half = size.Y * 0.5f;
-        float lowest = bounds.Y + _TutorialTextBottom + half;
-        float highest = bounds.YMax - _TutorialTextTop;
-        float below = hole.Min.Y - _TutorialTextGap - half;
-        float above = hole.Max.Y + _TutorialTextGap + half;
-        float y = above;
-        int best = int.MaxValue;
-        if (below >= lowest)
-        {
-            best = Covered(below, size);
-            y = below;
-        }
-
-        for (float at = above; best > 0 && at <= highest; at += ScanStep)
-        {
-            int covered = Covered(at, size);
-            if (covered < best)
-            {
-                best = covered;
-                y = at;
-            }
-        }
-
-        text.AnchoredPosition = new Vector2(text.AnchoredPosition.X, y - bounds.Center.Y);
-    }
-
-    private bool FindHole()
-    {
-        if (holeCamera is not { IsAlive: true })
-        {
-            holeCamera = GameObject.FindWithTag(Core.Tag.Camera.Hole)?.GetComponent<Camera>();
-        }
-
-        if (opening is not { IsAlive: true } && Def.Player is { } player)
-        {
-            opening = player.GetComponent<Game.Hole.HoleOpening>();
-            var gauge = player.GetComponent<Game.Hole.Mover>()?.TransCanvasGauge;
-            holeGauge = gauge as RectTransform;
-            holeLabel = gauge?.GameObject.GetComponentInChildren<Text>(true)?.Transform as RectTransform;
-            unitColliders.Clear();
-            if (Instance.game?.SceneController is { TransHole: { } board })
-            {
-                var units = new List<Game.Hole.UnitBase>();
-                board.GameObject.GetComponentsInChildren(true, units);
-                foreach (var unit in units)
-                {
-                    if (unit.GetComponent<Collider>() is { } collider)
-                    {
-                        unitColliders.Add(collider);
-                    }
-                }
-            }
-        }
-
-        return holeCamera is not null && opening is not null;
-    }
-
-    // The hole's extent on screen, in the area's local space.
-    private Rect HoleBox(RectTransform area)
-    {
-        var centre = opening!.Transform.Position;
-        float r = opening.Radius;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        Grow(area, centre + new Vector3(-r, 0f, 0f), ref min, ref max);
-        Grow(area, centre + new Vector3(r, 0f, 0f), ref min, ref max);
-        Grow(area, centre + new Vector3(0f, 0f, -r), ref min, ref max);
-        Grow(area, centre + new Vector3(0f, 0f, r), ref min, ref max);
-        Span<Vector3> corners = stackalloc Vector3[4];
-        foreach (var part in (ReadOnlySpan<RectTransform?>)[holeGauge, holeLabel])
-        {
-            if (part is { IsAlive: true } && part.GameObject.ActiveInHierarchy)
-            {
-                part.GetWorldCorners(corners);
-                foreach (var c in corners)
-                {
-                    Grow(area, c, ref min, ref max);
-                }
-            }
-        }
-
-        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-    }
-
-    // Each unit still on the board as the box its collider fills, in the area's space, for this frame's placement.
-    private void CollectUnitBoxes(RectTransform area)
-    {
-        unitBoxes.Clear();
-        foreach (var collider in unitColliders)
-        {
-            if (!collider.IsAlive || !collider.Enabled || !collider.GameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            var b = collider.Bounds;
-            var lo = b.Min;
-            var hi = b.Max;
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            Grow(area, lo, ref min, ref max);
-            Grow(area, hi, ref min, ref max);
-            Grow(area, new Vector3(lo.X, hi.Y, hi.Z), ref min, ref max);
-            Grow(area, new Vector3(hi.X, lo.Y, lo.Z), ref min, ref max);
-            unitBoxes.Add(new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y));
-        }
-    }
-
-    // How many unit boxes a line of the given size, centred across at height y (area space), would cover.
-    private int Covered(float y, Vector2 size)
-    {
-        float halfW = size.X * 0.5f, halfH = size.Y * 0.5f;
-        int covered = 0;
-        foreach (var box in unitBoxes)
-        {
-            if (box.XMax > -halfW && box.X < halfW && box.YMax > y - halfH && box.Y < y + halfH)
-            {
-                covered++;
-            }
-        }
-
-        return covered;
-    }
-
-    private void Grow(RectTransform area, Vector3 world, ref Vector2 min, ref Vector2 max)
-    {
-        var screen = holeCamera!.WorldToScreenPoint(world);
-        if (RectTransformUtility.ScreenPointToLocalPointInRectangle(area, new Vector2(screen.X, screen.Y), null,
-                out var local))
-        {
-            min = Vector2.Min(min, local);
-            max = Vector2.Max(max, local);
         }
     }
 

@@ -14,7 +14,7 @@ namespace Game.UI;
 /// rewarded video until it may be closed with its reward. The choice is drawn from the game's seeded random
 /// source, so a run replays itself.
 /// </summary>
-public sealed class ScreenBot : ManagedBehaviour, IPostUpdate
+public sealed class ScreenBot : ManagedBehaviour, IPostUpdate, IDigContextUser
 {
     private const string TutorialCanvasName = "CanvasTutorial";
 
@@ -46,6 +46,11 @@ public sealed class ScreenBot : ManagedBehaviour, IPostUpdate
 
     [NonSerialized]
     private bool videoPressed;
+
+    [NonSerialized]
+    private DigContext? context;
+
+    public void Use(DigContext context) => this.context = context;
 
     protected override void Awake() => _PostUpdate = Step;
 
@@ -106,9 +111,9 @@ public sealed class ScreenBot : ManagedBehaviour, IPostUpdate
 
     // A reward panel's offer is taken, its video then watched to the end as above. Steering is off only while such
     // an offer is up, so the dig's frames do not search the scene.
-    private static Button? RewardOfferButton()
+    private Button? RewardOfferButton()
     {
-        if (Instance.game?.DrillManager is not { IsEnableDig: false } ||
+        if (context?.Drills is not { IsEnableDig: false } ||
             EngineObject.FindFirstObjectByType<PlusPanelReward>() is not { IsActive: true } offer)
         {
             return null;

@@ -21,7 +21,6 @@ namespace Game.UI;
 public sealed class Top : UIBase, IPostUpdate
 {
     private const float ChipGaugeSec = 0.1f;
-    private const float ChipFlightSec = 0.5f;
     private const float HolePopSec = 0.3f;
     private const float HintPopSec = 0.3f;
 
@@ -223,55 +222,7 @@ public sealed class Top : UIBase, IPostUpdate
 
         SetText(_TextReinforcedAmount, game.ReinforcedChip.ToString(CultureInfo.InvariantCulture));
         int left = game.ReinforcedChip;
-        FlyChip(left);
-    }
-
-    private void FlyChip(int left)
-    {
-        if (_RectGrowupIcon is not { } template || template.Parent is not { } parent)
-        {
-            Landed(null, left);
-            return;
-        }
-
-        var icon = Instantiate(template.GameObject, parent);
-        icon.SetActive(true);
-        var t = icon.Transform;
-        var start = template.LocalPosition;
-        var end = ChipTarget(parent) ?? start;
-        float range = GameRandom.Range(-100, 100);
-        Tweens.Value(0f, 1f, ChipFlightSec, u =>
-            {
-                if (!t.IsAlive)
-                {
-                    return;
-                }
-
-                float k = System.Math.Clamp(u, 0f, 1f);
-                t.LocalPosition = start + ((end - start) * k) + new Vector3(MathF.Sin(MathF.PI * u) * range, 0f, 0f);
-                t.LocalScale = Vector3.One * _GrowupMoveScale.Evaluate(u);
-            })
-            .SetEase(Ease.InSine)
-            .SetTarget(icon)
-            .OnComplete(() => Landed(icon, left));
-    }
-
-    // The world origin as the hole camera sees it, as a point of the icon's parent.
-    private static Vector3? ChipTarget(Transform parent)
-    {
-        var holeCam = GameObject.FindWithTag(Core.Tag.Camera.Hole)?.GetComponent<Camera>() ?? Camera.Main;
-        if (holeCam is null || parent is not RectTransform rect)
-        {
-            return null;
-        }
-
-        var screen = holeCam.WorldToScreenPoint(Vector3.Zero);
-        var canvas = rect.GameObject.GetComponentInParent<Canvas>();
-        IUiCamera? uiCam = canvas is { RenderMode: not CanvasRenderMode.ScreenSpaceOverlay } ? canvas.WorldCamera : null;
-        return RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(screen.X, screen.Y), uiCam,
-            out var local)
-            ? new Vector3(local, 0f)
-            : null;
+        ChipFlight.Fly(_RectGrowupIcon, _GrowupMoveScale, icon => Landed(icon, left));
     }
 
     private void Landed(GameObject? icon, int left)
@@ -467,51 +418,18 @@ public sealed class Top : UIBase, IPostUpdate
 
     private void StartTutorial()
     {
-        if (_Items.Length == 0 || _Items[0].Btn is not { } first
-            || Res.Loader.Instantiate("CanvasTutorial", null) is not { } canvasObject)
+        if (_Items.Length == 0 || _Items[0].Btn is not { } first)
         {
             return;
         }
 
-        // The canvas lives in the scene, outside this screen: it goes on the tutorial press or with the stage.
-        var canvas = canvasObject.GetComponent<Canvas>();
-        if (canvas is not null && GameObject.FindWithTag(Core.Tag.Camera.UI)?.GetComponent<Camera>() is { } uiCam)
+        if (FreeItemTutorial.Show(first, this, () =>
+            {
+                Instance.game?.SetHoleItemSizeup();
+                Shown(_TransDefaultFinger, true);
+            }) is not null)
         {
-            canvas.WorldCamera = uiCam;
-        }
-
-        Shown(_TransDefaultFinger, false);
-        var tutorial = canvasObject.Transform.Find("ButtonTutorial") as RectTransform;
-        if (tutorial is not null && first.Transform is RectTransform source)
-        {
-            tutorial.Pivot = source.Pivot;
-            tutorial.AnchorMin = new Vector2(0f, 1f);
-            tutorial.AnchorMax = new Vector2(0f, 1f);
-            tutorial.SizeDelta = source.Rect.Size;
-            tutorial.Position = source.Position;
-            tutorial.Rotation = source.Rotation;
-            var parentScale = tutorial.Parent?.LossyScale ?? Vector3.One;
-            var s = source.LossyScale;
-            tutorial.LocalScale = new Vector3(s.X / parentScale.X, s.Y / parentScale.Y, s.Z / parentScale.Z);
-            if (canvasObject.Transform.Find("Finger") is RectTransform finger)
-            {
-                finger.AnchoredPosition = tutorial.AnchoredPosition + new Vector2(0f, 110f);
-            }
-
-            if (tutorial.Find("Image/Text_Amount")?.GameObject.GetComponent<Text>() is { } amount)
-            {
-                amount.Value = "1";
-            }
-
-            if (tutorial.GameObject.GetComponent<Button>() is { } button)
-            {
-                UIObservable.Click(button).Take(1).Subscribe(_ =>
-                {
-                    Instance.game?.SetHoleItemSizeup();
-                    Destroy(canvasObject);
-                    Shown(_TransDefaultFinger, true);
-                }).AddTo(this);
-            }
+            Shown(_TransDefaultFinger, false);
         }
     }
 }
