@@ -1,6 +1,5 @@
 using System.Numerics;
 using Boreswarm.Engine.Core;
-using Boreswarm.Engine.Loop;
 using Core;
 using Data;
 using Res;

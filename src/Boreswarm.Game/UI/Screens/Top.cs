@@ -3,7 +3,6 @@ using System.Numerics;
 using Boreswarm.Engine.Core;
 using Boreswarm.Engine.Loop;
 using Boreswarm.Engine.Reactive;
-using Boreswarm.Engine.Rendering;
 using Boreswarm.Engine.Tweening;
 using Boreswarm.Engine.UI;
 using Core;
