@@ -9,7 +9,8 @@ namespace Boreswarm.Engine.Physics2DWorld;
 
 /// <summary>
 /// The 2D world of one host on Aether.Physics2D: its bodies and colliders, and the step. Colliders and bodies join
-/// it when enabled; each step it pushes moved transforms to the bodies, steps, writes poses back, and lets its
+/// it when enabled; each step it pushes changed transforms to the bodies, lets <see cref="BodyStep2D"/> do its work on
+/// the bodies before and after the step (forces, speed caps, swept moves, poses written back), and lets its
 /// <see cref="ContactTracker2D"/> turn the touching pairs into contact events, delivered after the step (so
 /// callbacks never run while Aether is locked). Overlap tests are its <see cref="Queries"/>.
 /// </summary>
@@ -179,7 +180,7 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
         var t = rb.Transform;
         var p = t.Position;
         var body = World.CreateBody(AetherConvert.ToPhysics(new Vector2(p.X, p.Y), Scale),
-            AetherConvert.AngleZ(t.Rotation), ToAether(rb.BodyType));
+            AetherConvert.AngleZ(t.Rotation), AetherConvert.ToBodyType(rb.BodyType));
         body.Tag = rb;
         body.IgnoreCCD = !continuous;
         rb.World = this;
@@ -213,7 +214,7 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
         // motion, and its contacts carry over because both kinds are tested every step.
         var v = body.LinearVelocity;
         float w = body.AngularVelocity;
-        body.BodyType = ToAether(rb.BodyType);
+        body.BodyType = AetherConvert.ToBodyType(rb.BodyType);
         for (int i = 0; i < Colliders.Count; i++)
         {
             if (Colliders[i].Attached == rb)
@@ -498,11 +499,4 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
 
         c.SeenVersion = t.Version;
     }
-
-    private static BodyType ToAether(RigidbodyType2D type) => type switch
-    {
-        RigidbodyType2D.Kinematic => BodyType.Kinematic,
-        RigidbodyType2D.Static => BodyType.Static,
-        _ => BodyType.Dynamic,
-    };
 }
