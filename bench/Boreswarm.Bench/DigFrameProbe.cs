@@ -32,8 +32,6 @@ internal static class DigFrameProbe
     private const int FramesListed = 20;
     private const int ReportEvery = 300;
     private const int BareEvery = 10;
-    private const int BareSettleSteps = 3;
-    private const int BareTimedSteps = 5;
     private const int JitWarmUpFrames = 600;
     private const int SamplerSettleMs = 1500;
 
@@ -61,7 +59,7 @@ internal static class DigFrameProbe
         using (var play = new DigPlayHost(StageNo, Drills))
         {
             Measure(play, frames, warmUp);
-            MeasureBareStep(play);
+            DigFrameBareSteps.MeasureBareStep(play);
         }
 
         MeasureWithoutScreenBot(frames);
@@ -102,10 +100,10 @@ internal static class DigFrameProbe
     private static void Measure(DigPlayHost play, int frames, int warmUp)
     {
         lastReportMs = 0;
-        var step = new PartMeter();
-        var contacts = new PartMeter();
-        var aether = new AetherParts(play.Physics.World);
-        var parts = new StepParts();
+        var step = new ProbePartMeter();
+        var contacts = new ProbePartMeter();
+        var aether = new AetherStepParts(play.Physics.World);
+        var parts = new PhysicsStepParts();
         play.Physics.Times = parts.Times;
         play.Host.Loop.AddSystem(new Mark(999, step, contacts, null, null, start: true));
         play.Host.Loop.AddSystem(new Mark(1000, step, contacts, aether, parts, start: false));
@@ -118,7 +116,7 @@ internal static class DigFrameProbe
         contacts.Reset();
         aether.Reset();
         parts.Reset();
-        var bareAether = new AetherParts(null);
+        var bareAether = new AetherStepParts(null);
         var perFrame = new long[frames];
         var frameTimes = new double[frames];
         long total = 0;
@@ -139,7 +137,7 @@ internal static class DigFrameProbe
             total += perFrame[measured];
             if (measured % BareEvery == 0)
             {
-                TimeBareStepsFromHere(play, bareSteps, bareAether);
+                DigFrameBareSteps.TimeBareStepsFromHere(play, bareSteps, bareAether);
             }
 
             if ((measured + 1) % ReportEvery == 0)
@@ -156,20 +154,20 @@ internal static class DigFrameProbe
             StageNo, measured, warmUp, drillsBefore, play.DrillCount, step.Count, play.Physics.PairCount));
         Console.WriteLine(string.Format(inv, "  frame: {0:F3} ms mean, {1:F3} ms median, {2:F3} ms 90th percentile",
             watch.Elapsed.TotalMilliseconds / n, frameTimes[measured / 2], frameTimes[measured * 9 / 10]));
-        double bareMedian = Median(bareSteps);
+        double bareMedian = ProbePartMeter.MedianOf(bareSteps);
         double frameMedian = frameTimes[measured / 2];
         Console.WriteLine(string.Format(inv,
             "  2D physics step: {0:F3} ms per step, {1:F3} ms median, {2} B in all",
             step.Milliseconds / Math.Max(1, step.Count), step.Median, step.Bytes));
         Console.WriteLine("    " + parts.Describe());
         Console.WriteLine("    Aether's own diagnostics of its step: " + aether.Describe() +
-            $"; awake {Awake(play.Physics.World)}");
+            $"; awake {DigFrameBareSteps.Awake(play.Physics.World)}");
         Console.WriteLine(string.Format(inv, "  contact callbacks: {0:F3} ms per step, {1:F3} ms median, {2} B in all",
             contacts.Milliseconds / Math.Max(1, contacts.Count), contacts.Median, contacts.Bytes));
         Console.WriteLine(string.Format(inv,
             "  bare Aether step of a copy of the same bodies, steps {0}-{1} after copying at every {2}th frame, " +
             "{3} samples: {4:F3} ms median ({5})",
-            BareSettleSteps + 1, BareSettleSteps + BareTimedSteps, BareEvery, bareSteps.Count, bareMedian,
+            DigFrameBareSteps.SettleSteps + 1, DigFrameBareSteps.SettleSteps + DigFrameBareSteps.TimedSteps, BareEvery, bareSteps.Count, bareMedian,
             bareAether.Describe()));
         Console.WriteLine(string.Format(inv,
             "  against the bare step (medians): the game's 2D step {0:F2}x, its Aether step alone {1:F2}x, " +
@@ -255,7 +253,7 @@ internal static class DigFrameProbe
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "  the remains job alternating every {0} frames over {1} frames: frame median {2:F3} ms with the main " +
             "thread alone, {3:F3} ms shared with the job workers ({4} remains at the end)",
-            AlternateEvery, alone.Count + helped.Count, Median(alone), Median(helped), ground.RemainsCount));
+            AlternateEvery, alone.Count + helped.Count, ProbePartMeter.MedianOf(alone), ProbePartMeter.MedianOf(helped), ground.RemainsCount));
     }
 
     // What the 2D world's contacts are between, as Aether holds them after a step: most of its narrow phase and
@@ -293,39 +291,6 @@ internal static class DigFrameProbe
         return $"{body} {what}{(state.Collider.IsTrigger ? " (trigger)" : "")}";
     }
 
-    /// <summary>Steps of a bare copy of the dig's bodies as they stand: the copy's contacts are found by a step of
-    /// no time (Aether finds new contacts and their manifolds without moving anything), it takes a few steps to warm
-    /// its contacts as the game's world has, and the steps after those are timed one by one.</summary>
-    private static void TimeBareStepsFromHere(DigPlayHost play, List<double> samples, AetherParts parts)
-    {
-        float push = Core.Instance.res?.Game.Drill.AccelerationMax ?? 5f;
-        var bare = DigFrameBareWorld.CopyOf(play.Physics, new System.Numerics.Vector2(0f, -push));
-        bare.World.Step(0f);
-        for (int i = 0; i < BareSettleSteps; i++)
-        {
-            bare.Step(0.02f);
-        }
-
-        for (int i = 0; i < BareTimedSteps; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            bare.Step(0.02f);
-            samples.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            parts.Add(bare.World);
-        }
-    }
-
-    private static double Median(List<double> values)
-    {
-        if (values.Count == 0)
-        {
-            return 0;
-        }
-
-        values.Sort();
-        return values[values.Count / 2];
-    }
-
     // How the dig's load grows as it goes deeper: the frame time of the last stretch, the bodies and contacts of
     // the 2D world, the remains moving and the swarm's depth.
     private static void Report(DigPlayHost play, int frame, double elapsedMs)
@@ -349,83 +314,6 @@ internal static class DigFrameProbe
         lastReportMs = elapsedMs;
     }
 
-    /// <summary>Times steps of a bare Aether world holding a copy of the dig's drills and live block colliders.
-    /// </summary>
-    private static void MeasureBareStep(DigPlayHost play)
-    {
-        float push = Core.Instance.res?.Game.Drill.AccelerationMax ?? 5f;
-        var steer = new System.Numerics.Vector2(0f, -push);
-        TimeBareSteps(DigFrameBareWorld.CopyOf(play.Physics, steer), "bare Aether step");
-        TimeGameWorldSteps(play, steer);
-
-        // Aether's continuous collision builds two distance proxies, each with a new vertex array, for every
-        // time-of-impact test: the same copy stepped without it shows what that costs.
-        bool continuous = nkast.Aether.Physics2D.Settings.ContinuousPhysics;
-        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
-        try
-        {
-            TimeBareSteps(DigFrameBareWorld.CopyOf(play.Physics, steer), "the same without continuous collision");
-        }
-        finally
-        {
-            nkast.Aether.Physics2D.Settings.ContinuousPhysics = continuous;
-        }
-    }
-
-    private static void TimeGameWorldSteps(DigPlayHost play, System.Numerics.Vector2 steer)
-    {
-        var world = play.Physics.World;
-        var f = AetherConvert.ToPhysics(steer, play.Physics.Scale);
-        var drills = new List<nkast.Aether.Physics2D.Dynamics.Body>();
-        foreach (var b in world.BodyList)
-        {
-            if (b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic)
-            {
-                drills.Add(b);
-            }
-        }
-
-        const int steps = 200;
-        var aether = new AetherParts(world);
-        long t0 = Stopwatch.GetTimestamp();
-        for (int i = 0; i < steps; i++)
-        {
-            foreach (var b in drills)
-            {
-                b.ApplyForce(f);
-            }
-
-            world.Step(0.02f);
-            aether.Add();
-        }
-
-        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / steps;
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "  the game's own Aether world stepped alone ({0} dynamic): {1:F3} ms per step", drills.Count, ms));
-        Console.WriteLine("    " + aether.Describe() + $"; awake {Awake(world)}");
-    }
-
-    private static void TimeBareSteps(DigFrameBareWorld bare, string name)
-    {
-        const int steps = 200;
-        bare.Step(0.02f);
-        var aether = new AetherParts(bare.World);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        long t0 = Stopwatch.GetTimestamp();
-        for (int i = 0; i < steps; i++)
-        {
-            bare.Step(0.02f);
-            aether.Add();
-        }
-
-        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / steps;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "  {0} ({1} drills, {2} block boxes, {3} contacts): {4:F3} ms per step, {5:F0} B per step",
-            name, bare.DrillCount, bare.BlockCount, bare.World.ContactCount, ms, (double)bytes / steps));
-        Console.WriteLine("    " + aether.Describe() + $"; awake {Awake(bare.World)}");
-    }
-
     private static int Awake3D(DigPlayHost play)
     {
         int n = 0;
@@ -440,78 +328,9 @@ internal static class DigFrameProbe
         return n;
     }
 
-    private static int Awake(nkast.Aether.Physics2D.Dynamics.World world)
-    {
-        int n = 0;
-        foreach (var b in world.BodyList)
-        {
-            if (b.Awake && b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic)
-            {
-                n++;
-            }
-        }
-
-        return n;
-    }
-
-    private sealed class PartMeter
-    {
-        private readonly List<double> samples = new(4096);
-        private long startBytes;
-        private long startTicks;
-
-        public double Median => DigFrameProbe.Median(samples);
-
-        public double Mean => Milliseconds / Math.Max(1, Count);
-
-        public int Count { get; private set; }
-
-        public long Bytes { get; private set; }
-
-        public double Milliseconds { get; private set; }
-
-        public void Begin()
-        {
-            startBytes = GC.GetAllocatedBytesForCurrentThread();
-            startTicks = Stopwatch.GetTimestamp();
-        }
-
-        public void End()
-        {
-            double ms = Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
-            Milliseconds += ms;
-            if (samples.Count < samples.Capacity)
-            {
-                samples.Add(ms);
-            }
-
-            Bytes += GC.GetAllocatedBytesForCurrentThread() - startBytes;
-            Count++;
-        }
-
-        public void Add(double ms)
-        {
-            Milliseconds += ms;
-            if (samples.Count < samples.Capacity)
-            {
-                samples.Add(ms);
-            }
-
-            Count++;
-        }
-
-        public void Reset()
-        {
-            samples.Clear();
-            Count = 0;
-            Bytes = 0;
-            Milliseconds = 0;
-        }
-    }
-
     /// <summary>Runs just before (priority 999) or just after (priority 1000, added later) the 2D world in the
     /// physics-step and contact-callback slots.</summary>
-    private sealed class Mark(int priority, PartMeter step, PartMeter contacts, AetherParts? aether, StepParts? parts,
+    private sealed class Mark(int priority, ProbePartMeter step, ProbePartMeter contacts, AetherStepParts? aether, PhysicsStepParts? parts,
         bool start) : IEngineSystem
     {
         public int Priority => priority;
@@ -544,83 +363,4 @@ internal static class DigFrameProbe
         }
     }
 
-    /// <summary>Adds up the parts of Aether's own step as its diagnostics time them: finding new contacts, updating
-    /// contacts (narrow phase), solving the islands and continuous collision. Aether keeps <see cref="Stopwatch"/>
-    /// ticks in its <see cref="TimeSpan"/>s as if they were a TimeSpan's 100 ns ticks, so they are read back with the
-    /// stopwatch's own frequency (1 ns a tick on Linux: read as TimeSpans they say a hundred times too much).</summary>
-    private sealed class AetherParts(nkast.Aether.Physics2D.Dynamics.World? world)
-    {
-        private long newContacts, collide, solve, toi, total;
-        private int count;
-
-        public void Add() => Add(world!);
-
-        public void Add(nkast.Aether.Physics2D.Dynamics.World of)
-        {
-            newContacts += of.NewContactsTime.Ticks;
-            collide += of.ContactsUpdateTime.Ticks;
-            solve += of.SolveUpdateTime.Ticks;
-            toi += of.ContinuousPhysicsTime.Ticks;
-            total += of.UpdateTime.Ticks;
-            count++;
-        }
-
-        public void Reset()
-        {
-            newContacts = collide = solve = toi = total = 0;
-            count = 0;
-        }
-
-        public string Describe()
-        {
-            double n = Math.Max(1, count);
-            return string.Format(CultureInfo.InvariantCulture,
-                "{0:F3} ms per step (new contacts {1:F3}, contacts update {2:F3}, solve {3:F3}, continuous {4:F3})",
-                Ms(total) / n, Ms(newContacts) / n, Ms(collide) / n, Ms(solve) / n, Ms(toi) / n);
-        }
-    }
-
-    private static double Ms(long stopwatchTicks) => stopwatchTicks * 1000.0 / Stopwatch.Frequency;
-
-    /// <summary>The engine's own parts of each 2D step, read from the world's step times after every step.
-    /// </summary>
-    private sealed class StepParts
-    {
-        private readonly PartMeter sync = new(), forces = new(), aether = new(), writeBack = new(), collect = new();
-        private readonly PartMeter glue = new(), callbacks = new();
-
-        public PhysicsStepTimes2D Times { get; } = new();
-
-        public double AetherMedian => aether.Median;
-
-        /// <summary>The median of each step's engine work around Aether's step (callbacks not counted).</summary>
-        public double GlueMedian => glue.Median;
-
-        public void AddStep()
-        {
-            sync.Add(Ms(Times.Sync));
-            forces.Add(Ms(Times.Forces));
-            aether.Add(Ms(Times.Aether));
-            writeBack.Add(Ms(Times.WriteBack));
-            collect.Add(Ms(Times.Collect));
-            glue.Add(Ms(Times.Sync + Times.Forces + Times.WriteBack + Times.Collect));
-        }
-
-        public void AddCallbacks() => callbacks.Add(Ms(Times.Callbacks));
-
-        public void Reset()
-        {
-            foreach (var m in new[] { sync, forces, aether, writeBack, collect, glue, callbacks })
-            {
-                m.Reset();
-            }
-        }
-
-        public string Describe() => string.Format(CultureInfo.InvariantCulture,
-            "per step, mean / median ms: Aether's step {0:F3} / {1:F3}; glue {2:F3} / {3:F3} = transform sync " +
-            "{4:F3} / {5:F3}, forces and speed caps {6:F3} / {7:F3}, pose write-back {8:F3} / {9:F3}, contact " +
-            "collection {10:F3} / {11:F3}; callbacks after the step {12:F3} / {13:F3}",
-            aether.Mean, aether.Median, glue.Mean, glue.Median, sync.Mean, sync.Median, forces.Mean, forces.Median,
-            writeBack.Mean, writeBack.Median, collect.Mean, collect.Median, callbacks.Mean, callbacks.Median);
-    }
 }

@@ -78,7 +78,13 @@ public sealed class GameObject : EngineObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, $"Layer of {Name} must be 0..31");
             }
 
-            layer = value;
+            if (layer != value)
+            {
+                layer = value;
+
+                // Watchers of the placement (a physics world) also sort by layer.
+                Transform.NotifyWatchers();
+            }
         }
     }
 

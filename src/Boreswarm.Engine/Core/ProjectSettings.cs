@@ -65,6 +65,10 @@ public sealed class ProjectSettings
     /// touches among themselves mean nothing to the game costs no contact events.</summary>
     public bool ReportsContacts2D(int a, int b) => (contactMasks2D[a & 31] & (1u << (b & 31))) != 0;
 
+    /// <summary>The layers whose touches with a 2D collider on <paramref name="layer"/> are reported, as a bit mask.
+    /// </summary>
+    public uint ContactMask2D(int layer) => contactMasks2D[layer & 31];
+
     /// <summary>The layers a 2D collider on <paramref name="layer"/> collides with, as a bit mask.</summary>
     public uint CollisionMask2D(int layer) => collisionMasks2D[layer & 31];
 

@@ -30,6 +30,9 @@ public class Transform : Component
 
     public Transform? Parent => parent;
 
+    /// <summary>The first of the watchers told of every change of this transform's world placement.</summary>
+    internal TransformWatcher? Watchers { get; private set; }
+
     public Transform Root
     {
         get
@@ -424,11 +427,47 @@ public class Transform : Component
     // reach every descendant.
     internal void MarkDirty() => ForceDirty();
 
+    internal void AddWatcher(TransformWatcher watcher)
+    {
+        watcher.NextWatcher = Watchers;
+        Watchers = watcher;
+    }
+
+    internal void RemoveWatcher(TransformWatcher watcher)
+    {
+        if (Watchers == watcher)
+        {
+            Watchers = watcher.NextWatcher;
+        }
+        else
+        {
+            for (var w = Watchers; w is not null; w = w.NextWatcher)
+            {
+                if (w.NextWatcher == watcher)
+                {
+                    w.NextWatcher = watcher.NextWatcher;
+                    break;
+                }
+            }
+        }
+
+        watcher.NextWatcher = null;
+    }
+
+    internal void NotifyWatchers()
+    {
+        for (var w = Watchers; w is not null; w = w.NextWatcher)
+        {
+            w.OnWatchedChange();
+        }
+    }
+
     private void ForceDirty()
     {
         worldDirty = true;
         Version++;
         HasChanged = true;
+        NotifyWatchers();
         for (int i = 0; i < children.Count; i++)
         {
             children[i].ForceDirty();

@@ -2,7 +2,8 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Boreswarm.Engine.Physics2DWorld;
 
-/// <summary>Conversions between the engine's vectors in world units and Aether's in physics units.</summary>
+/// <summary>Conversions between the engine's vectors in world units and Aether's in physics units, and between
+/// their kinds of body.</summary>
 internal static class AetherConvert
 {
     public static AVector2 ToPhysics(System.Numerics.Vector2 v, float scale) => new(v.X * scale, v.Y * scale);
@@ -18,4 +19,11 @@ internal static class AetherConvert
 
     public static System.Numerics.Quaternion RotationZ(float radians) =>
         System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, radians);
+
+    public static nkast.Aether.Physics2D.Dynamics.BodyType ToBodyType(RigidbodyType2D type) => type switch
+    {
+        RigidbodyType2D.Kinematic => nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic,
+        RigidbodyType2D.Static => nkast.Aether.Physics2D.Dynamics.BodyType.Static,
+        _ => nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic,
+    };
 }

@@ -133,6 +133,7 @@ public abstract class Collider2D : Behaviour
         if (PhysicsState is { } state)
         {
             (state.World ?? state.ParkedIn)?.RemoveCollider(state);
+            state.Transform.RemoveWatcher(state);
         }
     }
 

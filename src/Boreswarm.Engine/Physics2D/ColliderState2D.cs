@@ -9,16 +9,25 @@ namespace Boreswarm.Engine.Physics2DWorld;
 /// <summary>
 /// What the 2D world keeps of one collider: its fixtures and the body they sit on, whether it is in play or parked,
 /// and what the world last saw of its transform, layer and shape. Made by the world the first time the collider
-/// joins one and kept for the collider's life, so switching a pooled collider off and on allocates nothing.
+/// joins one and kept for the collider's life, so switching a pooled collider off and on allocates nothing. It
+/// watches its transform, so that the world's sync before each step visits only the colliders that changed.
 /// </summary>
-internal sealed class ColliderState2D(Collider2D collider) : IPhysicsMember
+internal sealed class ColliderState2D : TransformWatcher, IPhysicsMember
 {
-    public readonly Collider2D Collider = collider;
+    public readonly Collider2D Collider;
 
     // The collider's object and transform never change; held here, the per-step sync reads them in one hop.
-    public readonly GameObject GameObject = collider.GameObject;
-    public readonly Transform Transform = collider.Transform;
+    public readonly GameObject GameObject;
+    public readonly Transform Transform;
     public readonly List<Fixture> Fixtures = [];
+
+    public ColliderState2D(Collider2D collider)
+    {
+        Collider = collider;
+        GameObject = collider.GameObject;
+        Transform = collider.Transform;
+        Transform.AddWatcher(this);
+    }
 
     /// <summary>The overlap-test proxy of each fixture, in the same order.</summary>
     public readonly List<DistanceProxy> Proxies = [];
@@ -33,6 +42,9 @@ internal sealed class ColliderState2D(Collider2D collider) : IPhysicsMember
     public Body? OwnBody;
 
     public Rigidbody2D? Attached;
+
+    /// <summary>The world whose list of changed colliders holds this one, until that world's next sync.</summary>
+    public PhysicsWorld2D? QueuedIn;
 
     /// <summary>Fresh each time the collider comes into play; orders and keys its contact pairs.</summary>
     public int Id;
@@ -77,5 +89,17 @@ internal sealed class ColliderState2D(Collider2D collider) : IPhysicsMember
     {
         ShapeDirty = true;
         SeenVersion--;
+        OnWatchedChange();
+    }
+
+    /// <summary>The transform moved or the layer changed: the world in play looks at the collider at its next sync.
+    /// </summary>
+    internal override void OnWatchedChange()
+    {
+        if (World is { } world && QueuedIn != world)
+        {
+            QueuedIn = world;
+            world.QueueChanged(this);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
@@ -29,6 +30,7 @@ internal sealed class ContactTracker2D
     private readonly List<(ContactPair2D Pair, ContactEventKind Kind)> events = new(ExpectedPairs);
     private readonly List<ContactPair2D> ended = new(ExpectedPairs);
     private readonly List<ulong> endedKeys = new(ExpectedPairs);
+    private readonly uint[] reportMasks = new uint[32];
     private bool dispatching;
     private bool pairPoolFilled;
 
@@ -37,6 +39,10 @@ internal sealed class ContactTracker2D
         this.world = world;
         this.settings = settings;
         kinematic = new KinematicContacts2D(world, this, bodies);
+        for (int layer = 0; layer < reportMasks.Length; layer++)
+        {
+            reportMasks[layer] = settings.ContactMask2D(layer);
+        }
     }
 
     /// <summary>Counts the steps whose contacts were collected.</summary>
@@ -53,26 +59,30 @@ internal sealed class ContactTracker2D
     {
         Stamp++;
         var list = world.World.ContactList;
+        bool reach = !world.Continuous;
         for (var contact = list.Next; contact is not null && contact != list; contact = contact.Next)
         {
-            if (contact.FixtureA.Tag is not ColliderState2D a || contact.FixtureB.Tag is not ColliderState2D b)
-            {
-                continue;
-            }
-
+            // Most contacts are a crowd's bodies near or on each other, which are neither reported nor swept: they
+            // are told apart by what the contact and its fixtures hold, before any collider's record is read.
+            var fa = contact.FixtureA;
+            var fb = contact.FixtureB;
             if (!contact.IsTouching)
             {
-                if (!world.Continuous)
+                if (reach && (fa.Body.BodyType == BodyType.Dynamic) != (fb.Body.BodyType == BodyType.Dynamic) &&
+                    fa.Tag is ColliderState2D ra && fb.Tag is ColliderState2D rb)
                 {
-                    ReachedThisStep(contact, a, b);
+                    ReachedThisStep(contact, ra, rb);
                 }
 
                 continue;
             }
 
-            // A crowd's touches among itself (a swarm's bodies pressing on each other) are most of the contacts
-            // and can be left unreported.
-            if (!settings.ReportsContacts2D(a.SeenLayer, b.SeenLayer) || !Touching(a, b, out var pair))
+            // A fixture's category is its layer's bit. A crowd's touches among itself (a swarm's bodies pressing
+            // on each other) can be left unreported.
+            uint categoryA = (uint)fa.CollisionCategories;
+            uint categoryB = (uint)fb.CollisionCategories;
+            if ((reportMasks[BitOperations.TrailingZeroCount(categoryA) & 31] & categoryB) == 0 ||
+                fa.Tag is not ColliderState2D a || fb.Tag is not ColliderState2D b || !Touching(a, b, out var pair))
             {
                 continue;
             }

@@ -3,15 +3,14 @@ using Boreswarm.Engine.Core;
 using Boreswarm.Engine.Loop;
 using Boreswarm.Engine.Physics3D;
 using Boreswarm.Engine.PhysicsCommon;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
-using Vector3 = System.Numerics.Vector3;
 
 namespace Boreswarm.Engine.Physics2DWorld;
 
 /// <summary>
 /// The 2D world of one host on Aether.Physics2D: its bodies and colliders, and the step. Colliders and bodies join
-/// it when enabled; each step it pushes moved transforms to the bodies, steps, writes poses back, and lets its
+/// it when enabled; each step it pushes changed transforms to the bodies, lets <see cref="BodyStep2D"/> do its work on
+/// the bodies before and after the step (forces, speed caps, swept moves, poses written back), and lets its
 /// <see cref="ContactTracker2D"/> turn the touching pairs into contact events, delivered after the step (so
 /// callbacks never run while Aether is locked). Overlap tests are its <see cref="Queries"/>.
 /// </summary>
@@ -25,13 +24,19 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
     private const int IslandBodies = 4096;
     private const int IslandContacts = 8192;
     private const int IslandJoints = 64;
+    private const int BroadPhasePairs = 16384;
+    private const int BroadPhaseMoves = 4096;
+
+    // A swarm's colliders move every step; the ground's thousands stand still.
+    private const int ExpectedChanges = 1024;
 
     private readonly EngineHost host;
     private readonly FixtureBuilder2D fixtures;
     private readonly List<Collider2D> subtree = [];
-    private readonly List<(Rigidbody2D Body, AVector2 Velocity, float Angular)> moved = [];
+    private readonly List<ColliderState2D> changed = new(ExpectedChanges);
+    private readonly BodyStep2D bodySteps;
     private readonly bool continuous;
-    private bool[] inSync = new bool[8];
+    private Body? movedWithoutPairing;
     private Vector2 gravity = new(0f, -9.81f);
     private int nextId;
     private float stepSeconds = 0.02f;
@@ -46,11 +51,13 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
         // grown once here, a world filling up (a dig's ground coming to life) does not reallocate them mid-play.
         World.Island.Reset(IslandBodies, IslandContacts, IslandJoints, World.ContactManager);
         World.Island.Clear();
+        BroadPhaseRoom2D.Reserve(World.ContactManager.BroadPhase, BroadPhasePairs, BroadPhaseMoves);
         continuous = host.Settings.ContinuousCollision2D;
         World.ContactManager.PreSolve = SkipTriggerContact;
         fixtures = new FixtureBuilder2D(World, scale, host.Settings);
         Queries = new PhysicsQueries2D(this);
         Contacts = new ContactTracker2D(this, host.Settings, Bodies);
+        bodySteps = new BodyStep2D(this, Bodies);
     }
 
     public int Priority => 1000;
@@ -103,9 +110,9 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
         }
 
         SyncTransforms();
-        BeforeStep(dt);
+        bodySteps.BeforeStep(dt);
         AetherStep(dt);
-        AfterStep();
+        bodySteps.AfterStep();
         Contacts.Collect();
     }
 
@@ -127,11 +134,11 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
         long t = System.Diagnostics.Stopwatch.GetTimestamp();
         SyncTransforms();
         times.Sync = PhysicsStepTimes2D.Lap(ref t);
-        BeforeStep(dt);
+        bodySteps.BeforeStep(dt);
         times.Forces = PhysicsStepTimes2D.Lap(ref t);
         AetherStep(dt);
         times.Aether = PhysicsStepTimes2D.Lap(ref t);
-        AfterStep();
+        bodySteps.AfterStep();
         times.WriteBack = PhysicsStepTimes2D.Lap(ref t);
         Contacts.Collect();
         times.Collect = PhysicsStepTimes2D.Lap(ref t);
@@ -173,7 +180,7 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
         var t = rb.Transform;
         var p = t.Position;
         var body = World.CreateBody(AetherConvert.ToPhysics(new Vector2(p.X, p.Y), Scale),
-            AetherConvert.AngleZ(t.Rotation), ToAether(rb.BodyType));
+            AetherConvert.AngleZ(t.Rotation), AetherConvert.ToBodyType(rb.BodyType));
         body.Tag = rb;
         body.IgnoreCCD = !continuous;
         rb.World = this;
@@ -207,7 +214,7 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
         // motion, and its contacts carry over because both kinds are tested every step.
         var v = body.LinearVelocity;
         float w = body.AngularVelocity;
-        body.BodyType = ToAether(rb.BodyType);
+        body.BodyType = AetherConvert.ToBodyType(rb.BodyType);
         for (int i = 0; i < Colliders.Count; i++)
         {
             if (Colliders[i].Attached == rb)
@@ -416,186 +423,80 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
 
     // ---- the step ---------------------------------------------------------------------------------------------
 
-    /// <summary>Pushes every moved transform, changed shape and changed layer to the world.</summary>
+    /// <summary>Notes a collider whose transform, layer or shape changed, for the next sync.</summary>
+    public void QueueChanged(ColliderState2D c) => changed.Add(c);
+
+    /// <summary>Pushes every moved transform, changed shape and changed layer to the world. Only the colliders that
+    /// told of a change are looked at, and the static ones that moved are paired with what they now overlap in one
+    /// search at the end.</summary>
     public void SyncTransforms()
     {
         SyncMovedBodies();
-        for (int i = 0; i < Colliders.Count; i++)
+        for (int i = 0; i < changed.Count; i++)
         {
-            var c = Colliders[i];
-            var t = c.Transform;
-            int layer = c.GameObject.Layer;
-            if (t.Version == c.SeenVersion && !c.ShapeDirty && layer == c.SeenLayer)
+            var c = changed[i];
+            if (c.QueuedIn == this)
             {
-                continue;
+                c.QueuedIn = null;
             }
 
-            if (c.ShapeDirty || layer != c.SeenLayer)
+            if (c.World == this)
             {
-                Rebuild(c, c.Attached);
-                continue;
+                SyncCollider(c);
             }
-
-            if (c.Attached is { } rb)
-            {
-                if (!fixtures.PlacementInBody(c, rb).NearlyEquals(c.Placement))
-                {
-                    Rebuild(c, rb);
-                    continue;
-                }
-            }
-            else if (c.OwnBody is not null)
-            {
-                if (FixtureBuilder2D.ScaleChanged(c))
-                {
-                    Rebuild(c, null);
-                    continue;
-                }
-
-                var p = t.Position;
-                c.OwnBody.SetTransform(AetherConvert.ToPhysics(new Vector2(p.X, p.Y), Scale),
-                    AetherConvert.AngleZ(t.Rotation));
-            }
-
-            c.SeenVersion = t.Version;
         }
-    }
 
-    private void BeforeStep(float dt)
-    {
-        var g = World.Gravity;
-        for (int i = 0; i < Bodies.Count; i++)
+        changed.Clear();
+
+        // Aether's search for new pairs covers every proxy moved since the last one: placing the last moved body
+        // again where it stands runs it once for all of them.
+        if (movedWithoutPairing is { } last)
         {
-            var rb = Bodies[i];
-            var body = rb.Body!;
-            var stepForce = rb.StepForce;
-            rb.StepForce = Vector2.Zero;
-            if (!body.Enabled)
+            movedWithoutPairing = null;
+            if (last.World == World)
             {
-                continue;
-            }
-
-            if (body.BodyType == BodyType.Dynamic && rb.GravityScale != 1f && body.Awake)
-            {
-                body.LinearVelocity += g * (rb.GravityScale * dt);
-            }
-
-            if (rb.MaxSpeed > 0f && body.BodyType == BodyType.Dynamic && body.Awake)
-            {
-                CapSpeed(rb, body, stepForce, dt);
-            }
-
-            if (rb.HasPendingMove)
-            {
-                rb.HasPendingMove = false;
-                var target = AetherConvert.ToPhysics(rb.PendingPosition, Scale);
-                if (body.BodyType == BodyType.Static)
-                {
-                    body.SetTransform(target, rb.PendingAngle);
-                    continue;
-                }
-
-                moved.Add((rb, body.LinearVelocity, body.AngularVelocity));
-                body.LinearVelocity = (target - body.Position) * (1f / dt);
-                body.AngularVelocity = (rb.PendingAngle - body.Rotation) / dt;
+                last.SetTransform(last.Position, last.Rotation);
             }
         }
     }
 
-    /// <summary>
-    /// Slows the body so that the step's integration (its velocity plus gravity and forces over the step, then the
-    /// drag, as Aether integrates) ends at no more than its top speed, in the direction it would have taken.
-    /// </summary>
-    private void CapSpeed(Rigidbody2D rb, Body body, Vector2 stepForce, float dt)
+    private void SyncCollider(ColliderState2D c)
     {
-        var accel = stepForce / rb.Mass;
-        if (!body.IgnoreGravity)
-        {
-            accel += gravity;
-        }
-
-        float keep = 1f / (1f + (rb.Drag * dt));
-        var v = AetherConvert.ToWorld(body.LinearVelocity, Scale);
-        var next = (v + (accel * dt)) * keep;
-        float speed = next.Length();
-        if (speed <= rb.MaxSpeed)
+        var t = c.Transform;
+        int layer = c.GameObject.Layer;
+        if (t.Version == c.SeenVersion && !c.ShapeDirty && layer == c.SeenLayer)
         {
             return;
         }
 
-        var capped = next * (rb.MaxSpeed / speed);
-        body.LinearVelocity = AetherConvert.ToPhysics((capped / keep) - (accel * dt), Scale);
+        if (c.ShapeDirty || layer != c.SeenLayer)
+        {
+            Rebuild(c, c.Attached);
+            return;
+        }
+
+        if (c.Attached is { } rb)
+        {
+            if (!fixtures.PlacementInBody(c, rb).NearlyEquals(c.Placement))
+            {
+                Rebuild(c, rb);
+                return;
+            }
+        }
+        else if (c.OwnBody is { } own)
+        {
+            if (FixtureBuilder2D.ScaleChanged(c))
+            {
+                Rebuild(c, null);
+                return;
+            }
+
+            var p = t.Position;
+            var at = AetherConvert.ToPhysics(new Vector2(p.X, p.Y), Scale);
+            own.SetTransformIgnoreContacts(ref at, AetherConvert.AngleZ(t.Rotation));
+            movedWithoutPairing = own;
+        }
+
+        c.SeenVersion = t.Version;
     }
-
-    /// <summary>Restores the velocities of swept moves and writes the poses of moving bodies back.</summary>
-    private void AfterStep()
-    {
-        foreach (var (rb, v, w) in moved)
-        {
-            if (rb.Body is { } body)
-            {
-                body.LinearVelocity = v;
-                body.AngularVelocity = w;
-            }
-        }
-
-        moved.Clear();
-        for (int i = 0; i < Bodies.Count; i++)
-        {
-            var rb = Bodies[i];
-            var body = rb.Body!;
-            if (body.BodyType == BodyType.Static || !body.Enabled || !body.Awake)
-            {
-                continue;
-            }
-
-            var t = rb.Transform;
-            var attached = rb.AttachedStates;
-            MarkInSync(rb, attached);
-            var position = new Vector3(AetherConvert.ToWorld(body.Position, Scale), t.Position.Z);
-            if (!rb.FreezeRotation || body.AngularVelocity != 0f)
-            {
-                t.SetPositionAndRotation(position, AetherConvert.RotationZ(body.Rotation));
-            }
-            else
-            {
-                t.Position = position;
-            }
-
-            rb.SeenVersion = t.Version;
-
-            // The colliders on the body's own node moved with it and still sit where they did in it: the next sync
-            // need not work their placement out again (the most of a swarm's sync, a collider per drill each step).
-            // One on a child node is still worked out, as its angle against the body's is read anew each time.
-            for (int k = 0; k < attached.Count; k++)
-            {
-                if (inSync[k])
-                {
-                    attached[k].SeenVersion = attached[k].Transform.Version;
-                }
-            }
-        }
-    }
-
-    // Which of a body's colliders the world has seen as they stand, before the body's pose is written back.
-    private void MarkInSync(Rigidbody2D rb, List<ColliderState2D> attached)
-    {
-        if (inSync.Length < attached.Count)
-        {
-            inSync = new bool[System.Math.Max(8, attached.Count * 2)];
-        }
-
-        for (int k = 0; k < attached.Count; k++)
-        {
-            var c = attached[k];
-            inSync[k] = c.Transform == rb.Transform && c.SeenVersion == c.Transform.Version && !c.ShapeDirty;
-        }
-    }
-
-    private static BodyType ToAether(RigidbodyType2D type) => type switch
-    {
-        RigidbodyType2D.Kinematic => BodyType.Kinematic,
-        RigidbodyType2D.Static => BodyType.Static,
-        _ => BodyType.Dynamic,
-    };
 }

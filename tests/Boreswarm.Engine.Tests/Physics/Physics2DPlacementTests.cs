@@ -80,6 +80,71 @@ public sealed class Physics2DPlacementTests : IDisposable
         Assert.Same(box, Physics2D.OverlapPoint(probe));
     }
 
+    // Steps between one frame's changes and the next: m moves the collider on by 3 units, o switches it off, n on.
+    [Theory]
+    [InlineData("m")]
+    [InlineData("mon")]
+    [InlineData("omn")]
+    [InlineData("mo|n")]
+    [InlineData("m|om|n")]
+    [InlineData("mon|m")]
+    public void A_static_collider_switched_off_and_on_around_its_moves_is_found_where_it_ends(string changes)
+    {
+        var block = new GameObject("block");
+        var box = block.AddComponent<BoxCollider2D>();
+        host.RunFrames(1);
+        float x = 0f;
+        foreach (char change in changes)
+        {
+            switch (change)
+            {
+                case 'm':
+                    x += 3f;
+                    block.Transform.Position = new Vector3(x, 0f, 0f);
+                    break;
+                case 'o':
+                    box.Enabled = false;
+                    break;
+                case 'n':
+                    box.Enabled = true;
+                    break;
+                default:
+                    host.RunFrames(1);
+                    break;
+            }
+        }
+
+        host.RunFrames(1);
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(x, 0f)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(x - 3f, 0f)));
+        block.Transform.Position = new Vector3(x + 3f, 0f, 0f);
+        host.RunFrames(1);
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(x + 3f, 0f)));
+    }
+
+    [Fact]
+    public void Colliders_sharing_a_node_each_follow_it_and_one_destroyed_leaves_the_other_following()
+    {
+        var node = new GameObject("node");
+        var wide = node.AddComponent<BoxCollider2D>();
+        wide.Size = new Vector2(2f, 0.2f);
+        var tall = node.AddComponent<BoxCollider2D>();
+        tall.Size = new Vector2(0.2f, 2f);
+        host.RunFrames(1);
+
+        node.Transform.Position = new Vector3(5f, 0f, 0f);
+        host.RunFrames(1);
+        Assert.Same(wide, Physics2D.OverlapPoint(new Vector2(5.9f, 0f)));
+        Assert.Same(tall, Physics2D.OverlapPoint(new Vector2(5f, 0.9f)));
+
+        EngineObject.Destroy(wide);
+        host.RunFrames(1);
+        node.Transform.Position = new Vector3(-5f, 0f, 0f);
+        host.RunFrames(1);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(-4.1f, 0f)));
+        Assert.Same(tall, Physics2D.OverlapPoint(new Vector2(-5f, 0.9f)));
+    }
+
     [Fact]
     public void A_dynamic_body_moved_with_its_parent_carries_its_child_colliders()
     {

@@ -123,6 +123,14 @@ public sealed class ClearingEffectTests
             Type = DrillAdditionalAbilityType.Explosion, Prob = 100, Radius = 1f,
         });
         var ground = host.Game.GroundManager!;
+
+        // Worn-down drills break on the first blocks they dig, wherever the swarm's way through the ground takes it
+        // (at full strength a swarm may well reach the goal whole).
+        foreach (var drill in manager.Drills)
+        {
+            drill.SetStats(hp: 0.01f, atk: 1f, maxHp: 1f);
+        }
+
         var finger = new Vector2(225f, 400f);
         host.Pointer.PressNow(finger);
         host.Frames(1);

@@ -55,7 +55,7 @@ public sealed class PoolManager : Singleton<PoolManager>
         }
 
         var pool = _Poolers[index];
-        var item = pool.Rent();
+        var item = pool.Rent(position);
         if (item is null)
         {
             return null;
@@ -63,10 +63,6 @@ public sealed class PoolManager : Singleton<PoolManager>
 
         param ??= defaultParam;
         var go = item.GameObject;
-        if (position is { } p)
-        {
-            go.Transform.Position = p;
-        }
 
         if (parent is not null)
         {

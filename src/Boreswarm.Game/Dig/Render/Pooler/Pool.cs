@@ -88,7 +88,12 @@ public sealed class Pool<T> : IDisposable
 
     /// <summary>A waiting instance, activated; a new one when none waits; none when the template lacks a
     /// <typeparamref name="T"/> or the pool is disposed.</summary>
-    public T? Rent()
+    public T? Rent() => Rent(null);
+
+    /// <summary>As <see cref="Rent()"/>, the instance placed at <paramref name="position"/> (world) before it is
+    /// activated: a block's collider then comes into play where it stands, instead of where it last stood and
+    /// moved over at the next physics step.</summary>
+    public T? Rent(System.Numerics.Vector3? position)
     {
         if (IsDisposed)
         {
@@ -101,14 +106,28 @@ public sealed class Pool<T> : IDisposable
             waitingSet.Remove(item);
             if (item is { IsAlive: true })
             {
-                item.GameObject.SetActive(true);
+                Activate(item, position);
                 return item;
             }
         }
 
         var created = CreateInstance();
-        created?.GameObject.SetActive(true);
+        if (created is not null)
+        {
+            Activate(created, position);
+        }
+
         return created;
+    }
+
+    private static void Activate(T item, System.Numerics.Vector3? position)
+    {
+        if (position is { } p)
+        {
+            item.GameObject.Transform.Position = p;
+        }
+
+        item.GameObject.SetActive(true);
     }
 
     /// <summary>Deactivates the instance and keeps it; an instance returned twice is kept once.</summary>

@@ -1,0 +1,14 @@
+namespace Boreswarm.Engine.Core;
+
+/// <summary>
+/// Told when a transform's world placement or its object's layer changes, so that a system holding many still
+/// objects (a physics world's static ground) visits only the ones that changed instead of comparing versions of
+/// all of them every step. The watchers of one transform form a chain through <see cref="NextWatcher"/>.
+/// </summary>
+internal abstract class TransformWatcher
+{
+    internal TransformWatcher? NextWatcher;
+
+    /// <summary>Runs inside the change: it should only note that something changed.</summary>
+    internal abstract void OnWatchedChange();
+}
