@@ -1,5 +1,4 @@
 using nkast.Aether.Physics2D.Dynamics;
-using Boreswarm.Engine.Core;
 using Boreswarm.Engine.PhysicsCommon;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
