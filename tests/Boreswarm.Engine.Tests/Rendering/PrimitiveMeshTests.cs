@@ -14,6 +14,7 @@ public sealed class PrimitiveMeshTests
     [InlineData(PrimitiveType.CoarseCylinder)]
     [InlineData(PrimitiveType.CoarseCone)]
     [InlineData(PrimitiveType.CoarseOpenCone)]
+    [InlineData(PrimitiveType.CoarseSphere)]
     public void Closed_shapes_wind_every_triangle_counter_clockwise_from_outside(PrimitiveType type)
     {
         // Back faces are culled, so one wrongly wound triangle is a hole in the shape on screen.
@@ -61,6 +62,7 @@ public sealed class PrimitiveMeshTests
     [InlineData(PrimitiveType.CoarseCylinder, 0.5f, 1f)]
     [InlineData(PrimitiveType.CoarseCone, 0.5f, 0.5f)]
     [InlineData(PrimitiveType.CoarseOpenCone, 0.5f, 0.5f)]
+    [InlineData(PrimitiveType.CoarseSphere, 0.5f, 0.5f)]
     public void Primitives_have_their_documented_size(PrimitiveType type, float halfWidth, float halfHeight)
     {
         var (center, extents) = Mesh.GetPrimitive(type).Bounds;
