@@ -175,21 +175,24 @@ internal static class PrimitiveMeshes
         return b.ToMesh(name);
     }
 
+    // A flat polygon fanned from one of its corners: two triangles fewer than a fan from the centre, and one vertex
+    // fewer, for the same pixels (flat and evenly lit, it looks the same however it is cut).
     private static void Cap(Builder b, float y, float radius, Vector3 n, int segments)
     {
-        int centre = b.Vertex(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
         int first = -1;
-        for (int s = 0; s <= segments; s++)
+        for (int s = 0; s < segments; s++)
         {
             float theta = 2f * MathF.PI * s / segments;
             var p = new Vector3(MathF.Cos(theta) * radius, y, MathF.Sin(theta) * radius);
             int i = b.Vertex(p, n, new Vector2(0.5f + (MathF.Cos(theta) * 0.5f), 0.5f + (MathF.Sin(theta) * 0.5f)));
-            if (first >= 0)
+            if (s == 0)
             {
-                b.Triangle(centre, i - 1, i, n);
+                first = i;
             }
-
-            first = i;
+            else if (s >= 2)
+            {
+                b.Triangle(first, i - 1, i, n);
+            }
         }
     }
 
