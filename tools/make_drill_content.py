@@ -30,8 +30,8 @@ def body_colour(kind):
     return [r4(v) for v in c[:3]] + [1]
 
 # A dig drill is a couple of dozen pixels long and hundreds are drawn at once: its round parts take the coarse
-# meshes, which look the same at that size with a third of the vertices.
-COARSE = {'Cylinder': 'CoarseCylinder', 'Cone': 'CoarseCone'}
+# meshes, which look the same at that size with a third of the vertices (a sphere, a tenth).
+COARSE = {'Cylinder': 'CoarseCylinder', 'Cone': 'CoarseCone', 'Sphere': 'CoarseSphere'}
 
 def coarse(components, open_cone=False):
     kinds = dict(COARSE, Cone='CoarseOpenCone') if open_cone else COARSE

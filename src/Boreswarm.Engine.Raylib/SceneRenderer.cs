@@ -130,7 +130,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var texture = batch.Texture ?? batch.Material?.MainTexture;
         var rlTexture = texture is null ? GpuTexture.Default : GpuTexture.Get(texture);
         bool instanced = Instancing;
-        var variant = shaders.For(kind, instanced);
+        var variant = shaders.For(kind, instanced, textured: texture is not null);
         var map = &variant.Material.Maps[(int)Rl.MaterialMapIndex.Albedo];
         map->Texture = rlTexture;
         if (instanced)

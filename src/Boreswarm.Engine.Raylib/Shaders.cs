@@ -7,7 +7,7 @@ namespace Boreswarm.Engine.Raylib;
 
 /// <summary>
 /// Our GLSL 330 shaders: lit (one directional light plus ambient, lit per vertex), unlit and ground, each in a
-/// per-renderer and an instanced variant. raylib has no instancing shader of its own; ours reads the model matrix and a colour per
+/// per-renderer and an instanced variant, and the lit and unlit ones also without a texture. raylib has no instancing shader of its own; ours reads the model matrix and a colour per
 /// instance from attributes at fixed locations.
 /// </summary>
 internal sealed class Shaders : IDisposable
@@ -74,6 +74,10 @@ internal sealed class Shaders : IDisposable
             ivec2 cell = clamp(ivec2(floor(fragTexCoord * vec2(size))), ivec2(0), size - ivec2(1));
             vec4 texel = texelFetch(texture0, cell, 0);
             if (texel.a <= 0.0) discard;
+        #elif defined(UNTEXTURED)
+            // Drawn with the white texture: skipping its fetch changes no pixel and saves a software rasterizer a
+            // texture lookup per pixel.
+            vec4 texel = vec4(1.0);
         #else
             vec4 texel = texture(texture0, fragTexCoord);
         #endif
@@ -81,20 +85,28 @@ internal sealed class Shaders : IDisposable
         }
         """;
 
-    private readonly Variant[] variants = new Variant[6];
+    // Lit, unlit and ground; each per renderer and instanced, textured and not (ground is always textured).
+    private static readonly string[] KindDefines = ["#define LIT\n", string.Empty, "#define LIT\n#define GROUND\n"];
+
+    private readonly Variant[] variants = new Variant[KindDefines.Length * 4];
 
     public Shaders()
     {
-        variants[Index(ShaderKind.Lit, false)] = Load("#define LIT\n");
-        variants[Index(ShaderKind.Lit, true)] = Load("#define LIT\n#define INSTANCED\n");
-        variants[Index(ShaderKind.Unlit, false)] = Load(string.Empty);
-        variants[Index(ShaderKind.Unlit, true)] = Load("#define INSTANCED\n");
-        variants[Index(ShaderKind.Ground, false)] = Load("#define LIT\n#define GROUND\n");
-        variants[Index(ShaderKind.Ground, true)] = Load("#define LIT\n#define GROUND\n#define INSTANCED\n");
+        for (int k = 0; k < KindDefines.Length; k++)
+        {
+            for (int mode = 0; mode < 4; mode++)
+            {
+                string defines = KindDefines[k] + ((mode & 1) == 1 ? "#define INSTANCED\n" : string.Empty) +
+                    ((mode & 2) == 2 && k != 2 ? "#define UNTEXTURED\n" : string.Empty);
+                variants[(k * 4) + mode] = Load(defines);
+            }
+        }
     }
 
-    /// <summary>The mesh shader for a material kind. Sprite and particle kinds on a mesh draw unlit.</summary>
-    public Variant For(ShaderKind kind, bool instanced) => variants[Index(kind, instanced)];
+    /// <summary>The mesh shader for a material kind, for a draw with a texture or with none (the white one).
+    /// Sprite and particle kinds on a mesh draw unlit.</summary>
+    public Variant For(ShaderKind kind, bool instanced, bool textured = true) =>
+        variants[Index(kind, instanced, textured)];
 
     /// <summary>Sets the light uniforms of every variant once per camera.</summary>
     public void SetLight(System.Numerics.Vector3 direction, Color light, Color ambient)
@@ -113,7 +125,7 @@ internal sealed class Shaders : IDisposable
         }
     }
 
-    private static int Index(ShaderKind kind, bool instanced)
+    private static int Index(ShaderKind kind, bool instanced, bool textured)
     {
         int k = kind switch
         {
@@ -121,7 +133,7 @@ internal sealed class Shaders : IDisposable
             ShaderKind.Ground => 2,
             _ => 1,
         };
-        return (k * 2) + (instanced ? 1 : 0);
+        return (k * 4) + (instanced ? 1 : 0) + (textured ? 0 : 2);
     }
 
     private static Variant Load(string defines)

@@ -10,10 +10,14 @@ namespace Boreswarm.Engine.Rendering;
 /// </summary>
 internal static class CubeFaces
 {
-    private static readonly Mesh[] Sets = Build();
+    private static readonly Mesh[] Sets = Build(withZ: true);
+    private static readonly Mesh[] SideSets = Build(withZ: false);
 
     /// <summary>The cube's faces of a set (0–7), a shared mesh.</summary>
     public static Mesh Of(int set) => Sets[set];
+
+    /// <summary>The X and Y faces of a set (its Z bit is ignored): for a box whose Z faces are covered.</summary>
+    public static Mesh SidesOf(int set) => SideSets[set & 0b011];
 
     /// <summary>The set of faces turned to the eye of a unit cube drawn with this world matrix (row vectors).
     /// An orthographic camera looks along <paramref name="forward"/> from everywhere.</summary>
@@ -37,13 +41,13 @@ internal static class CubeFaces
         return toPlusFace > 0f ? 1 : 0;
     }
 
-    private static Mesh[] Build()
+    private static Mesh[] Build(bool withZ)
     {
         var cube = Mesh.GetPrimitive(PrimitiveType.Cube);
         var v = cube.Vertices;
         var t = cube.Triangles;
-        var sets = new Mesh[8];
-        for (int set = 0; set < 8; set++)
+        var sets = new Mesh[withZ ? 8 : 4];
+        for (int set = 0; set < sets.Length; set++)
         {
             var kept = new List<int>();
             for (int i = 0; i < t.Length; i += 3)
@@ -52,7 +56,7 @@ internal static class CubeFaces
                 var c = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
                 int axis = MathF.Abs(c.X) > 0.4f ? 0 : MathF.Abs(c.Y) > 0.4f ? 1 : 2;
                 float side = axis == 0 ? c.X : axis == 1 ? c.Y : c.Z;
-                if (side > 0f == ((set >> axis & 1) == 1))
+                if ((withZ || axis < 2) && side > 0f == ((set >> axis & 1) == 1))
                 {
                     kept.Add(t[i]);
                     kept.Add(t[i + 1]);
@@ -60,7 +64,7 @@ internal static class CubeFaces
                 }
             }
 
-            sets[set] = MeshSubset.Of(cube, kept, $"Cube faces {set}");
+            sets[set] = MeshSubset.Of(cube, kept, withZ ? $"Cube faces {set}" : $"Cube sides {set}");
         }
 
         return sets;

@@ -54,6 +54,11 @@ public sealed class InstancedMeshRenderer : Renderer
         set => mesh = value;
     }
 
+    /// <summary>For the primitive cube: every instance's Z faces are covered by another surface (a box set flush
+    /// into a picture of its own front), so each camera draws only the X and Y faces turned to it. Any cube's
+    /// instances are drawn with only the faces turned to the camera, like a mesh renderer's cube.</summary>
+    public bool ZFacesCovered { get; set; }
+
     /// <summary>Instances drawn this frame.</summary>
     public int Count => count;
 

@@ -9,11 +9,13 @@ internal static class PrimitiveMeshes
     private const int Segments = 24;
     private const int CoarseSegments = 8;
     private const int Rings = 12;
+    private const int CoarseRings = 4;
 
     public static Mesh Build(PrimitiveType type) => type switch
     {
         PrimitiveType.Cube => Cube(),
-        PrimitiveType.Sphere => Sphere(),
+        PrimitiveType.Sphere => Sphere(Segments, Rings, "Sphere"),
+        PrimitiveType.CoarseSphere => Sphere(CoarseSegments, CoarseRings, "CoarseSphere"),
         PrimitiveType.Cylinder => Cylinder(1f, 0.5f, 0.5f, Segments, "Cylinder"),
         PrimitiveType.Cone => Cylinder(0.5f, 0.5f, 0f, Segments, "Cone"),
         PrimitiveType.CoarseCylinder => Cylinder(1f, 0.5f, 0.5f, CoarseSegments, "CoarseCylinder"),
@@ -82,22 +84,22 @@ internal static class PrimitiveMeshes
         return b.ToMesh("Plane");
     }
 
-    private static Mesh Sphere()
+    private static Mesh Sphere(int segments, int rings, string name)
     {
         var b = new Builder();
-        for (int r = 0; r <= Rings; r++)
+        for (int r = 0; r <= rings; r++)
         {
-            float phi = MathF.PI * r / Rings;
-            for (int s = 0; s <= Segments; s++)
+            float phi = MathF.PI * r / rings;
+            for (int s = 0; s <= segments; s++)
             {
-                float theta = 2f * MathF.PI * s / Segments;
+                float theta = 2f * MathF.PI * s / segments;
                 var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), -MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
-                b.Vertex(n * 0.5f, n, new Vector2(s / (float)Segments, r / (float)Rings));
+                b.Vertex(n * 0.5f, n, new Vector2(s / (float)segments, r / (float)rings));
             }
         }
 
-        Grid(b, Rings, 0, (i0, i1, i2, i3) => b.Normal(i0) + b.Normal(i1) + b.Normal(i2) + b.Normal(i3));
-        return b.ToMesh("Sphere");
+        Grid(b, rings, segments, 0, (i0, i1, i2, i3) => b.Normal(i0) + b.Normal(i1) + b.Normal(i2) + b.Normal(i3));
+        return b.ToMesh(name);
     }
 
     private static Mesh Capsule()
@@ -124,7 +126,7 @@ internal static class PrimitiveMeshes
             }
         }
 
-        Grid(b, rows - 1, 0, (i0, i1, i2, i3) =>
+        Grid(b, rows - 1, Segments, 0, (i0, i1, i2, i3) =>
         {
             // Outwards from the nearest point of the capsule's axis segment.
             var c = (b.Position(i0) + b.Position(i1) + b.Position(i2) + b.Position(i3)) * 0.25f;
@@ -173,30 +175,33 @@ internal static class PrimitiveMeshes
         return b.ToMesh(name);
     }
 
+    // A flat polygon fanned from one of its corners: two triangles fewer than a fan from the centre, and one vertex
+    // fewer, for the same pixels (flat and evenly lit, it looks the same however it is cut).
     private static void Cap(Builder b, float y, float radius, Vector3 n, int segments)
     {
-        int centre = b.Vertex(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
         int first = -1;
-        for (int s = 0; s <= segments; s++)
+        for (int s = 0; s < segments; s++)
         {
             float theta = 2f * MathF.PI * s / segments;
             var p = new Vector3(MathF.Cos(theta) * radius, y, MathF.Sin(theta) * radius);
             int i = b.Vertex(p, n, new Vector2(0.5f + (MathF.Cos(theta) * 0.5f), 0.5f + (MathF.Sin(theta) * 0.5f)));
-            if (first >= 0)
+            if (s == 0)
             {
-                b.Triangle(centre, i - 1, i, n);
+                first = i;
             }
-
-            first = i;
+            else if (s >= 2)
+            {
+                b.Triangle(first, i - 1, i, n);
+            }
         }
     }
 
-    private static void Grid(Builder b, int rows, int start, Func<int, int, int, int, Vector3> outward)
+    private static void Grid(Builder b, int rows, int segments, int start, Func<int, int, int, int, Vector3> outward)
     {
-        int stride = Segments + 1;
+        int stride = segments + 1;
         for (int r = 0; r < rows; r++)
         {
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 int i0 = start + (r * stride) + s;
                 int i1 = i0 + 1;

@@ -47,6 +47,14 @@ public sealed class CubeFacesTests
             {
                 Assert.True(Vector3.Dot(n, want) > 0.99f, $"set {set} holds a face looking along {n}");
             }
+
+            // Its sides alone: the same X and Y faces without the Z one, whatever the set's Z bit says.
+            var sides = CubeFaces.SidesOf(set);
+            Assert.Equal(cube.Triangles.Length / 3, sides.Triangles.Length);
+            foreach (var n in sides.Normals)
+            {
+                Assert.True(MathF.Abs(n.Z) < 0.01f && Vector3.Dot(n, want) > 0.99f, $"set {set}'s sides hold {n}");
+            }
         }
     }
 }

@@ -14,6 +14,7 @@ public sealed class PrimitiveMeshTests
     [InlineData(PrimitiveType.CoarseCylinder)]
     [InlineData(PrimitiveType.CoarseCone)]
     [InlineData(PrimitiveType.CoarseOpenCone)]
+    [InlineData(PrimitiveType.CoarseSphere)]
     public void Closed_shapes_wind_every_triangle_counter_clockwise_from_outside(PrimitiveType type)
     {
         // Back faces are culled, so one wrongly wound triangle is a hole in the shape on screen.
@@ -61,6 +62,7 @@ public sealed class PrimitiveMeshTests
     [InlineData(PrimitiveType.CoarseCylinder, 0.5f, 1f)]
     [InlineData(PrimitiveType.CoarseCone, 0.5f, 0.5f)]
     [InlineData(PrimitiveType.CoarseOpenCone, 0.5f, 0.5f)]
+    [InlineData(PrimitiveType.CoarseSphere, 0.5f, 0.5f)]
     public void Primitives_have_their_documented_size(PrimitiveType type, float halfWidth, float halfHeight)
     {
         var (center, extents) = Mesh.GetPrimitive(type).Bounds;
@@ -72,9 +74,55 @@ public sealed class PrimitiveMeshTests
     [Theory]
     [InlineData(PrimitiveType.Cylinder, PrimitiveType.CoarseCylinder)]
     [InlineData(PrimitiveType.Cone, PrimitiveType.CoarseCone)]
-    public void A_coarse_primitive_has_a_third_of_the_triangles_of_its_fine_one(PrimitiveType fine, PrimitiveType coarse)
+    public void A_coarse_primitive_has_a_third_of_the_sides_of_its_fine_one(PrimitiveType fine, PrimitiveType coarse)
     {
-        Assert.Equal(Mesh.GetPrimitive(fine).Triangles.Length / 3, Mesh.GetPrimitive(coarse).Triangles.Length);
+        Assert.Equal(SideTriangles(Mesh.GetPrimitive(fine)) / 3, SideTriangles(Mesh.GetPrimitive(coarse)));
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Cylinder, 24)]
+    [InlineData(PrimitiveType.CoarseCylinder, 8)]
+    public void A_cylinder_cap_is_its_polygon_in_two_triangles_fewer_than_its_corners(PrimitiveType type, int corners)
+    {
+        // Every cap triangle lies on the cap's rim (no centre vertex), and the caps together cover the whole polygon.
+        var mesh = Mesh.GetPrimitive(type);
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        int caps = 0;
+        float area = 0f;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var a = v[t[i]];
+            var b = v[t[i + 1]];
+            var c = v[t[i + 2]];
+            if (MathF.Abs(a.Y - b.Y) < 1e-5f && MathF.Abs(b.Y - c.Y) < 1e-5f)
+            {
+                caps++;
+                area += Vector3.Cross(b - a, c - a).Length() * 0.5f;
+                Assert.All([a, b, c], p => Assert.Equal(0.5f, new Vector2(p.X, p.Z).Length(), 1e-4f));
+            }
+        }
+
+        Assert.Equal(2 * (corners - 2), caps);
+        float polygon = 0.5f * corners * 0.25f * MathF.Sin(2f * MathF.PI / corners);
+        Assert.Equal(2f * polygon, area, 1e-4f);
+    }
+
+    // Triangles of the round side: those not lying flat in a cap's plane.
+    private static int SideTriangles(Mesh mesh)
+    {
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        int sides = 0;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            if (MathF.Abs(v[t[i]].Y - v[t[i + 1]].Y) > 1e-5f || MathF.Abs(v[t[i + 1]].Y - v[t[i + 2]].Y) > 1e-5f)
+            {
+                sides++;
+            }
+        }
+
+        return sides;
     }
 
     [Fact]
@@ -82,7 +130,7 @@ public sealed class PrimitiveMeshTests
     {
         var open = Mesh.GetPrimitive(PrimitiveType.CoarseOpenCone);
         var closed = Mesh.GetPrimitive(PrimitiveType.CoarseCone);
-        Assert.Equal(closed.Triangles.Length / 2, open.Triangles.Length);
+        Assert.Equal(SideTriangles(closed), open.Triangles.Length / 3);
         var v = open.Vertices;
         var t = open.Triangles;
         for (int i = 0; i < t.Length; i += 3)

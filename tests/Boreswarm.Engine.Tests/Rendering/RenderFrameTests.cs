@@ -112,6 +112,33 @@ public sealed class RenderFrameTests : IDisposable
         Assert.Equal((0, 0, 450, 800), (passes[0].X, passes[0].Y, passes[0].Width, passes[0].Height));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Instanced_cubes_draw_only_the_faces_turned_to_the_camera_and_no_z_faces_when_those_are_covered(
+        bool zCovered)
+    {
+        MakeCamera("Main", 0f, new Vector3(0f, 0f, -10f));
+        var boxes = new GameObject("boxes").AddComponent<InstancedMeshRenderer>();
+        boxes.Primitive = PrimitiveType.Cube;
+        boxes.ZFacesCovered = zCovered;
+        boxes.Add(Matrix4x4.CreateTranslation(-3f, 2f, 0f), Color.White);
+        boxes.Add(Matrix4x4.CreateTranslation(3f, 2f, 0f), Color.White);
+        boxes.Add(Matrix4x4.CreateTranslation(4f, 1f, 0f), Color.White);
+
+        host.Tick(0.1);
+
+        // The eye lies right of and below the left box (+X, −Y) and left of and below the others (−X, −Y).
+        var opaque = Frame.Cameras[0].Opaque.ToArray();
+        var left = zCovered ? CubeFaces.SidesOf(0b001) : CubeFaces.Of(0b001);
+        var right = zCovered ? CubeFaces.SidesOf(0b000) : CubeFaces.Of(0b000);
+        Assert.Equal(2, opaque.Length);
+        Assert.Equal(1, opaque.Single(b => b.Mesh == left).Count);
+        Assert.Equal(2, opaque.Single(b => b.Mesh == right).Count);
+        int faces = zCovered ? 2 : 3;
+        Assert.All(opaque, b => Assert.Equal(faces * 2, b.Mesh.Triangles.Length / 3));
+    }
+
     [Fact]
     public void Batches_at_one_depth_draw_in_the_order_any_camera_first_drew_them_in_every_camera()
     {

@@ -22,12 +22,22 @@ public sealed class RenderFrameContentTests
         var main = frame.Cameras.ToArray().Single(p => p.Camera == Camera.Main);
         var groups = BatchManager.Instance!.BatchGroups.Where(g => g.Length > 0).ToArray();
         Assert.NotEmpty(groups);
+        var cube = Mesh.GetPrimitive(PrimitiveType.Cube);
         foreach (var group in groups)
         {
-            var batch = main.Opaque.ToArray().SingleOrDefault(b => b.Mesh == group.Mesh && b.Material == group.Mat);
-            Assert.True(batch is not null && batch.Count >= group.Length,
-                $"the {group.Mesh.Name} boxes ({group.Length}) are drawn in one batch ({batch?.Count ?? 0})");
+            // Cubes are drawn split by the faces turned to the camera; the ground's boxes, whose fronts the
+            // ground's own picture shows, by their sides alone.
+            bool sides = group.BRG!.ZFacesCovered;
+            Mesh[] meshes = group.Mesh != cube ? [group.Mesh]
+                : sides ? [.. Enumerable.Range(0, 4).Select(CubeFaces.SidesOf)]
+                : [.. Enumerable.Range(0, 8).Select(CubeFaces.Of)];
+            int drawn = main.Opaque.ToArray().Where(b => meshes.Contains(b.Mesh) && b.Material == group.Mat)
+                .Sum(b => b.Count);
+            Assert.True(drawn >= group.Length, $"the {group.Mesh.Name} boxes ({group.Length}) are drawn ({drawn})");
         }
+
+        var ground = groups.Single(g => g.Mat?.Name == "Block");
+        Assert.True(ground.BRG!.ZFacesCovered, "the ground's boxes draw their fronts over the ground's own picture");
 
         var depths = main.Opaque.ToArray().Select(b => b.NearestDepth).ToArray();
         Assert.Equal(depths.Order(), depths);

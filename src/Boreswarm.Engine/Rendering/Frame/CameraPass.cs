@@ -1,4 +1,5 @@
 using System.Numerics;
+using Boreswarm.Engine.Maths;
 
 namespace Boreswarm.Engine.Rendering;
 
@@ -17,6 +18,7 @@ public sealed class CameraPass
     private readonly BatchOrder order;
     private readonly Mesh cube = Mesh.GetPrimitive(PrimitiveType.Cube);
     private readonly Dictionary<BatchKey, RenderBatch> batches = [];
+    private readonly RenderBatch?[] cubeSetBatches = new RenderBatch?[8];
     private readonly List<RenderBatch> batchList = [];
     private RenderBatch[] drawOrder = new RenderBatch[16];
     private int drawn;
@@ -73,7 +75,7 @@ public sealed class CameraPass
             }
             else if (r is InstancedMeshRenderer ir)
             {
-                AddInstances(ir);
+                AddInstances(ir, cam, camPos, camForward);
             }
             else
             {
@@ -187,21 +189,50 @@ public sealed class CameraPass
         BatchFor(mesh, mr.SharedMaterial, mr.PropertyBlock?.GetTexture("_MainTex")).Add(world, mr.DrawColor.ToColor32());
     }
 
-    private void AddInstances(InstancedMeshRenderer ir)
+    private void AddInstances(InstancedMeshRenderer ir, Camera cam, Vector3 camPos, Vector3 camForward)
     {
         if (ir.Count == 0 || ir.Mesh is not { } mesh || !Drawable(mesh))
         {
             return;
         }
 
-        var batch = BatchFor(mesh, ir.SharedMaterial, null);
         var matrices = ir.Matrices;
         var colors = ir.Colors;
+        if (ReferenceEquals(mesh, cube))
+        {
+            AddCubeInstances(ir, matrices, colors, cam, camPos, camForward);
+            return;
+        }
+
+        var batch = BatchFor(mesh, ir.SharedMaterial, null);
         batch.EnsureRoom(matrices.Length);
         for (int i = 0; i < matrices.Length; i++)
         {
             batch.Add(matrices[i], colors[i].ToColor32());
         }
+    }
+
+    // Each cube instance joins the batch of the face set turned to this camera, as a mesh renderer's cube does.
+    private void AddCubeInstances(InstancedMeshRenderer ir, ReadOnlySpan<Matrix4x4> matrices,
+        ReadOnlySpan<Color> colors, Camera cam, Vector3 camPos, Vector3 camForward)
+    {
+        bool sidesOnly = ir.ZFacesCovered;
+        Array.Clear(cubeSetBatches);
+        for (int i = 0; i < matrices.Length; i++)
+        {
+            ref readonly var world = ref matrices[i];
+            int set = CubeFaces.Facing(in world, camPos, cam.Orthographic, camForward);
+            if (sidesOnly)
+            {
+                set &= 0b011;
+            }
+
+            var batch = cubeSetBatches[set] ??=
+                BatchFor(sidesOnly ? CubeFaces.SidesOf(set) : CubeFaces.Of(set), ir.SharedMaterial, null);
+            batch.Add(in world, colors[i].ToColor32());
+        }
+
+        Array.Clear(cubeSetBatches);
     }
 
     private static bool Drawable(Mesh mesh) => mesh.Triangles.Length > 0 && mesh.VertexCount > 0;

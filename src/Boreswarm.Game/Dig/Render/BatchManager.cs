@@ -37,12 +37,13 @@ public sealed class BatchManager : Behaviour
 
     /// <summary>Adds the node to the group of <paramref name="mesh"/>, creating the group with
     /// <paramref name="mat"/> when there is none yet. The node is drawn with <paramref name="colorSource"/>'s
-    /// colour (its property block's, else its material's), or the group material's without one.</summary>
-    public void Add(Mesh mesh, Material? mat, Transform trans, Renderer? colorSource = null)
+    /// colour (its property block's, else its material's), or the group material's without one. A group made for
+    /// boxes whose Z faces are covered draws only their sides.</summary>
+    public void Add(Mesh mesh, Material? mat, Transform trans, Renderer? colorSource = null, bool zFacesCovered = false)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(trans);
-        var group = GetGroup(mesh) ?? CreateGroup(mesh, mat, trans.GameObject.Layer);
+        var group = GetGroup(mesh) ?? CreateGroup(mesh, mat, trans.GameObject.Layer, zFacesCovered);
         group.Add(trans, colorSource);
     }
 
@@ -87,11 +88,12 @@ public sealed class BatchManager : Behaviour
 
     // The group's renderer lives on a child of its own and takes the layer of the group's first node, so the
     // cameras cull the boxes by the layer they would have been culled by with their own renderers.
-    private BatchGroup CreateGroup(Mesh mesh, Material? mat, int layer)
+    private BatchGroup CreateGroup(Mesh mesh, Material? mat, int layer, bool zFacesCovered)
     {
         var go = new GameObject($"Batch{_BatchGroups.Count} {mesh.Name}") { Layer = layer };
         go.Transform.SetParent(Transform, false);
         var brg = go.AddComponent<InstancedMeshRenderer>();
+        brg.ZFacesCovered = zFacesCovered;
         brg.Mesh = mesh;
         brg.SharedMaterial = mat;
         var group = new BatchGroup(_BatchGroups.Count, mesh, mat, brg);

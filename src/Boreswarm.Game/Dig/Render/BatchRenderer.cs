@@ -11,6 +11,10 @@ namespace Game.Rendering;
 /// </summary>
 public sealed class BatchRenderer : Behaviour
 {
+    /// <summary>Authored: the boxes' Z faces are covered by a picture of their fronts (ground boxes sit flush in
+    /// the ground's own image until they break), so only their sides are drawn.</summary>
+    private bool _IsZFacesCovered;
+
     [NonSerialized]
     private CacheData[] _Cache = [];
 
@@ -59,7 +63,7 @@ public sealed class BatchRenderer : Behaviour
 
         foreach (var c in _Cache)
         {
-            manager.Add(c.Mesh, c.Mat, c.Trans, c.Renderer);
+            manager.Add(c.Mesh, c.Mat, c.Trans, c.Renderer, _IsZFacesCovered);
         }
 
         registeredWith = manager;
