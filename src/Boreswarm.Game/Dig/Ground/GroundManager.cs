@@ -414,6 +414,7 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate, IAuthored
         search.EnsureCapacity(cells);
 
         isBuilt = true;
+        BuildCollection.AfterThisFrame(GameObject);
         DelayFrame(2, () =>
         {
             FindDigMinY(_Blocks[0].Length / 2, 0);
