@@ -13,7 +13,10 @@ public static class BuildCollection
     private static readonly Action Collect = static () =>
         GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
 
+    // The frame timer's first tick comes later in the frame that asks, so the second is the next frame's.
+    private const int NextFrameTick = 2;
+
     /// <summary>Schedules the collection for the next frame; dropped when <paramref name="owner"/> is destroyed
     /// first.</summary>
-    public static void AfterThisFrame(GameObject owner) => Def.DelayFrame(1, owner, Collect);
+    public static void AfterThisFrame(GameObject owner) => Def.DelayFrame(NextFrameTick, owner, Collect);
 }
