@@ -1,4 +1,4 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
 
 namespace Core;
 

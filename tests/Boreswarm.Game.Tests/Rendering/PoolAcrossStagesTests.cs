@@ -1,4 +1,5 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Content;
+using Boreswarm.Engine.Core;
 using Core;
 using Game;
 using Manager;

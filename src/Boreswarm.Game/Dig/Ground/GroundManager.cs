@@ -1,13 +1,11 @@
 using System.Numerics;
 using Boreswarm.Engine.Content;
 using Boreswarm.Engine.Core;
-using Boreswarm.Engine.Jobs;
 using Boreswarm.Engine.Loop;
 using Boreswarm.Engine.Maths;
 using Boreswarm.Engine.Physics2DWorld;
 using Boreswarm.Engine.Rendering;
 using Core;
-using Manager;
 
 namespace Game.Dig;
 

@@ -1,4 +1,7 @@
-using Boreswarm.Engine;
+using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Jobs;
+using Boreswarm.Engine.Loop;
+using Boreswarm.Engine.Rendering;
 using Core;
 using Manager;
 

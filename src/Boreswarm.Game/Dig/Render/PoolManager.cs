@@ -1,4 +1,5 @@
 using System.Numerics;
+using Boreswarm.Engine.Content;
 using Boreswarm.Engine.Core;
 using Boreswarm.Engine.Reactive;
 using Core;
