@@ -275,6 +275,18 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate, IAuthored
 
     protected override void OnDestroy() => context?.Leave(this);
 
+    /// <summary>Does, while the ground still waits switched off (behind the fade into the dig), the part of its
+    /// build that needs neither the scene nor the physics: its pieces' palettes.</summary>
+    public void PrepareAhead()
+    {
+        var pieces = new List<GroundSetter>();
+        GetComponentsInChildren(true, pieces);
+        foreach (var piece in pieces)
+        {
+            piece.PreparePalette();
+        }
+    }
+
     /// <summary>Sets the grid's parts in code (tools and tests) the way content authors them.</summary>
     internal void Configure(Transform? sideCollision, Goal? goal, Transform? digLine, float hardGroundHpRatio)
     {
