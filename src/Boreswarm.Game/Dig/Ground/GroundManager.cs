@@ -1,13 +1,11 @@
 using System.Numerics;
 using Boreswarm.Engine.Content;
 using Boreswarm.Engine.Core;
-using Boreswarm.Engine.Jobs;
 using Boreswarm.Engine.Loop;
 using Boreswarm.Engine.Maths;
 using Boreswarm.Engine.Physics2DWorld;
 using Boreswarm.Engine.Rendering;
 using Core;
-using Manager;
 
 namespace Game.Dig;
 
@@ -21,9 +19,6 @@ namespace Game.Dig;
 /// </summary>
 public sealed partial class GroundManager : ManagedBehaviour, IUpdate, IAuthoredCheck
 {
-    // A 300-drill swarm on the deepest ground keeps up to about 4,500 remains moving at once.
-    private const int InitialRemainsCapacity = 8192;
-
     private Transform? _TransSideCollision;
     private Goal? _Goal;
     private Transform? _DebugDigLine;
@@ -42,21 +37,7 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate, IAuthored
     private bool[][] _IsChecks = [];
 
     [NonSerialized]
-    private Transform?[] remainsNodes = [];
-
-    [NonSerialized]
-    private NativeUpdateData[] remainsData = [];
-
-    [NonSerialized]
-    private int remainsCount;
-
-    // Remains that move a node of their own rather than being drawn from their record: the few that are not
-    // pooled boxes; while there are none, the main thread has no poses to copy.
-    [NonSerialized]
-    private int nodeRemainsCount;
-
-    [NonSerialized]
-    private readonly RemainsRenderer remainsRenderer = new();
+    private readonly GroundRemains remains;
 
     [NonSerialized]
     private bool _IsActiveGoal;
@@ -86,10 +67,7 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate, IAuthored
     [NonSerialized]
     private readonly Stack<Int2> search = new();
 
-    [NonSerialized]
-    // Remains per batch of the job: a few microseconds of work, so that workers that wake late still find batches
-    // left and the main thread never waits long for the last one out.
-    private int remainsBatchSize = 64;
+    public GroundManager() => remains = new GroundRemains(this);
 
     public BlockBase?[][] Blocks => _Blocks;
 
@@ -112,14 +90,14 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate, IAuthored
     public Goal? Goal => _Goal;
 
     /// <summary>Broken blocks whose remains are still moving.</summary>
-    public int RemainsCount => remainsCount;
+    public int RemainsCount => remains.Count;
 
     /// <summary>Blocks whose remains have started since the ground was built.</summary>
-    public int RemainsStarted { get; private set; }
+    public int RemainsStarted => remains.Started;
 
     /// <summary>The instanced renderers the remains of pooled boxes are drawn with, once there have been any.
     /// </summary>
-    internal ReadOnlySpan<InstancedMeshRenderer?> RemainsDrawing => remainsRenderer.Renderers;
+    internal ReadOnlySpan<InstancedMeshRenderer?> RemainsDrawing => remains.Drawing;
 
     /// <summary>The row's grid cells, or none for a row outside the grid.</summary>
     public BlockBase? GetBlock(int x, int y) =>
@@ -131,52 +109,12 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate, IAuthored
     {
         if (spd.trans is { IsAlive: true } trans)
         {
-            if (remainsData.Length == 0)
+            if (!remains.IsReserved)
             {
                 ProcBlock();
             }
 
-            // Pooled boxes stay under their pool's node at the origin; anything else leaves its parent so that it
-            // moves in world space.
-            if (trans.Parent is { } parent && parent.GetComponent<PoolManager>() is null)
-            {
-                trans.SetParent(null, true);
-            }
-
-            if (remainsCount == remainsData.Length)
-            {
-                Array.Resize(ref remainsData, remainsData.Length * 2);
-                Array.Resize(ref remainsNodes, remainsNodes.Length * 2);
-                remainsRenderer.Reserve(remainsData.Length);
-            }
-
-            bool swirl = spd.behaviorType == BlockBehaviorType.Blackhole;
-            remainsNodes[remainsCount] = trans;
-            remainsData[remainsCount] = new NativeUpdateData
-            {
-                isValid = true,
-                pos = trans.Position,
-                scale = 1f,
-                defaultScale = trans.LocalScale,
-                behaviorType = (int)spd.behaviorType,
-                centerPos = spd.centerPos,
-                speed = swirl ? GameRandom.Range(1f, 2f) : 0f,
-                timerMax = swirl ? GameRandom.Range(3f, 4f) : 0f,
-                rotation = trans.Rotation,
-            };
-
-            // A pooled box's remains are drawn from their record; the box itself goes back to its pool now.
-            if (remainsRenderer.Adopt(trans, Transform, ref remainsData[remainsCount]))
-            {
-                remainsNodes[remainsCount] = null;
-            }
-            else
-            {
-                nodeRemainsCount++;
-            }
-
-            remainsCount++;
-            RemainsStarted++;
+            remains.Add(trans, spd);
         }
 
         if (!isGroundBlock)
@@ -337,6 +275,18 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate, IAuthored
 
     protected override void OnDestroy() => context?.Leave(this);
 
+    /// <summary>Does, while the ground still waits switched off (behind the fade into the dig), the part of its
+    /// build that needs neither the scene nor the physics: its pieces' palettes.</summary>
+    public void PrepareAhead()
+    {
+        var pieces = new List<GroundSetter>();
+        GetComponentsInChildren(true, pieces);
+        foreach (var piece in pieces)
+        {
+            piece.PreparePalette();
+        }
+    }
+
     /// <summary>Sets the grid's parts in code (tools and tests) the way content authors them.</summary>
     internal void Configure(Transform? sideCollision, Goal? goal, Transform? digLine, float hardGroundHpRatio)
     {
@@ -356,8 +306,8 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate, IAuthored
     /// </summary>
     internal int RemainsBatchSize
     {
-        get => remainsBatchSize;
-        set => remainsBatchSize = System.Math.Max(1, value);
+        get => remains.BatchSize;
+        set => remains.BatchSize = value;
     }
 
     private void CreateBlock()
@@ -414,6 +364,7 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate, IAuthored
         search.EnsureCapacity(cells);
 
         isBuilt = true;
+        BuildCollection.AfterThisFrame(GameObject);
         DelayFrame(2, () =>
         {
             FindDigMinY(_Blocks[0].Length / 2, 0);
@@ -455,103 +406,12 @@ public sealed partial class GroundManager : ManagedBehaviour, IUpdate, IAuthored
 
     private void ProcBlock()
     {
-        if (remainsData.Length == 0)
-        {
-            remainsData = new NativeUpdateData[InitialRemainsCapacity];
-            remainsNodes = new Transform?[InitialRemainsCapacity];
-            remainsRenderer.Reserve(InitialRemainsCapacity);
-        }
-
-        _Update = Step;
-        _OnDisable = ReleaseRemains;
+        remains.Reserve();
+        _Update = StepRemains;
+        _OnDisable = remains.Release;
     }
 
-    private void Step()
-    {
-        int count = remainsCount;
-        if (count == 0)
-        {
-            remainsRenderer.Clear();
-            return;
-        }
-
-        var job = new RemainsJob(Time.DeltaTime, remainsRenderer.Culling(this));
-        ParallelJobs.Run(remainsData, 0, count, job, remainsBatchSize);
-        for (int i = 0; i < count && nodeRemainsCount > 0; i++)
-        {
-            ref var d = ref remainsData[i];
-            if (d.isDrawn)
-            {
-                continue;
-            }
-
-            if (remainsNodes[i] is not { IsAlive: true } node)
-            {
-                d.isValid = false;
-                continue;
-            }
-
-            if (d.hasRotation)
-            {
-                node.SetPositionAndRotation(d.pos, d.rotation);
-            }
-            else
-            {
-                node.Position = d.pos;
-            }
-
-            node.LocalScale = d.defaultScale * d.scale;
-        }
-
-        // Finished remains leave the list; the ones kept are counted by face set on the way, for the renderers.
-        remainsRenderer.BeginTally();
-        int i2 = 0;
-        while (i2 < remainsCount)
-        {
-            if (remainsData[i2].isValid)
-            {
-                remainsRenderer.Tally(remainsData[i2].drawSet);
-                i2++;
-                continue;
-            }
-
-            if (!remainsData[i2].isDrawn)
-            {
-                nodeRemainsCount--;
-            }
-
-            FinishRemains(remainsNodes[i2]);
-            int last = remainsCount - 1;
-            remainsData[i2] = remainsData[last];
-            remainsNodes[i2] = remainsNodes[last];
-            remainsNodes[last] = null;
-            remainsCount = last;
-        }
-
-        remainsRenderer.Submit(remainsData.AsSpan(0, remainsCount));
-    }
-
-    private static void FinishRemains(Transform? node)
-    {
-        if (node is { IsAlive: true } && node.GetComponent<BlockRenderer>() is { } box)
-        {
-            box.Finish();
-        }
-    }
-
-    private void ReleaseRemains()
-    {
-        for (int i = 0; i < remainsCount; i++)
-        {
-            FinishRemains(remainsNodes[i]);
-        }
-
-        remainsCount = 0;
-        nodeRemainsCount = 0;
-        remainsData = [];
-        remainsNodes = [];
-        remainsRenderer.Clear();
-    }
+    private void StepRemains() => remains.Step(Time.DeltaTime);
 
     private void Empty(int x, int y)
     {

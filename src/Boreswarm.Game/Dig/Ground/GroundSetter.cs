@@ -79,6 +79,16 @@ public sealed class GroundSetter : Behaviour, IGroundSetter, IAuthoredCheck
 
     public int Height() => _Height;
 
+    /// <summary>Numbers the authored image's colours ahead of the build (it touches neither the physics nor the
+    /// scene), so the frame the ground comes up in finds its palette made; the build then adds nothing.</summary>
+    public void PreparePalette()
+    {
+        if (_Texture is { } texture && texture.Height == _Height)
+        {
+            BuildPalette(texture.Pixels);
+        }
+    }
+
     /// <summary>Marks as hard ground every piece whose blocks take at least <paramref name="ratio"/> times the hit
     /// points of the ground's softest piece.</summary>
     internal static void MarkHardGround(List<IGroundSetter> setters, float ratio)

@@ -207,6 +207,10 @@ public sealed class SceneController : Behaviour
                 AdBanner.LoadAndShow();
                 break;
             case GameStatus.TransitionDig:
+                // The pools are stocked over the frames before this; whatever is left is finished before the
+                // ground comes up.
+                Instance.pool?.CompleteStock();
+                _TransDig?.GetComponentInChildren<Dig.GroundManager>(true)?.PrepareAhead();
                 var fade = Instance.fade;
                 if (fade is null)
                 {

@@ -107,6 +107,7 @@ public sealed class Stage : Scene.Base, Scene.IStage
             dig = null;
         }
         _SceneController?.Setup(hole, dig);
+        BuildCollection.AfterThisFrame(GameObject);
         if (options.TakeStartDigDrills() is { } drills)
         {
             // Taken once, like the developer start stage: a retry or the next stage plays its hole phase.

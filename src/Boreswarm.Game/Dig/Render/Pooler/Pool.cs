@@ -16,6 +16,7 @@ public sealed class Pool<T> : IDisposable
     private readonly Stack<T> waiting = new();
     private readonly HashSet<T> waitingSet = new(ReferenceEqualityComparer.Instance);
     private readonly List<T> all = [];
+    private int stockedNum;
 
     public Pool(GameObject template, Transform parent, int createNum)
     {
@@ -36,27 +37,33 @@ public sealed class Pool<T> : IDisposable
     public bool IsDisposed { get; private set; }
 
     /// <summary>Creates the authored number of instances at once.</summary>
-    public void Load()
+    public void Load() => Stock(int.MaxValue);
+
+    /// <summary>True once the authored number of instances has been made up front (by <see cref="Load"/> or
+    /// <see cref="Stock"/>).</summary>
+    public bool IsStocked => stockedNum >= _CreateNum || IsDisposed;
+
+    /// <summary>Makes up to <paramref name="count"/> more of the authored up-front instances, in the order
+    /// <see cref="Load"/> makes them, so the fill can be spread over frames; true once all are made.</summary>
+    public bool Stock(int count)
     {
-        for (int i = 0; i < _CreateNum; i++)
+        for (int i = 0; i < count && !IsStocked; i++)
         {
+            stockedNum++;
             if (CreateInstance() is { } created)
             {
                 Return(created);
             }
         }
+
+        return IsStocked;
     }
 
     /// <summary>Creates the authored number of instances, one per frame; run it as a routine.</summary>
     public IEnumerator LoadAsync()
     {
-        for (int i = 0; i < _CreateNum && !IsDisposed; i++)
+        while (!Stock(1))
         {
-            if (CreateInstance() is { } created)
-            {
-                Return(created);
-            }
-
             yield return null;
         }
     }
