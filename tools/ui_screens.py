@@ -453,16 +453,17 @@ def dig_status():
         label("Percent", "0 %", 22, rect((96, 30), (0, 20), (0.5, 1))),
         label("Goal", "GOAL", 18, rect((96, 26), (0, -16), (0.5, 0)), YELLOW),
     ])])
-    tag = node("Tag", [rect((124, 84)), image(NAVY_T, "Panel", False)], [
-        node("Icon", [rect((30, 26), (-32, 16)), image(DIAMOND, "Diamond", False)]),
-        label("Amount", "+0", 30, rect((80, 40), (22, 16)), YELLOW, align="MiddleLeft"),
-        node("Bar", [rect((100, 12), (0, -12)), image("#00000090", None, False)],
+    # Narrow enough that five poles' tags stand side by side apart, with the outer ones a margin off the sides.
+    tag = node("Tag", [rect((112, 84)), image(NAVY_T, "Panel", False)], [
+        node("Icon", [rect((30, 26), (-30, 16)), image(DIAMOND, "Diamond", False)]),
+        label("Amount", "+0", 30, rect((76, 40), (22, 16)), YELLOW, align="MiddleLeft"),
+        node("Bar", [rect((92, 12), (0, -12)), image("#00000090", None, False)],
              [node("Fill", [stretch(), image(RED, None, False, imageType="Filled", fillMethod="Horizontal",
                                              fillAmount=1)])]),
-        label("Hp", "0 left", 18, rect((120, 24), (0, -30)), CAPTION),
+        label("Hp", "0 left", 18, rect((108, 24), (0, -30)), CAPTION),
     ], active=False)
-    tags = node("PoleTags", [stretch(), {"type": "Game.UI.DigPoleTags", "_GoTemplate": "#PoleTags/Tag", "_Lift": 54}],
-                [tag])
+    tags = node("PoleTags", [stretch(), {"type": "Game.UI.DigPoleTags", "_GoTemplate": "#PoleTags/Tag", "_Lift": 54,
+                                         "_Margin": 14}], [tag])
     return node("DigStatus", [stretch()], [tags, drills, power, depth])
 
 

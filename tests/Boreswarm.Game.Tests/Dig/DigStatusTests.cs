@@ -151,6 +151,18 @@ public sealed class DigStatusTests
             Assert.Equal(poles[i].IsBreak ? "" : "+" + poles[i].Data!.DiamondAmount, tags.TagText(i));
         }
 
+        // Every tag stands whole on the screen, clear of its sides, and apart from its neighbours.
+        var shown = tags.Transform.ChildList.Where(t => t.GameObject.ActiveSelf).Select(t => ScreenBox((RectTransform)t))
+            .OrderBy(b => b.X).ToArray();
+        Assert.Equal(poles.Count(p => !p.IsBreak), shown.Length);
+        var canvas = tags.GameObject.GetComponentInParent<Canvas>()!;
+        float margin = 10f * canvas.ScaleFactor;
+        Assert.All(shown, b => Assert.InRange(b.X, margin, Screen.Width - margin - b.Width));
+        for (int i = 1; i < shown.Length; i++)
+        {
+            Assert.True(shown[i - 1].XMax <= shown[i].X, $"tag {i - 1} ends at {shown[i - 1].XMax}, tag {i} starts at {shown[i].X}");
+        }
+
         Assert.False(Hud<DigDepthGauge>().Transform.Find("Bar")!.GameObject.ActiveSelf);
         Assert.Equal(1f, GameStateReport.Capture().HudDepth);
     }

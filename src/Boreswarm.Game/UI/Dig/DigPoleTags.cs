@@ -25,6 +25,9 @@ public sealed class DigPoleTags : Behaviour, IDigContextUser
     // Reference pixels above a pole's top the tag's centre sits.
     private float _Lift = 54f;
 
+    // Reference pixels a tag keeps clear of the screen's sides: the outer poles stand near the edges of the view.
+    private float _Margin;
+
     [NonSerialized]
     private readonly List<PoleTag> tags = [];
 
@@ -131,11 +134,10 @@ public sealed class DigPoleTags : Behaviour, IDigContextUser
         tag.Show(true);
         if (tag.Root.Transform is RectTransform rt)
         {
-            // Kept whole on the screen: the outer poles stand near the edges of the view.
             var rect = area.Rect;
             var at = local - rect.Center + new Vector2(0f, _Lift);
-            float half = rt.SizeDelta.X * 0.5f;
-            at.X = System.Math.Clamp(at.X, (-rect.Width * 0.5f) + half, (rect.Width * 0.5f) - half);
+            float reach = (rect.Width * 0.5f) - (rt.SizeDelta.X * 0.5f) - _Margin;
+            at.X = System.Math.Clamp(at.X, -reach, reach);
             rt.AnchoredPosition = at;
         }
 
