@@ -537,7 +537,10 @@ def result():
         diamond_amount("Diamonds", "0", 130),
         bonus, present,
     ])
-    flyer = node("FlyDiamond", [rect((48, 42)), image(DIAMOND, "Diamond", False)], active=False)
+    # Over the counters they land on.
+    flyer = node("FlyDiamond", [rect((48, 42)), image(DIAMOND, "Diamond", False),
+                                {"type": "Canvas", "overrideSorting": True, "sortingOrder": CURRENCY_SORTING + 1}],
+                 active=False)
     p = "#Root/"
     comp = {"_TextDiamondAmount": p + "Panel/Diamonds/Amount:Text",
             "_TextAdsDiamondAmount": p + "Panel/ButtonAds/Amount:Text",
@@ -705,6 +708,9 @@ LAYER_CURRENCY = 11
 WORLD_MASK = ~((1 << LAYER_UI) | (1 << LAYER_CURRENCY))
 DIAMOND = "#5EE6FFFF"
 CURRENCY_PATH = "#Stage/CurrencyDisplay/CanvasCurrency/Currency/"
+# The diamond counters' canvas sorts just over the stage's canvas ("CanvasGame") and under the tutorial's.
+STAGE_SORTING = 10
+CURRENCY_SORTING = STAGE_SORTING + 1
 
 
 def ui_cameras():
@@ -740,10 +746,12 @@ def currency_display():
                                 {"type": "CanvasGroup", "interactable": False, "blocksRaycasts": False}],
                    [currency_pill("Wallet", -20, "WALLET", NAVY, CAPTION, "DiamondStack"),
                     currency_pill("Stage", -86, "THIS STAGE", "#0F5C55FF", "#8FF0DCFF", "Diamond")])
+    # On the UI camera's plane, so diamonds won in the world fly onto it; sorted with the overlays just over the
+    # stage's canvas, so the counters stay bright over the dimmed end screens while their diamonds come in.
     canvas = node("CanvasCurrency", [{"type": "RectTransform"}, {"type": "CanvasScaler"},
                                      {"type": "Canvas", "renderMode": "ScreenSpaceCamera",
                                       "worldCamera": "#Stage/CameraUI:Camera", "planeDistance": 1,
-                                      "sortingOrder": 5},
+                                      "sortingOrder": CURRENCY_SORTING, "sortWithOverlays": True},
                                      {"type": "Game.Economy.CurrencyCanvas"}], [counter])
     return {"name": "CurrencyDisplay", "tag": "UI/Currency", "layer": "UI", "children": [canvas]}
 
@@ -789,7 +797,7 @@ def game_scene():
                                            "ambientColor": [0.45, 0.45, 0.5, 1]}]}],
                        "components": [{"type": "Manager.BgmPlayer", "_BgmId": 1}]},
                   ]},
-                 canvas_root("CanvasGame", 10, [
+                 canvas_root("CanvasGame", STAGE_SORTING, [
                      loader("Top", "Top"), loader("HudHole", "HolePrepare"), loader("HudDig", "DigPrepare"),
                      # over the dig's picture: hints, out-of-view markers, signs of acts (tools/ui_dig_guide.py)
                      loader("DigGuide", "DigPrepare"),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Boreswarm.Engine.Core;
 using Boreswarm.Engine.Physics2DWorld;
+using Boreswarm.Engine.Platform;
 using Boreswarm.Engine.UI;
 using Core;
 using Game;
