@@ -463,7 +463,7 @@ def dig_status():
         label("Hp", "0 left", 18, rect((108, 24), (0, -30)), CAPTION),
     ], active=False)
     tags = node("PoleTags", [stretch(), {"type": "Game.UI.DigPoleTags", "_GoTemplate": "#PoleTags/Tag", "_Lift": 54,
-                                         "_Margin": 14}], [tag])
+                                         "_Margin": 14, "_Gap": 6}], [tag])
     return node("DigStatus", [stretch()], [tags, drills, power, depth])
 
 

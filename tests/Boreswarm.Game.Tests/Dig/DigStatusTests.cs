@@ -137,10 +137,13 @@ public sealed class DigStatusTests
 
     private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
-    [Fact]
-    public void A_swarm_that_reaches_the_goal_sees_each_standing_pole_tagged_with_its_pay_and_the_bar_goes()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void A_swarm_that_reaches_the_goal_sees_each_standing_pole_tagged_with_its_pay_and_the_bar_goes(
+        int stageIndex)
     {
-        using var host = new GameHost(startStageIndex: 3, autoplay: true);
+        using var host = new GameHost(startStageIndex: stageIndex, autoplay: true);
         host.Boot();
         host.RunUntil(() => host.Game.IsStatus(GameStatus.Goal), 60 * 120);
         host.Frames(2);
