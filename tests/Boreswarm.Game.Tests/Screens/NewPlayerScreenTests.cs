@@ -96,6 +96,39 @@ public sealed class NewPlayerScreenTests
 
         var title = ScreenBox((RectTransform)screen.Transform.Find("Root/Banner")!);
         Assert.False(Overlaps(title, panel), $"the title {title} lies on the panel {panel}");
+        foreach (var (pill, box) in CounterBoxes())
+        {
+            Assert.False(Overlaps(title, box), $"the title {title} runs under the {pill} counter {box}");
+        }
+
+        if (end == GameStatus.GameOver)
+        {
+            Assert.Equal("Diamonds kept", screen.Transform.Find("Root/Panel/Diamonds/Caption")!.GameObject.GetComponent<Text>()!.Value);
+        }
+    }
+
+    [Fact]
+    public void The_power_cards_screen_keeps_its_words_clear_of_the_diamond_counters_over_it()
+    {
+        using var game = new GameHost().BootAt(2);
+        game.RunUntil(() => EngineObject.FindFirstObjectByType<Top>() is { IsActive: true }, 120);
+        var screen = DrillCapabilityTests.Open(game,
+            [DrillCapabilityTests.Paid(3), DrillCapabilityTests.Paid(4), DrillCapabilityTests.Paid(5)], out _);
+        game.RunSeconds(1);
+
+        var texts = screen.GameObject.GetComponentsInChildren<Text>()
+            .Where(t => t.Value.Length > 0).Select(t => (t.GameObject.Name, Box: ScreenBox(t.RectTransform))).ToList();
+        Assert.Contains(texts, t => t.Name == "Title");
+        foreach (var (pill, box) in CounterBoxes())
+        {
+            Assert.DoesNotContain(texts, t => Overlaps(t.Box, box));
+        }
+    }
+
+    // The diamond counters' pills on screen: their canvas stands in front of the UI camera, so their corners are
+    // world points that camera shows.
+    private static IEnumerable<(string Pill, Rect Box)> CounterBoxes()
+    {
         var uiCamera = GameObject.FindWithTag(Tag.Camera.UI)!.GetComponent<Camera>()!;
         foreach (var pill in new[] { "Wallet", "Stage" })
         {
@@ -103,13 +136,7 @@ public sealed class NewPlayerScreenTests
                 .Find("CanvasCurrency/Currency/" + pill)!;
             var corners = new Vector3[4];
             counter.GetWorldCorners(corners);
-            var box = Box(corners.Select(c => ToScreen(uiCamera, c)));
-            Assert.False(Overlaps(title, box), $"the title {title} runs under the {pill} counter {box}");
-        }
-
-        if (end == GameStatus.GameOver)
-        {
-            Assert.Equal("Diamonds kept", screen.Transform.Find("Root/Panel/Diamonds/Caption")!.GameObject.GetComponent<Text>()!.Value);
+            yield return (pill, Box(corners.Select(c => ToScreen(uiCamera, c))));
         }
     }
 
