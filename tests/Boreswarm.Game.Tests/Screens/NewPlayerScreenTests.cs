@@ -155,16 +155,9 @@ public sealed class NewPlayerScreenTests
         var time = ScreenBox((RectTransform)top.Transform.Find("Root/Time")!);
         Assert.False(units.Any(u => Overlaps(u, time)), $"TIME {time} over {string.Join(", ", units.Where(u => Overlaps(u, time)))}");
 
-        // The counters' canvas stands in front of the UI camera: its corners are world points that camera shows.
         var header = ScreenBox((RectTransform)top.Transform.Find("Root/Header")!);
-        var uiCamera = GameObject.FindWithTag(Tag.Camera.UI)!.GetComponent<Camera>()!;
-        foreach (var pill in new[] { "Wallet", "Stage" })
+        foreach (var (pill, box) in CounterBoxes())
         {
-            var counter = (RectTransform)GameObject.Find("CurrencyDisplay")!.Transform
-                .Find("CanvasCurrency/Currency/" + pill)!;
-            var corners = new Vector3[4];
-            counter.GetWorldCorners(corners);
-            var box = Box(corners.Select(c => ToScreen(uiCamera, c)));
             Assert.True(box.Width > 50f && box.YMax <= 800.5f, $"{pill} counter at {box}");
             Assert.False(Overlaps(header, box), $"the header covers the {pill} counter");
             Assert.False(Overlaps(time, box));
