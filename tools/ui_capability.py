@@ -46,7 +46,8 @@ def item():
 
 def screen():
     panel = ui.node("Panel", [ui.rect((620, 1000), (0, 0))], [
-        ui.label("Title", "Pick a power", 52, ui.rect((600, 80), (0, 440)), ui.YELLOW),
+        # Left of the diamond counters, which stand over every screen of the stage.
+        ui.label("Title", "Pick a power", 46, ui.rect((420, 80), (-90, 440)), ui.YELLOW, align="MiddleLeft"),
         ui.node("Items", [ui.rect((580, 750), (0, 30))]),
         ui.button("ButtonRefresh", "Redraw", (260, 84), (-150, -400), ui.BLUE, "ButtonSmall", 32),
         ui.button("ButtonRefreshAds", None, (260, 84), (-150, -400), ui.ORANGE, "ButtonSmall", children=[

@@ -56,7 +56,7 @@ def hint():
                           "_ArrowUp": "#Root/Hint/ArrowUp:RectTransform", "_Ring": "#Root/Hint/Ring:RectTransform",
                           "_Group": "#Root/Hint:CanvasGroup", "_TapSec": 0.3,
                           "_ShowSec": 5, "_FadeSec": 0.3, "_GapSec": 0.6, "_Distance": 120, "_ArrowGap": 60, "_ViewMargin": 0.1,
-                          "_MeetHeight": 0.3, "_BottomClear": BANNER_BAND, "_SideMargin": 16,
+                          "_MeetHeight": 0.3, "_BottomClear": BANNER_BAND, "_TopClear": 170, "_SideMargin": 16,
                           # clear of the dig HUD's depth gauge down the right side
                           "_RightMargin": 80}], [
         node("Ring", [rect((150, 150)), image(YELLOW, "Ring", False)]),

@@ -453,16 +453,17 @@ def dig_status():
         label("Percent", "0 %", 22, rect((96, 30), (0, 20), (0.5, 1))),
         label("Goal", "GOAL", 18, rect((96, 26), (0, -16), (0.5, 0)), YELLOW),
     ])])
-    tag = node("Tag", [rect((124, 84)), image(NAVY_T, "Panel", False)], [
-        node("Icon", [rect((30, 26), (-32, 16)), image(DIAMOND, "Diamond", False)]),
-        label("Amount", "+0", 30, rect((80, 40), (22, 16)), YELLOW, align="MiddleLeft"),
-        node("Bar", [rect((100, 12), (0, -12)), image("#00000090", None, False)],
+    # Narrow enough that five poles' tags stand side by side apart, with the outer ones a margin off the sides.
+    tag = node("Tag", [rect((112, 84)), image(NAVY_T, "Panel", False)], [
+        node("Icon", [rect((30, 26), (-30, 16)), image(DIAMOND, "Diamond", False)]),
+        label("Amount", "+0", 30, rect((76, 40), (22, 16)), YELLOW, align="MiddleLeft"),
+        node("Bar", [rect((92, 12), (0, -12)), image("#00000090", None, False)],
              [node("Fill", [stretch(), image(RED, None, False, imageType="Filled", fillMethod="Horizontal",
                                              fillAmount=1)])]),
-        label("Hp", "0 left", 18, rect((120, 24), (0, -30)), CAPTION),
+        label("Hp", "0 left", 18, rect((108, 24), (0, -30)), CAPTION),
     ], active=False)
-    tags = node("PoleTags", [stretch(), {"type": "Game.UI.DigPoleTags", "_GoTemplate": "#PoleTags/Tag", "_Lift": 54}],
-                [tag])
+    tags = node("PoleTags", [stretch(), {"type": "Game.UI.DigPoleTags", "_GoTemplate": "#PoleTags/Tag", "_Lift": 54,
+                                         "_Margin": 14, "_Gap": 6}], [tag])
     return node("DigStatus", [stretch()], [tags, drills, power, depth])
 
 
@@ -505,6 +506,31 @@ def banner(caption, color, y=330):
                 [label("Text", caption, 68, stretch())])
 
 
+# The end screens' panels hang from under the banner and wrap the rows they show: a row that is switched off
+# (no bonus to multiply, no present) closes up, and the main button below the panel follows its bottom edge.
+END_PANEL_TOP = 240
+
+
+def column(top=16, bottom=24, spacing=8):
+    return {"type": "VerticalLayoutGroup", "padding": {"left": 0, "right": 0, "top": top, "bottom": bottom},
+            "spacing": spacing, "childAlignment": "UpperCenter", "childControlWidth": False,
+            "childControlHeight": False, "childForceExpandWidth": False, "childForceExpandHeight": False,
+            "fitToChildren": True}
+
+
+def end_panel(height, rows, spacing):
+    return node("Panel", [rect((560, height), (0, END_PANEL_TOP), pivot=(0.5, 1)), image(NAVY, "Panel", False),
+                          column(spacing=spacing)], rows)
+
+
+def below_panel(b, gap=24):
+    # A button under the panel's bottom edge, outside its column.
+    b["components"][0] = rect(b["components"][0]["sizeDelta"], (0, -gap - b["components"][0]["sizeDelta"][1] / 2),
+                              (0.5, 0))
+    b["components"].append({"type": "LayoutElement", "ignoreLayout": True})
+    return b
+
+
 def end_screen(name, comp, root_children):
     # Created hidden by its loader and opened by its own code: the root starts inactive.
     comp = dict({"type": "Game.UI." + name, "_IsDisablePopupBg": True, "_AnimOpenType": "Alpha",
@@ -515,7 +541,7 @@ def end_screen(name, comp, root_children):
 
 
 def result():
-    bonus = button("ButtonAds", None, (440, 150), (0, -40), ORANGE, "ButtonWide", children=[
+    bonus = button("ButtonAds", None, (440, 150), (0, 0), ORANGE, "ButtonWide", children=[
         ad_badge(-170),
         label("Rate", "x3 Bonus", 40, rect((320, 56), (30, 34)), YELLOW),
         node("Icon", [rect((48, 42), (-10, -30)), image(DIAMOND, "Diamond", False)]),
@@ -523,7 +549,7 @@ def result():
     ])
     # The item won wears the face of its button on the top screen: the item's colour, the button's size, its name
     # in the button's caption, with the item's picture over it.
-    present = node("Present", [rect((520, 120), (0, -190))], [
+    present = node("Present", [rect((520, 120))], [
         node("Box", [rect((96, 96), (-170, 0)), image(YELLOW, "Present", False)]),
         label("Text", "Present!", 36, rect((220, 60), (-20, 0)), YELLOW),
         node("Face", [rect((132, 132), (170, 0)), image(ITEMS[0][2], "Circle", False)], [
@@ -531,17 +557,21 @@ def result():
             label("Caption", ITEMS[0][1], 26, rect((132, 40), (0, -36))),
         ]),
     ], active=False)
-    panel = node("Panel", [rect((560, 520), (0, -20)), image(NAVY, "Panel", False)], [
-        label("Caption", "Diamonds", 32, rect((520, 50), (0, 205)), GREY, outline=False),
-        diamond_amount("Diamonds", "0", 130),
+    panel = end_panel(474, [
+        label("Caption", "Diamonds", 32, rect((520, 50)), GREY, outline=False),
+        diamond_amount("Diamonds", "0", 0),
         bonus, present,
-    ])
-    flyer = node("FlyDiamond", [rect((48, 42)), image(DIAMOND, "Diamond", False)], active=False)
+        below_panel(button("ButtonNext", "Next", (360, 110), (0, 0), BLUE, "ButtonWide", 48, main=True)),
+    ], 8)
+    # Over the counters they land on.
+    flyer = node("FlyDiamond", [rect((48, 42)), image(DIAMOND, "Diamond", False),
+                                {"type": "Canvas", "overrideSorting": True, "sortingOrder": CURRENCY_SORTING + 1}],
+                 active=False)
     p = "#Root/"
     comp = {"_TextDiamondAmount": p + "Panel/Diamonds/Amount:Text",
             "_TextAdsDiamondAmount": p + "Panel/ButtonAds/Amount:Text",
             "_TextAdsDiamondRate": p + "Panel/ButtonAds/Rate:Text",
-            "_BtnAds": p + "Panel/ButtonAds:Button", "_BtnNext": p + "ButtonNext:Button",
+            "_BtnAds": p + "Panel/ButtonAds:Button", "_BtnNext": p + "Panel/ButtonNext:Button",
             "_RectDiamond": p + "FlyDiamond:RectTransform", "_TransPresent": p + "Panel/Present",
             "_ImagePresentItem": p + "Panel/Present/Face/Item:Image",
             "_SpritePresentItem": [SPR + "ItemSize.png", SPR + "ItemSpeed.png", SPR + "ItemTime.png"],
@@ -550,45 +580,42 @@ def result():
             "_NamePresentItem": [caption for _, caption, _ in ITEMS],
             "_ColorPresentItem": [color for _, _, color in ITEMS]}
     return end_screen("Result", comp, [
-        banner("STAGE CLEAR!", GREEN), panel,
-        button("ButtonNext", "Next", (360, 110), (0, -400), BLUE, "ButtonWide", 48, main=True),
-        flyer,
+        banner("STAGE CLEAR!", GREEN), panel, flyer,
     ])
 
 
 def failed():
-    # Why the dig was lost heads the panel; each offer says in small words what it does.
-    panel = node("Panel", [rect((560, 660), (0, -50)), image(NAVY, "Panel", False)], [
-        label("Reason", "", 38, rect((520, 50), (0, 290)), YELLOW),
-        label("ReasonDetail", "", 24, rect((520, 64), (0, 238))),
-        node("Diamonds", [rect((420, 70), (0, 170))], [
-            node("Icon", [rect((56, 49), (-60, 0)), image(DIAMOND, "Diamond", False)]),
-            label("Amount", "0", 52, rect((240, 70), (104, 0)), align="MiddleLeft"),
+    # Why the dig was lost heads the panel; each row and offer says in small words what it is or does.
+    panel = end_panel(570, [
+        label("Reason", "", 38, rect((520, 50)), YELLOW),
+        label("ReasonDetail", "", 24, rect((520, 60))),
+        node("Diamonds", [rect((500, 64)), image("#FFFFFF14", "Pill", False)], [
+            node("Icon", [rect((48, 42), (-206, 0)), image(DIAMOND, "Diamond", False)]),
+            label("Caption", "Diamonds kept", 28, rect((300, 44), (-6, 0)), align="MiddleLeft"),
+            label("Amount", "0", 40, rect((100, 52), (185, 0)), DIAMOND),
         ]),
-        node("Growup", [rect((500, 104), (0, 76)), image("#FFFFFF14", "Pill", False)], [
+        node("Growup", [rect((500, 100)), image("#FFFFFF14", "Pill", False)], [
             node("Icon", [rect((56, 56), (-206, 14)), image(YELLOW, "Circle", False)],
                  [label("Text", "UP", 22, stretch(), NAVY, outline=False)]),
             label("Caption", "Chips next try", 28, rect((300, 44), (-6, 14)), align="MiddleLeft"),
             label("Amount", "0", 40, rect((100, 52), (185, 14)), YELLOW),
             label("Help", "", 20, rect((480, 34), (0, -30)), CAPTION),
         ]),
-        button("ButtonContinue", None, (440, 120), (0, -70), GREEN, "ButtonWide", children=[
+        button("ButtonContinue", None, (440, 112), (0, 0), GREEN, "ButtonWide", children=[
             ad_badge(-170), label("Text", "Continue", 40, rect((320, 56), (30, 16))),
             label("Help", "All drills back, +3, dig on here", 20, rect((360, 30), (30, -30)))]),
-        button("ButtonSkip", None, (440, 110), (0, -205), ORANGE, "ButtonWide", children=[
+        button("ButtonSkip", None, (440, 104), (0, 0), ORANGE, "ButtonWide", children=[
             ad_badge(-170), label("Text", "Skip stage", 38, rect((320, 54), (30, 14))),
             label("Help", "Cleared, with all its diamonds", 20, rect((360, 30), (30, -28)))]),
-    ])
+        below_panel(button("ButtonRetry", "Retry", (360, 100), (0, 0), BLUE, "ButtonWide", 48, main=True), 16),
+    ], 8)
     p = "#Root/"
     comp = {"_BtnContinue": p + "Panel/ButtonContinue:Button", "_BtnSkip": p + "Panel/ButtonSkip:Button",
-            "_BtnRetry": p + "ButtonRetry:Button", "_TextGrowup": p + "Panel/Growup/Amount:Text",
+            "_BtnRetry": p + "Panel/ButtonRetry:Button", "_TextGrowup": p + "Panel/Growup/Amount:Text",
             "_TextDiamond": p + "Panel/Diamonds/Amount:Text", "_TextReason": p + "Panel/Reason:Text",
             "_TextReasonDetail": p + "Panel/ReasonDetail:Text", "_TextGrowupHelp": p + "Panel/Growup/Help:Text",
             "_TextContinueHelp": p + "Panel/ButtonContinue/Help:Text"}
-    return end_screen("Failed", comp, [
-        banner("STAGE FAILED", RED, 400), panel,
-        button("ButtonRetry", "Retry", (360, 110), (0, -450), BLUE, "ButtonWide", 48, main=True),
-    ])
+    return end_screen("Failed", comp, [banner("STAGE FAILED", RED), panel])
 
 
 def plus_panel_reward():
@@ -704,6 +731,9 @@ LAYER_CURRENCY = 11
 WORLD_MASK = ~((1 << LAYER_UI) | (1 << LAYER_CURRENCY))
 DIAMOND = "#5EE6FFFF"
 CURRENCY_PATH = "#Stage/CurrencyDisplay/CanvasCurrency/Currency/"
+# The diamond counters' canvas sorts just over the stage's canvas ("CanvasGame") and under the tutorial's.
+STAGE_SORTING = 10
+CURRENCY_SORTING = STAGE_SORTING + 1
 
 
 def ui_cameras():
@@ -739,10 +769,12 @@ def currency_display():
                                 {"type": "CanvasGroup", "interactable": False, "blocksRaycasts": False}],
                    [currency_pill("Wallet", -20, "WALLET", NAVY, CAPTION, "DiamondStack"),
                     currency_pill("Stage", -86, "THIS STAGE", "#0F5C55FF", "#8FF0DCFF", "Diamond")])
+    # On the UI camera's plane, so diamonds won in the world fly onto it; sorted with the overlays just over the
+    # stage's canvas, so the counters stay bright over the dimmed end screens while their diamonds come in.
     canvas = node("CanvasCurrency", [{"type": "RectTransform"}, {"type": "CanvasScaler"},
                                      {"type": "Canvas", "renderMode": "ScreenSpaceCamera",
                                       "worldCamera": "#Stage/CameraUI:Camera", "planeDistance": 1,
-                                      "sortingOrder": 5},
+                                      "sortingOrder": CURRENCY_SORTING, "sortWithOverlays": True},
                                      {"type": "Game.Economy.CurrencyCanvas"}], [counter])
     return {"name": "CurrencyDisplay", "tag": "UI/Currency", "layer": "UI", "children": [canvas]}
 
@@ -788,7 +820,7 @@ def game_scene():
                                            "ambientColor": [0.45, 0.45, 0.5, 1]}]}],
                        "components": [{"type": "Manager.BgmPlayer", "_BgmId": 1}]},
                   ]},
-                 canvas_root("CanvasGame", 10, [
+                 canvas_root("CanvasGame", STAGE_SORTING, [
                      loader("Top", "Top"), loader("HudHole", "HolePrepare"), loader("HudDig", "DigPrepare"),
                      # over the dig's picture: hints, out-of-view markers, signs of acts (tools/ui_dig_guide.py)
                      loader("DigGuide", "DigPrepare"),

@@ -27,7 +27,10 @@ internal readonly struct ShapePlacement2D(Vector2 offset, float angle, Vector2 s
         return new nkast.Aether.Physics2D.Common.Vector2(p.X * PhysicsScale, p.Y * PhysicsScale);
     }
 
+    /// <summary>Whether the two place the shape alike. Angles are compared by their cosine and sine, so one turn
+    /// apart is the same placement: a child's angle in a spinning body jumps by a full turn whenever one of the two
+    /// world angles wraps past a half turn, and that must not rebuild the fixtures.</summary>
     public bool NearlyEquals(in ShapePlacement2D other) =>
-        Vector2.DistanceSquared(Offset, other.Offset) < 1e-12f && MathF.Abs(Angle - other.Angle) < 1e-6f &&
-        Vector2.DistanceSquared(Scale, other.Scale) < 1e-12f;
+        Vector2.DistanceSquared(Offset, other.Offset) < 1e-12f && MathF.Abs(cos - other.cos) < 1e-6f &&
+        MathF.Abs(sin - other.sin) < 1e-6f && Vector2.DistanceSquared(Scale, other.Scale) < 1e-12f;
 }

@@ -15,6 +15,7 @@ public sealed class Canvas : Behaviour
     private CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpaceOverlay;
     private int sortingOrder;
     private bool overrideSorting;
+    private bool sortWithOverlays;
     private Camera? worldCamera;
     private float planeDistance = 100f;
 
@@ -42,6 +43,16 @@ public sealed class Canvas : Behaviour
     {
         get => overrideSorting;
         set => overrideSorting = value;
+    }
+
+    /// <summary>A root camera canvas with this flag draws and takes touches among the overlay canvases, by its
+    /// sorting order, while its camera still places it: every canvas is drawn in the one UI pass after the cameras,
+    /// so such a canvas can stand over an overlay's dimming layer and still share a camera's plane with the
+    /// world.</summary>
+    public bool SortWithOverlays
+    {
+        get => sortWithOverlays;
+        set => sortWithOverlays = value;
     }
 
     public Camera? WorldCamera

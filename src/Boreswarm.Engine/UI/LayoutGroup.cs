@@ -21,6 +21,7 @@ public abstract class LayoutGroup : Behaviour
     private bool childControlHeight;
     private bool childForceExpandWidth = true;
     private bool childForceExpandHeight = true;
+    private bool fitToChildren;
 
     [NonSerialized] private readonly List<RectTransform> children = [];
     [NonSerialized] private readonly List<Vector2> sizes = [];
@@ -67,6 +68,15 @@ public abstract class LayoutGroup : Behaviour
         set => childForceExpandHeight = value;
     }
 
+    /// <summary>Sizes the group along its line to what it holds: the padding, the active children and the spacing
+    /// between them, so a panel whose rows come and go stays snug (its anchors must not stretch along the line;
+    /// it grows and shrinks about its pivot).</summary>
+    public bool FitToChildren
+    {
+        get => fitToChildren;
+        set => fitToChildren = value;
+    }
+
     /// <summary>Lays out along Y (a column) when true, along X (a row) otherwise.</summary>
     protected abstract bool IsVertical { get; }
 
@@ -111,8 +121,6 @@ public abstract class LayoutGroup : Behaviour
 
         int main = IsVertical ? 1 : 0;
         int cross = 1 - main;
-        var rect = self.Rect;
-        var inner = new Vector2(rect.Width - padding.Horizontal, rect.Height - padding.Vertical);
         bool controlMain = main == 0 ? childControlWidth : childControlHeight;
         bool controlCross = cross == 0 ? childControlWidth : childControlHeight;
         bool expandMain = main == 0 ? childForceExpandWidth : childForceExpandHeight;
@@ -125,6 +133,14 @@ public abstract class LayoutGroup : Behaviour
             sizes.Add(size);
             total += Get(size, main);
         }
+
+        if (fitToChildren)
+        {
+            Fit(self, main, total + (main == 0 ? padding.Horizontal : padding.Vertical));
+        }
+
+        var rect = self.Rect;
+        var inner = new Vector2(rect.Width - padding.Horizontal, rect.Height - padding.Vertical);
 
         float spare = Get(inner, main) - total;
         float share = expandMain && spare > 0 ? spare / children.Count : 0f;
@@ -155,6 +171,16 @@ public abstract class LayoutGroup : Behaviour
                 : new Vector2(padding.Left + crossOffset, padding.Top + cursor + offsetInSlot);
             Place(children[i], topLeft, childSize);
             cursor += slot + spacing;
+        }
+    }
+
+    private static void Fit(RectTransform self, int main, float length)
+    {
+        var size = self.SizeDelta;
+        var fitted = main == 0 ? size with { X = length } : size with { Y = length };
+        if (fitted != size)
+        {
+            self.SizeDelta = fitted;
         }
     }
 

@@ -11,7 +11,8 @@ namespace Boreswarm.Engine.UI;
 /// after <c>LateUpdate</c> (so drawing shows it); and orders graphics for drawing and hit-testing.
 /// </summary>
 /// <remarks>
-/// Order: canvases by (overlay above camera and world canvases, sorting order, enable order); inside a canvas,
+/// Order: canvases by (overlay, and camera canvases that sort with them, above camera and world canvases, sorting
+/// order, enable order); inside a canvas,
 /// depth-first hierarchy order, so a later sibling draws over an earlier one. A nested canvas that overrides
 /// sorting starts its own batch. Hit-testing walks the same list from the top.
 /// </remarks>
@@ -82,7 +83,8 @@ public sealed class UiSystem : IEngineSystem
                 continue;
             }
 
-            var batch = NewBatch(canvas, canvas, canvas.EventCamera, canvas.IsOverlay, canvas.SortingOrder);
+            var batch = NewBatch(canvas, canvas, canvas.EventCamera, canvas.IsOverlay || canvas.SortWithOverlays,
+                canvas.SortingOrder);
             Walk(canvas.Transform, canvas, batch, new GroupState(1f, true), true);
         }
 

@@ -79,6 +79,10 @@ public sealed class InputManager : Singleton<InputManager>
     [NonSerialized]
     private bool _IsWaitingForLetGo;
 
+    /// <summary>The button the held press went down on, while the press waits to be let go because of it.</summary>
+    [NonSerialized]
+    private Button? _PressedButton;
+
     /// <summary>The stick was past the focus tilt last frame (-1 down, 1 up, 0 neither).</summary>
     [NonSerialized]
     private int _StickFocusSide;
@@ -136,6 +140,7 @@ public sealed class InputManager : Singleton<InputManager>
 
         _IsGameplayBlocked = isBlocked;
         _IsWaitingForLetGo = !isBlocked;
+        _PressedButton = null;
     }
 
     public TouchType GetTouchType(int index) => _TouchTypeList[index];
@@ -183,16 +188,27 @@ public sealed class InputManager : Singleton<InputManager>
         SampleKeys();
         bool pointerHeld = Input.GetMouseButton(0) || Input.GetMouseButtonDown(0);
         bool stickHeld = Stick != Vector2.Zero;
-        if (!_IsGameplayBlocked && !_IsWaitingForLetGo && Input.GetMouseButtonDown(0) && IsOnButton())
+        if (!_IsGameplayBlocked && !_IsWaitingForLetGo && Input.GetMouseButtonDown(0) && PressedButton() is { } button)
         {
             // A press on a button (the HUD's pause) is the button's: it must not also start a drag of the hole or
             // the swarm, nor go on steering after the button has done its work.
             _IsWaitingForLetGo = true;
+            _PressedButton = button;
         }
 
         if (_IsWaitingForLetGo && !pointerHeld && !stickHeld && !Input.GetMouseButton(1))
         {
             _IsWaitingForLetGo = false;
+            _PressedButton = null;
+        }
+        else if (_IsWaitingForLetGo && _PressedButton is { } pressed && !_IsGameplayBlocked &&
+                 Input.GetMouseButton(0) && !pressed.IsActiveAndEnabled)
+        {
+            // The button went with its screen when it was pressed (START): the finger still down is a new touch
+            // from where it is now, so a press on START goes straight on into the drag that starts the hole.
+            _IsWaitingForLetGo = false;
+            _PressedButton = null;
+            _IsPointerDownPending = true;
         }
 
         for (int k = 0; k < SlotCount; k++)
@@ -238,11 +254,13 @@ public sealed class InputManager : Singleton<InputManager>
         IsBack = Input.BackKeyDown || Input.GetGamepadButtonDown(GamepadButton.B);
     }
 
-    private bool IsOnButton()
+    private Button? PressedButton()
     {
         var position = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
         return GameObject.Host.Ui.RaycastTop(position, out var hit) &&
-               hit.Graphic.GameObject.GetComponentInParent<Button>() is { IsActiveAndEnabled: true };
+               hit.Graphic.GameObject.GetComponentInParent<Button>() is { IsActiveAndEnabled: true } button
+            ? button
+            : null;
     }
 
     private static TouchType PointerPhase(int k) =>

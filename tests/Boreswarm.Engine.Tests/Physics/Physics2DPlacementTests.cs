@@ -167,6 +167,35 @@ public sealed class Physics2DPlacementTests : IDisposable
         Assert.Equal(new Vector3(1f, 5f, 0f), shape.Transform.Position);
     }
 
+    [Fact]
+    public void A_turned_child_of_a_spinning_body_keeps_its_fixtures_through_whole_turns()
+    {
+        // The blade's angle in the hub is a quarter turn, but measured from the two world angles it jumps by a
+        // whole turn each time one of them wraps past a half turn.
+        Physics2D.Gravity = Vector2.Zero;
+        var hub = new GameObject("hub");
+        hub.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var blade = new GameObject("blade");
+        blade.Transform.SetParent(hub.Transform, false);
+        blade.Transform.LocalRotation = Quat.Euler(0f, 0f, 90f);
+        var box = blade.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(2f, 0.1f);
+        host.RunFrames(1);
+        var fixture = box.PhysicsState!.Fixtures.Single();
+
+        for (int step = 1; step <= 81; step++)
+        {
+            hub.Transform.Rotation = Quat.Euler(0f, 0f, step * 10f);
+            host.RunFrames(1);
+            Assert.Same(fixture, box.PhysicsState!.Fixtures.Single());
+        }
+
+        // 810 degrees: the hub's quarter turn plus the blade's lay the blade along the x axis.
+        Physics2D.SyncTransforms();
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(0.8f, 0f)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0f, 0.8f)));
+    }
+
     [Theory]
     [InlineData("Drill", "Ground", true)]
     [InlineData("Drill", "Wall", false)]

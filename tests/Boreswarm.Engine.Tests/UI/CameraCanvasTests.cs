@@ -54,4 +54,27 @@ public sealed class CameraCanvasTests : IDisposable
         ui.Tap(screen + new Vector2(50, 0)); // outside the 80-wide button
         Assert.Equal("b:down,b:up,b:click", string.Join(",", events));
     }
+
+    [Theory]
+    [InlineData(false, 20, "overlay")]
+    [InlineData(true, 20, "camera")]
+    [InlineData(true, 5, "overlay")]
+    public void A_camera_canvas_draws_under_the_overlays_unless_it_sorts_with_them(bool sortWithOverlays, int order,
+        string top)
+    {
+        ui.Canvas.SortingOrder = 10;
+        UiScene.ImageAt("overlay", ui.Canvas.Transform, new Vector2(100, 100), Vector2.Zero);
+        var cameraCanvas = UiScene.NewCanvas("CameraCanvas", order);
+        cameraCanvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        cameraCanvas.PlaneDistance = 10;
+        cameraCanvas.WorldCamera = camera;
+        cameraCanvas.SortWithOverlays = sortWithOverlays;
+        UiScene.ImageAt("camera", cameraCanvas.Transform, new Vector2(100, 100), Vector2.Zero);
+        ui.Host.Tick(1 / 60.0);
+
+        var drawn = ui.Host.Ui.BuildDrawList().Select(d => d.Graphic.GameObject.Name).ToArray();
+        Assert.Equal(top, drawn[^1]);
+        Assert.True(ui.Host.Ui.RaycastTop(ui.Screen(Vector2.Zero), out var hit));
+        Assert.Equal(top, hit.Graphic.GameObject.Name);
+    }
 }

@@ -95,4 +95,32 @@ public sealed class RectLayoutTests : IDisposable
         Assert.Equal(rowLeft + 10 + share + 10 + (share / 2), b.Position.X, 2);
         Assert.Equal(400, b.Position.Y, 2);
     }
+
+    [Fact]
+    public void A_fitting_column_wraps_its_active_rows_and_shrinks_about_its_pivot_when_one_goes()
+    {
+        // Hung from its top edge at y 500 (screen, up): the column grows and shrinks downwards.
+        var column = UiScene.Element("column", ui.Canvas.Transform, new Vector2(200, 999), new Vector2(0, 100),
+            pivot: new Vector2(0.5f, 1f));
+        var group = column.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.Padding = new RectOffset(0, 0, 10, 20);
+        group.Spacing = 5;
+        group.ChildAlignment = TextAnchor.UpperCenter;
+        group.ChildForceExpandHeight = false;
+        group.FitToChildren = true;
+        var a = UiScene.Element("a", column, new Vector2(100, 40), Vector2.Zero);
+        var b = UiScene.Element("b", column, new Vector2(150, 60), Vector2.Zero);
+        var c = UiScene.Element("c", column, new Vector2(100, 30), Vector2.Zero);
+
+        group.ApplyLayout();
+        Assert.Equal(10 + 40 + 5 + 60 + 5 + 30 + 20, column.Rect.Height, 2);
+        Assert.Equal(500 - 10 - 40 - 5 - 30, b.Position.Y, 2);
+        Assert.Equal(225, b.Position.X, 2);
+
+        b.GameObject.SetActive(false);
+        group.ApplyLayout();
+        Assert.Equal(10 + 40 + 5 + 30 + 20, column.Rect.Height, 2);
+        Assert.Equal(500, column.Position.Y, 2);
+        Assert.Equal(500 - 10 - 40 - 5 - 15, c.Position.Y, 2);
+    }
 }

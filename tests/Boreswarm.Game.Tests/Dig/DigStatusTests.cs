@@ -1,6 +1,7 @@
 using System.Numerics;
 using Boreswarm.Engine.Core;
 using Boreswarm.Engine.Physics2DWorld;
+using Boreswarm.Engine.Platform;
 using Boreswarm.Engine.UI;
 using Core;
 using Game;
@@ -136,10 +137,13 @@ public sealed class DigStatusTests
 
     private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
-    [Fact]
-    public void A_swarm_that_reaches_the_goal_sees_each_standing_pole_tagged_with_its_pay_and_the_bar_goes()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void A_swarm_that_reaches_the_goal_sees_each_standing_pole_tagged_with_its_pay_and_the_bar_goes(
+        int stageIndex)
     {
-        using var host = new GameHost(startStageIndex: 3, autoplay: true);
+        using var host = new GameHost(startStageIndex: stageIndex, autoplay: true);
         host.Boot();
         host.RunUntil(() => host.Game.IsStatus(GameStatus.Goal), 60 * 120);
         host.Frames(2);
@@ -149,6 +153,18 @@ public sealed class DigStatusTests
         for (int i = 0; i < poles.Count; i++)
         {
             Assert.Equal(poles[i].IsBreak ? "" : "+" + poles[i].Data!.DiamondAmount, tags.TagText(i));
+        }
+
+        // Every tag stands whole on the screen, clear of its sides, and apart from its neighbours.
+        var shown = tags.Transform.ChildList.Where(t => t.GameObject.ActiveSelf).Select(t => ScreenBox((RectTransform)t))
+            .OrderBy(b => b.X).ToArray();
+        Assert.Equal(poles.Count(p => !p.IsBreak), shown.Length);
+        var canvas = tags.GameObject.GetComponentInParent<Canvas>()!;
+        float margin = 10f * canvas.ScaleFactor;
+        Assert.All(shown, b => Assert.InRange(b.X, margin, Screen.Width - margin - b.Width));
+        for (int i = 1; i < shown.Length; i++)
+        {
+            Assert.True(shown[i - 1].XMax <= shown[i].X, $"tag {i - 1} ends at {shown[i - 1].XMax}, tag {i} starts at {shown[i].X}");
         }
 
         Assert.False(Hud<DigDepthGauge>().Transform.Find("Bar")!.GameObject.ActiveSelf);

@@ -1,4 +1,6 @@
 using Boreswarm.Engine.Core;
+using Boreswarm.Engine.UI;
+using Boreswarm.Game.Tests.Screens;
 using Core;
 using Game;
 using Game.Dig;
@@ -69,6 +71,46 @@ public sealed class FirstMeetingHintTests
             host.RunSeconds(0.5);
             Assert.Null(hint.Showing);
             Assert.Contains(panels, p => p.IsHit && !p.IsFinished);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
+    public void A_card_whose_gimmick_scrolls_up_into_the_hud_fades_where_it_stands_below_it()
+    {
+        // The seventeenth stage of the order is the first with windmills; a held press digs straight down past one.
+        string data = Directory.CreateTempSubdirectory("boreswarm-hints-").FullName;
+        try
+        {
+            using var host = new GameHost(startStageIndex: 16, startDigDrills: 60, dataDir: data);
+            host.Boot();
+            var cards = EndScreens.WaitOpen<DrillCapability>(host, 600);
+            EndScreens.Tap(host, cards.Transform.Find("Root/Panel/ButtonClose")!.GameObject.GetComponent<Button>());
+            host.RunUntil(() => host.Game.IsStatus(GameStatus.Dig), 600);
+            var hint = EngineObject.FindFirstObjectByType<FirstMeetingHint>()!;
+            host.Pointer.PressNow(new System.Numerics.Vector2(225f, 400f));
+            host.RunUntil(() => hint.Showing == HintKind.Windmill, 60 * 60);
+
+            float scale = hint.GameObject.GetComponentInParent<Canvas>()!.ScaleFactor;
+            float hudBottom = host.Platform.ScreenHeight - (170f * scale);
+            var ring = (RectTransform)hint.Card!.Parent!.Find("Ring")!;
+            var corners = new System.Numerics.Vector3[4];
+            int frames = 0;
+            while (hint.Showing == HintKind.Windmill && frames++ < 60 * 10)
+            {
+                foreach (var part in new[] { ring, hint.Card })
+                {
+                    part.GetWorldCorners(corners);
+                    Assert.True(corners[1].Y <= hudBottom + 1f, $"the hint's {part.GameObject.Name} reaches {corners[1].Y}, into the HUD from {hudBottom}");
+                }
+
+                host.Frames(1);
+            }
+
+            Assert.Null(hint.Showing);
         }
         finally
         {

@@ -14,6 +14,36 @@ namespace Boreswarm.Game.Tests.Hole;
 public sealed class HolePhaseTests
 {
     [Fact]
+    public void A_press_on_start_held_and_dragged_goes_straight_on_into_the_hole_phase_and_steers_the_hole()
+    {
+        using var game = new GameHost().BootAt(2);
+        var flow = game.Game;
+        game.RunUntil(() => EngineObject.FindFirstObjectByType<Top>() is { IsActive: true }, 120);
+        game.RunSeconds(0.5);
+        var at = GameHost.ScreenCenter((RectTransform)EngineObject.FindFirstObjectByType<Top>()!.Transform
+            .Find("Root/Default/ButtonStart")!);
+        game.WaitUntilPressesAct(at);
+        game.Pointer.PressNow(at);
+        game.Frames(30);
+        Assert.Equal(GameStatus.HolePrepare, flow.GameStatus);
+        var hole = Def.Player!.Transform;
+        var before = hole.Position;
+
+        // The same finger, never lifted, drags up the screen.
+        for (int i = 1; i <= 10; i++)
+        {
+            game.Pointer.MoveNow(at + new Vector2(0, game.ReferenceToScreen(8 * i)));
+            game.Frames(1);
+        }
+
+        Assert.Equal(GameStatus.Hole, flow.GameStatus);
+        game.Frames(30);
+        Assert.True(hole.Position.Z > before.Z + 0.1f, $"the hole went from {before} to {hole.Position}");
+        game.Pointer.ReleaseNow();
+        game.Frames(1);
+    }
+
+    [Fact]
     public void Stage_4_in_the_game_scene_swallows_units_fills_the_counters_levels_up_and_ends_in_the_dig_transition()
     {
         using var game = new GameHost().BootAt(4);

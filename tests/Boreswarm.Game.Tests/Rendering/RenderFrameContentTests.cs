@@ -1,11 +1,15 @@
 using Boreswarm.Engine.Rendering;
 using Boreswarm.Engine.UI;
+using Boreswarm.Game.Tests.Screens;
+using Core.UI;
+using Game.Economy;
 using Game.Rendering;
+using Game.UI;
 using Manager;
 
 namespace Boreswarm.Game.Tests.Rendering;
 
-/// <summary>The frame a window would draw of a real dig, read headless.</summary>
+/// <summary>The frame a window would draw of a real dig and its end screens, read headless.</summary>
 [Collection(HostCollection.Name)]
 public sealed class RenderFrameContentTests
 {
@@ -42,5 +46,38 @@ public sealed class RenderFrameContentTests
         var depths = main.Opaque.ToArray().Select(b => b.NearestDepth).ToArray();
         Assert.Equal(depths.Order(), depths);
         Assert.Contains(frame.Ui.Draws.ToArray(), d => d.Graphic is Text { Value.Length: > 0 });
+    }
+
+    [Theory]
+    [InlineData(GameStatus.Complete)]
+    [InlineData(GameStatus.GameOver)]
+    public void The_diamond_counters_draw_over_the_dimmed_end_screen_and_the_bonus_diamonds_over_them(
+        GameStatus end)
+    {
+        using var game = new GameHost().BootAt(2);
+        game.Host.Rendering.BuildFrameHeadless = true;
+        game.Game.DiamondNum = 5;
+        game.Game.ArrangeStatus(end);
+        UIBase screen = end == GameStatus.Complete ? EndScreens.WaitOpen<Result>(game) : EndScreens.WaitOpen<Failed>(game);
+        game.RunSeconds(1);
+
+        var draws = game.Host.Rendering.Frame.Ui.Draws.ToArray().Select(d => d.Graphic.GameObject).ToList();
+        var counter = Currency.Instance!.Transform;
+        int dim = draws.IndexOf(screen.Transform.Find("Root/Dim")!.GameObject);
+        Assert.InRange(dim, 0, draws.Count);
+        foreach (var part in new[] { "Wallet", "Wallet/Amount", "Stage", "Stage/Amount" })
+        {
+            Assert.True(draws.IndexOf(counter.Find(part)!.GameObject) > dim, $"the counter's {part} draws over the dim");
+        }
+
+        if (screen is Result result)
+        {
+            EndScreens.WatchVideo(game, result.AdsButton);
+            game.RunUntil(() => result.Flyers.Count > 0, 30);
+            game.RunSeconds(0.3);
+            draws = game.Host.Rendering.Frame.Ui.Draws.ToArray().Select(d => d.Graphic.GameObject).ToList();
+            int pill = draws.IndexOf(counter.Find("Stage")!.GameObject);
+            Assert.All(result.Flyers, f => Assert.True(draws.IndexOf(f.GameObject) > pill, "a flyer draws over the counters"));
+        }
     }
 }

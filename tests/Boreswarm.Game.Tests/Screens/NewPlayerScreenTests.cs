@@ -53,6 +53,94 @@ public sealed class NewPlayerScreenTests
     }
 
     [Theory]
+    [InlineData(GameStatus.Complete, 7, ItemDef.HoleTimeAdd)]
+    [InlineData(GameStatus.Complete, 7, ItemDef.None)]
+    [InlineData(GameStatus.Complete, 0, ItemDef.None)]
+    [InlineData(GameStatus.GameOver, 4, ItemDef.None)]
+    public void An_end_screen_panel_wraps_the_rows_it_shows_with_its_button_under_it_clear_of_counters_and_banner(
+        GameStatus end, int diamonds, ItemDef present)
+    {
+        using var game = new GameHost().BootAt(2);
+        game.Game.DiamondNum = diamonds;
+        game.Game.BonusReward = present;
+        game.Game.ArrangeStatus(end);
+        Core.UI.UIBase screen = end == GameStatus.Complete ? EndScreens.WaitOpen<Result>(game) : EndScreens.WaitOpen<Failed>(game);
+        var main = (RectTransform)screen.Transform.Find(end == GameStatus.Complete ? "Root/Panel/ButtonNext" : "Root/Panel/ButtonRetry")!;
+        game.RunUntil(() => main.GameObject.ActiveInHierarchy, 300);
+        var banner = EngineObject.FindFirstObjectByType<Ad.SimulatedBanner>()!;
+        game.RunUntil(() => banner.IsVisible, 600);
+        game.Frames(2);
+
+        float scale = screen.GameObject.GetComponentInParent<Canvas>()!.ScaleFactor;
+        var panelRect = (RectTransform)screen.Transform.Find("Root/Panel")!;
+        var panel = ScreenBox(panelRect);
+        var rows = panelRect.ChildList.Where(t => t.GameObject.ActiveSelf && t != main)
+            .Select(t => (t.GameObject.Name, Box: ScreenBox((RectTransform)t))).ToList();
+        Assert.Equal(present != ItemDef.None, rows.Any(r => r.Name == "Present"));
+        Assert.Equal(diamonds > 0 || end == GameStatus.GameOver, rows.Any(r => r.Name.StartsWith("Button", StringComparison.Ordinal)));
+        foreach (var (name, box) in rows)
+        {
+            Assert.True(box.X >= panel.X && box.XMax <= panel.XMax && box.Y >= panel.Y && box.YMax <= panel.YMax,
+                $"{name} {box} lies outside the panel {panel}");
+            Assert.DoesNotContain(rows, r => r.Name != name && Overlaps(r.Box, box));
+        }
+
+        // Snug: no empty band under the last row, whichever rows show.
+        float gapBelow = rows.Min(r => r.Box.Y) - panel.Y;
+        Assert.InRange(gapBelow, 0f, 30f * scale);
+        var button = ScreenBox(main);
+        Assert.True(button.YMax <= panel.Y, $"the main button {button} lies on the panel {panel}");
+        var bar = EngineObject.FindFirstObjectByType<Ad.SimulatedAdOverlay>()!.GameObject
+            .GetComponentsInChildren<RectTransform>(true).First(r => r.GameObject.Name == "Banner");
+        Assert.True(button.Y >= ScreenBox(bar).YMax, $"the main button {button} reaches into the ad banner");
+
+        var title = ScreenBox((RectTransform)screen.Transform.Find("Root/Banner")!);
+        Assert.False(Overlaps(title, panel), $"the title {title} lies on the panel {panel}");
+        foreach (var (pill, box) in CounterBoxes())
+        {
+            Assert.False(Overlaps(title, box), $"the title {title} runs under the {pill} counter {box}");
+        }
+
+        if (end == GameStatus.GameOver)
+        {
+            Assert.Equal("Diamonds kept", screen.Transform.Find("Root/Panel/Diamonds/Caption")!.GameObject.GetComponent<Text>()!.Value);
+        }
+    }
+
+    [Fact]
+    public void The_power_cards_screen_keeps_its_words_clear_of_the_diamond_counters_over_it()
+    {
+        using var game = new GameHost().BootAt(2);
+        game.RunUntil(() => EngineObject.FindFirstObjectByType<Top>() is { IsActive: true }, 120);
+        var screen = DrillCapabilityTests.Open(game,
+            [DrillCapabilityTests.Paid(3), DrillCapabilityTests.Paid(4), DrillCapabilityTests.Paid(5)], out _);
+        game.RunSeconds(1);
+
+        var texts = screen.GameObject.GetComponentsInChildren<Text>()
+            .Where(t => t.Value.Length > 0).Select(t => (t.GameObject.Name, Box: ScreenBox(t.RectTransform))).ToList();
+        Assert.Contains(texts, t => t.Name == "Title");
+        foreach (var (pill, box) in CounterBoxes())
+        {
+            Assert.DoesNotContain(texts, t => Overlaps(t.Box, box));
+        }
+    }
+
+    // The diamond counters' pills on screen: their canvas stands in front of the UI camera, so their corners are
+    // world points that camera shows.
+    private static IEnumerable<(string Pill, Rect Box)> CounterBoxes()
+    {
+        var uiCamera = GameObject.FindWithTag(Tag.Camera.UI)!.GetComponent<Camera>()!;
+        foreach (var pill in new[] { "Wallet", "Stage" })
+        {
+            var counter = (RectTransform)GameObject.Find("CurrencyDisplay")!.Transform
+                .Find("CanvasCurrency/Currency/" + pill)!;
+            var corners = new Vector3[4];
+            counter.GetWorldCorners(corners);
+            yield return (pill, Box(corners.Select(c => ToScreen(uiCamera, c))));
+        }
+    }
+
+    [Theory]
     [InlineData(2)]
     [InlineData(4)]
     [InlineData(10)]
@@ -67,16 +155,9 @@ public sealed class NewPlayerScreenTests
         var time = ScreenBox((RectTransform)top.Transform.Find("Root/Time")!);
         Assert.False(units.Any(u => Overlaps(u, time)), $"TIME {time} over {string.Join(", ", units.Where(u => Overlaps(u, time)))}");
 
-        // The counters' canvas stands in front of the UI camera: its corners are world points that camera shows.
         var header = ScreenBox((RectTransform)top.Transform.Find("Root/Header")!);
-        var uiCamera = GameObject.FindWithTag(Tag.Camera.UI)!.GetComponent<Camera>()!;
-        foreach (var pill in new[] { "Wallet", "Stage" })
+        foreach (var (pill, box) in CounterBoxes())
         {
-            var counter = (RectTransform)GameObject.Find("CurrencyDisplay")!.Transform
-                .Find("CanvasCurrency/Currency/" + pill)!;
-            var corners = new Vector3[4];
-            counter.GetWorldCorners(corners);
-            var box = Box(corners.Select(c => ToScreen(uiCamera, c)));
             Assert.True(box.Width > 50f && box.YMax <= 800.5f, $"{pill} counter at {box}");
             Assert.False(Overlaps(header, box), $"the header covers the {pill} counter");
             Assert.False(Overlaps(time, box));

@@ -25,8 +25,19 @@ public sealed class DigPoleTags : Behaviour, IDigContextUser
     // Reference pixels above a pole's top the tag's centre sits.
     private float _Lift = 54f;
 
+    // Reference pixels a tag keeps clear of the screen's sides: the outer poles stand near the edges of the view.
+    private float _Margin;
+
+    // Reference pixels kept between neighbouring tags: an outer pole half out of view pushes its tag inwards, and
+    // the tags beside it make way rather than lie under it.
+    private float _Gap;
+
     [NonSerialized]
     private readonly List<PoleTag> tags = [];
+
+    // This frame's shown tags, left to right once spread.
+    [NonSerialized]
+    private readonly List<PoleTag> shown = [];
 
     [NonSerialized]
     private Goal? goal;
@@ -63,9 +74,60 @@ public sealed class DigPoleTags : Behaviour, IDigContextUser
         }
 
         var poles = g.Poles;
+        shown.Clear();
         for (int i = 0; i < tags.Count && i < poles.Count; i++)
         {
-            Place(tags[i], poles[i], camera, area);
+            if (Place(tags[i], poles[i], camera, area))
+            {
+                shown.Add(tags[i]);
+            }
+        }
+
+        Spread(area.Rect.Width * 0.5f);
+        foreach (var tag in shown)
+        {
+            if (tag.Root.Transform is RectTransform rt && rt.AnchoredPosition != tag.At)
+            {
+                rt.AnchoredPosition = tag.At;
+            }
+        }
+    }
+
+    // Left to right, each tag at least a gap clear of the one before; then back from the right edge, so that a row
+    // pushed too far gives way inwards again.
+    private void Spread(float halfWidth)
+    {
+        for (int i = 1; i < shown.Count; i++)
+        {
+            var tag = shown[i];
+            int j = i - 1;
+            while (j >= 0 && shown[j].At.X > tag.At.X)
+            {
+                shown[j + 1] = shown[j];
+                j--;
+            }
+
+            shown[j + 1] = tag;
+        }
+
+        for (int i = 1; i < shown.Count; i++)
+        {
+            float least = shown[i - 1].At.X + ((shown[i - 1].Width + shown[i].Width) * 0.5f) + _Gap;
+            if (shown[i].At.X < least)
+            {
+                shown[i].At = shown[i].At with { X = least };
+            }
+        }
+
+        for (int i = shown.Count - 1; i >= 0; i--)
+        {
+            float most = i == shown.Count - 1
+                ? halfWidth - (shown[i].Width * 0.5f) - _Margin
+                : shown[i + 1].At.X - ((shown[i + 1].Width + shown[i].Width) * 0.5f) - _Gap;
+            if (shown[i].At.X > most)
+            {
+                shown[i].At = shown[i].At with { X = most };
+            }
         }
     }
 
@@ -104,12 +166,13 @@ public sealed class DigPoleTags : Behaviour, IDigContextUser
         }
     }
 
-    private void Place(PoleTag tag, GoalPole pole, Camera camera, RectTransform area)
+    // Shows the tag of a standing pole in view and works out where it goes; false when it is hidden.
+    private bool Place(PoleTag tag, GoalPole pole, Camera camera, RectTransform area)
     {
         if (pole.IsBreak || pole.Data is null)
         {
             tag.Show(false);
-            return;
+            return false;
         }
 
         // Over the pole's top: the collider of its intact mesh bounds it.
@@ -125,23 +188,21 @@ public sealed class DigPoleTags : Behaviour, IDigContextUser
                 new Vector2(screen.X, screen.Y), null, out var local))
         {
             tag.Show(false);
-            return;
+            return false;
         }
 
         tag.Show(true);
-        if (tag.Root.Transform is RectTransform rt)
-        {
-            // Kept whole on the screen: the outer poles stand near the edges of the view.
-            var rect = area.Rect;
-            var at = local - rect.Center + new Vector2(0f, _Lift);
-            float half = rt.SizeDelta.X * 0.5f;
-            at.X = System.Math.Clamp(at.X, (-rect.Width * 0.5f) + half, (rect.Width * 0.5f) - half);
-            rt.AnchoredPosition = at;
-        }
+        var rect = area.Rect;
+        var at = local - rect.Center + new Vector2(0f, _Lift);
+        tag.Width = tag.Root.Transform is RectTransform rt ? rt.SizeDelta.X : 0f;
+        float reach = (rect.Width * 0.5f) - (tag.Width * 0.5f) - _Margin;
+        at.X = System.Math.Clamp(at.X, -reach, reach);
+        tag.At = at;
 
         float max = pole.Data.Hp;
         float share = max > 0f ? System.Math.Clamp(pole.Hp / max, 0f, 1f) : 0f;
         tag.SetHp(share, pole.Hp);
+        return true;
     }
 
     private void HideAll()
@@ -161,6 +222,11 @@ public sealed class DigPoleTags : Behaviour, IDigContextUser
         public Text? Amount { get; } = amount;
 
         public BoxCollider2D? Box { get; init; }
+
+        /// <summary>Where the tag goes this frame (anchored position) and how wide it is.</summary>
+        public Vector2 At { get; set; }
+
+        public float Width { get; set; }
 
         public void Show(bool isShown)
         {

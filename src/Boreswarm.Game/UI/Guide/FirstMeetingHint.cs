@@ -56,6 +56,10 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate, IDigContextUse
     /// </summary>
     private float _BottomClear = 120f;
 
+    /// <summary>Overlay pixels at the top of the picture where the dig HUD stands (the drill count, the power, the
+    /// diamond counters): a card whose gimmick scrolls up into them fades where it stands.</summary>
+    private float _TopClear = 170f;
+
     /// <summary>Overlay pixels the card keeps from the picture's left side.</summary>
     private float _SideMargin = 16f;
 
@@ -255,7 +259,8 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate, IDigContextUse
     }
 
     // The ring on the gimmick; the card below it, away from the swarm coming from above, unless that would put it
-    // into the banner's band; its arrow pointing at the gimmick; kept clear of the picture's sides.
+    // into the banner's band; its arrow pointing at the gimmick; kept clear of the picture's sides and, fading where
+    // it stands, of the HUD at its top.
     private void Place()
     {
         if (DigView.Camera is not { } camera || Transform is not RectTransform overlay)
@@ -264,6 +269,17 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate, IDigContextUse
         }
 
         var at = DigView.ToLocal(overlay, DigView.Viewport(camera, lastWorld));
+        var bounds = overlay.Rect;
+        var size = _Card?.Rect.Size ?? Vector2.Zero;
+        bool above = at.Y - _Distance - size.Y < bounds.YMin + _BottomClear;
+        float y = above ? at.Y + _Distance + (size.Y / 2f) : at.Y - _Distance - (size.Y / 2f);
+        float top = MathF.Max(at.Y + ((_Ring?.Rect.Height ?? 0f) / 2f), above ? y + (size.Y / 2f) : float.MinValue);
+        if (top > bounds.YMax - _TopClear)
+        {
+            timer = MathF.Max(timer, _FadeSec + _ShowSec);
+            return;
+        }
+
         if (_Ring is not null)
         {
             _Ring.AnchoredPosition = at;
@@ -274,10 +290,6 @@ public sealed class FirstMeetingHint : ManagedBehaviour, IUpdate, IDigContextUse
             return;
         }
 
-        var bounds = overlay.Rect;
-        var size = _Card.Rect.Size;
-        bool above = at.Y - _Distance - size.Y < bounds.YMin + _BottomClear;
-        float y = above ? at.Y + _Distance + (size.Y / 2f) : at.Y - _Distance - (size.Y / 2f);
         float half = size.X / 2f;
         float x = System.Math.Clamp(at.X, bounds.XMin + _SideMargin + half, MathF.Max(bounds.XMin + _SideMargin + half,
             bounds.XMax - _RightMargin - half));
