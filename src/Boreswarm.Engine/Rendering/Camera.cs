@@ -221,18 +221,7 @@ public sealed class Camera : Behaviour, IRegistryItem, IUiCamera
 
     /// <summary>A world point to screen pixels (bottom-left origin) with Z the distance in front of the camera.
     /// </summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
-    {
-        var eye = Vector3.Transform(world, WorldToCameraMatrix);
-        float distance = -eye.Z;
-        var clip = Vector4.Transform(new Vector4(eye, 1f), ProjectionMatrix);
-        float w = MathF.Abs(clip.W) > 1e-12f ? clip.W : 1e-12f;
-        var r = PixelRect;
-        return new Vector3(
-            r.X + ((clip.X / w) + 1f) * 0.5f * r.Width,
-            r.Y + ((clip.Y / w) + 1f) * 0.5f * r.Height,
-            distance);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 world) => Projection().ToScreen(world);
 
     /// <summary>Screen pixels (bottom-left origin) and a distance in front of the camera (Z) to a world point.
     /// </summary>
@@ -264,12 +253,11 @@ public sealed class Camera : Behaviour, IRegistryItem, IUiCamera
         return new Ray(origin, dir.LengthSquared() > 0 ? Vector3.Normalize(dir) : Transform.Forward);
     }
 
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var s = WorldToScreenPoint(world);
-        var r = PixelRect;
-        return new Vector3(r.Width > 0 ? (s.X - r.X) / r.Width : 0f, r.Height > 0 ? (s.Y - r.Y) / r.Height : 0f, s.Z);
-    }
+    public Vector3 WorldToViewportPoint(Vector3 world) => Projection().ToViewport(world);
+
+    /// <summary>The camera's world-to-screen mapping as it stands: for projecting many points in one frame without
+    /// working the matrices out for each.</summary>
+    public CameraProjection Projection() => new(WorldToCameraMatrix, ProjectionMatrix, PixelRect);
 
     protected override void OnEnable() => GameObject.Host.Rendering.Cameras.Add(this);
 

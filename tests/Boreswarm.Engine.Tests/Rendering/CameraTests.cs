@@ -90,6 +90,29 @@ public sealed class CameraTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_projection_taken_once_answers_as_the_camera_did_then_and_keeps_that_view(bool orthographic)
+    {
+        var cam = MakeCamera(orthographic, new Vector3(1f, 2f, -10f), Quat.Euler(10f, -15f, 5f));
+        cam.ViewportRect = new Vector4(0.25f, 0.1f, 0.5f, 0.8f);
+        var points = new[] { Vector3.Zero, new Vector3(3f, -2f, 5f), new Vector3(-4f, 6f, -3f) };
+
+        var projection = cam.Projection();
+        foreach (var p in points)
+        {
+            AssertClose(cam.WorldToScreenPoint(p), projection.ToScreen(p), 1e-4f);
+            AssertClose(cam.WorldToViewportPoint(p), projection.ToViewport(p), 1e-6f);
+        }
+
+        // The camera moving on does not move a projection already taken.
+        var before = projection.ToViewport(points[1]);
+        cam.Transform.Position += new Vector3(2f, 0f, 0f);
+        AssertClose(before, projection.ToViewport(points[1]), 0f);
+        Assert.True(cam.WorldToViewportPoint(points[1]).X < before.X - 0.01f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void A_ray_through_a_screen_point_passes_through_the_world_point_seen_there(bool orthographic)
     {
         var cam = MakeCamera(orthographic, new Vector3(0f, 3f, -8f), Quat.Euler(20f, 0f, 0f));

@@ -198,7 +198,7 @@ public class Drill : Behaviour, IDrillContact
         if (isDig && _Mesh is not null)
         {
             float turns = motion?.RotSpeed ?? 0f;
-            _Mesh.Rotate(new Vector3(0f, 0f, turns * 360f * Time.DeltaTime));
+            _Mesh.Rotate(Vector3.UnitZ, turns * 360f * Time.DeltaTime);
         }
 
         _HpGauge?.UpdateEx(_MaxHp > 0f ? _Hp / _MaxHp : 0f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Boreswarm.Engine.Core;
+using Boreswarm.Engine.Maths;
 using Boreswarm.Engine.Rendering;
 using Core;
 using Manager;
@@ -45,11 +46,16 @@ public sealed class HpGauge : Behaviour
         var parent = Transform.Parent;
         var t = Transform;
         var at = (parent?.Position ?? Vector3.Zero) + _OffsetHpGauge;
-        t.Position = at;
-        if (_Camera is { IsAlive: true } camera)
+
+        // Placed and turned to the camera in one change of the node: a swarm's gauges move every frame.
+        var toCamera = _Camera is { IsAlive: true } camera ? camera.Position - at : Vector3.Zero;
+        if (toCamera.LengthSquared() > 1e-12f)
         {
-            t.LookAt(camera.Position);
-            t.LocalRotation *= _Rot;
+            t.SetPositionAndRotation(at, Quat.LookRotation(toCamera, Vector3.UnitY) * _Rot);
+        }
+        else
+        {
+            t.Position = at;
         }
 
         if (_SpriteHp is not null)

@@ -18,6 +18,12 @@ internal static class DigView
         return new Vector2(v.X, v.Y);
     }
 
+    public static Vector2 Viewport(in CameraProjection projection, Vector3 world)
+    {
+        var v = projection.ToViewport(world);
+        return new Vector2(v.X, v.Y);
+    }
+
     public static Vector2 ToLocal(RectTransform overlay, Vector2 viewport)
     {
         var r = overlay.Rect;

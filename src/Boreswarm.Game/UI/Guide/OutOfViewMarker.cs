@@ -78,9 +78,10 @@ public sealed class OutOfViewMarker : ManagedBehaviour, IUpdate
     private void Count(IDrillTracks drills, Camera camera)
     {
         int n = drills.DrillCount;
+        var projection = camera.Projection();
         for (int i = 0; i < n; i++)
         {
-            var v = DigView.Viewport(camera, drills.GetDrillPosition(i));
+            var v = DigView.Viewport(projection, drills.GetDrillPosition(i));
             int edge = v.Y < 0f ? 0 : v.Y > 1f ? 1 : v.X < 0f ? 2 : v.X > 1f ? 3 : -1;
             if (edge < 0)
             {
