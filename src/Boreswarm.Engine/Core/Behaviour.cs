@@ -15,6 +15,9 @@ public abstract partial class Behaviour : Component
     // OnEnable has been called and OnDisable has not: the behaviour is registered for dispatch.
     internal bool EnabledCalled;
     internal bool StartQueued;
+
+    // Counted by the registry from its first enabling until it starts or is destroyed.
+    internal bool AwaitsStart;
     internal int DispatchGeneration;
     internal bool WasAwakeWhenDestroyed;
     internal BehaviourTypeInfo TypeInfo => typeInfo ??= BehaviourTypeInfo.Get(GetType());

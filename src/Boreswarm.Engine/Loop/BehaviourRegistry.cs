@@ -20,6 +20,11 @@ internal sealed class BehaviourRegistry(EngineHost host)
     private readonly Stack<List<GameObject>> objectLists = new();
     private long sequence;
 
+    // Behaviours enabled at least once that have not started. The start queues are kept at least this large, so a
+    // crowd of pooled objects (warmed while a stage loads, started only when the dig first uses them) coming into play
+    // together fills room made while loading instead of growing the queue mid-dig.
+    private int awaitingStart;
+
     public int UpdateCount => update.Count;
 
     public int PendingDestroyCount => destroyQueue.Count;
@@ -41,6 +46,17 @@ internal sealed class BehaviourRegistry(EngineHost host)
         if (info.Has(Callbacks.FixedUpdate))
         {
             fixedUpdate.Add(b, seq);
+        }
+
+        if (!b.IsStarted && !b.AwaitsStart)
+        {
+            b.AwaitsStart = true;
+            awaitingStart++;
+            if (startQueue.Capacity < awaitingStart)
+            {
+                startQueue.EnsureCapacity(awaitingStart);
+                startRunning.EnsureCapacity(awaitingStart);
+            }
         }
 
         if (!b.IsStarted && !b.StartQueued)
@@ -87,6 +103,7 @@ internal sealed class BehaviourRegistry(EngineHost host)
             if (b.EnabledCalled && b.IsAlive && !b.IsStarted)
             {
                 b.DoStart();
+                ForgetAwaitingStart(b);
             }
         }
 
@@ -324,6 +341,7 @@ internal sealed class BehaviourRegistry(EngineHost host)
         {
             foreach (var c in go.ComponentList)
             {
+                ForgetAwaitingStart(c);
                 ReleaseEngineResources(c);
                 c.State = LifecycleState.Destroyed;
             }
@@ -346,7 +364,16 @@ internal sealed class BehaviourRegistry(EngineHost host)
         ReturnList(list);
     }
 
-    private static void TearDown(Component c)
+    private void ForgetAwaitingStart(Component c)
+    {
+        if (c is Behaviour { AwaitsStart: true } b)
+        {
+            b.AwaitsStart = false;
+            awaitingStart--;
+        }
+    }
+
+    private void TearDown(Component c)
     {
         if (c.State == LifecycleState.Destroyed)
         {
