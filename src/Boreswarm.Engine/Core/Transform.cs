@@ -433,26 +433,7 @@ public class Transform : Component
         Watchers = watcher;
     }
 
-    internal void RemoveWatcher(TransformWatcher watcher)
-    {
-        if (Watchers == watcher)
-        {
-            Watchers = watcher.NextWatcher;
-        }
-        else
-        {
-            for (var w = Watchers; w is not null; w = w.NextWatcher)
-            {
-                if (w.NextWatcher == watcher)
-                {
-                    w.NextWatcher = watcher.NextWatcher;
-                    break;
-                }
-            }
-        }
-
-        watcher.NextWatcher = null;
-    }
+    internal void RemoveWatcher(TransformWatcher watcher) => Watchers = TransformWatcher.Unlink(Watchers, watcher);
 
     internal void NotifyWatchers()
     {

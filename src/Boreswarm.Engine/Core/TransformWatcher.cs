@@ -11,4 +11,27 @@ internal abstract class TransformWatcher
 
     /// <summary>Runs inside the change: it should only note that something changed.</summary>
     internal abstract void OnWatchedChange();
+
+    /// <summary>The chain starting at <paramref name="head"/> without <paramref name="watcher"/>; its new head.</summary>
+    internal static TransformWatcher? Unlink(TransformWatcher? head, TransformWatcher watcher)
+    {
+        if (head == watcher)
+        {
+            head = watcher.NextWatcher;
+        }
+        else
+        {
+            for (var w = head; w is not null; w = w.NextWatcher)
+            {
+                if (w.NextWatcher == watcher)
+                {
+                    w.NextWatcher = watcher.NextWatcher;
+                    break;
+                }
+            }
+        }
+
+        watcher.NextWatcher = null;
+        return head;
+    }
 }

@@ -53,7 +53,7 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
         World.Island.Clear();
         BroadPhaseRoom2D.Reserve(World.ContactManager.BroadPhase, BroadPhasePairs, BroadPhaseMoves);
         continuous = host.Settings.ContinuousCollision2D;
-        World.ContactManager.PreSolve = SkipTriggerContact;
+        World.ContactManager.PreSolve = TriggerContacts2D.Skip;
         fixtures = new FixtureBuilder2D(World, scale, host.Settings);
         Queries = new PhysicsQueries2D(this);
         Contacts = new ContactTracker2D(this, host.Settings, Bodies);
@@ -151,19 +151,6 @@ internal sealed class PhysicsWorld2D : BodyMembership<Rigidbody2D, ColliderState
         // body of this world would act on.
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = continuous;
         World.Step(dt);
-    }
-
-    /// <summary>Keeps a trigger's contacts out of the solve: triggers are not Aether sensors (whose overlap test
-    /// allocates two proxies on every contact and step) but plain fixtures whose touching contacts are switched off
-    /// here, after Aether finds them touching and before it solves.</summary>
-    private static void SkipTriggerContact(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact,
-        ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
-    {
-        if ((contact.FixtureA.Tag is ColliderState2D { Collider.IsTrigger: true }) ||
-            (contact.FixtureB.Tag is ColliderState2D { Collider.IsTrigger: true }))
-        {
-            contact.Enabled = false;
-        }
     }
 
     public void Dispose() => World.Clear();
