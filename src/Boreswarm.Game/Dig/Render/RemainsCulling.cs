@@ -47,7 +47,9 @@ internal readonly struct RemainsCulling
         view = View.Of(layer);
         if (view.HasWindow && view.Camera is { } camera)
         {
-            occluders.Build(camera, view.Eye, view.Min, view.Max, ground.BlockSize * 0.5f);
+            // A quarter of a block: the cells wholly inside the union of neighbouring drills' outlines leave only
+            // thin seams between them.
+            occluders.Build(camera, view.Eye, view.Min, view.Max, ground.BlockSize * 0.25f);
             this.occluders = occluders;
         }
 

@@ -20,8 +20,9 @@ internal sealed class RemainsOccluders
     // remains are chosen, shifting the near cylinders against the far remains.
     private const float EdgeMargin = 0.01f;
 
-    // A remains box spanning more cells than this is treated as seen rather than searched.
-    private const int MaxCellsTested = 36;
+    // A remains box spanning more cells than this is treated as seen rather than searched (a tumbling box of a
+    // block's width and its depth spans a few dozen).
+    private const int MaxCellsTested = 128;
 
     private readonly Mesh coarseCylinder = Mesh.GetPrimitive(PrimitiveType.CoarseCylinder);
     private readonly Mesh cylinder = Mesh.GetPrimitive(PrimitiveType.Cylinder);
