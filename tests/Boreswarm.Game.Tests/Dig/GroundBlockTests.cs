@@ -211,14 +211,7 @@ public sealed class GroundBlockTests
     [Fact]
     public void Remains_the_camera_sees_only_through_solid_ground_are_left_out_of_the_drawing()
     {
-        // A shaft of open cells down the middle from row 5; solid ground elsewhere.
-        string shaft = new string('#', 47) + new string('.', 7);
-        string[] rows = [.. Enumerable.Repeat("#", 5), .. Enumerable.Repeat(shaft, 35)];
-        using var f = new GroundFixture(rows);
-        var eye = new GameObject("Eye");
-        eye.Transform.Position = new Vector3(0f, -1.5f, -15f);
-        eye.AddComponent<Camera>().FieldOfView = 50f;
-        f.Frames(3);
+        using var f = ShaftUnderEye();
         Assert.Equal(50, f.Middle);
 
         var overShaft = f.Block(f.Middle, 4);
@@ -252,13 +245,7 @@ public sealed class GroundBlockTests
     public void Remains_wholly_behind_an_upright_cylinder_are_left_out_of_the_drawing(string name, Vector3 offset,
         Vector3 turn, float alpha, bool drawn)
     {
-        string shaft = new string('#', 47) + new string('.', 7);
-        string[] rows = [.. Enumerable.Repeat("#", 5), .. Enumerable.Repeat(shaft, 35)];
-        using var f = new GroundFixture(rows);
-        var eye = new GameObject("Eye");
-        eye.Transform.Position = new Vector3(0f, -1.5f, -15f);
-        eye.AddComponent<Camera>().FieldOfView = 50f;
-        f.Frames(3);
+        using var f = ShaftUnderEye();
         var block = f.Block(f.Middle, 4);
 
         // A drill's body, a few blocks across: its outline covers the box however the box tumbles.
@@ -273,5 +260,18 @@ public sealed class GroundBlockTests
         f.Frames(1);
         Assert.Equal(drawn ? 1 : 0, Drawn(f).Count);
         Assert.Equal(1, f.Ground.RemainsCount);
+    }
+
+    // A shaft of open cells down the middle from row 5, solid ground elsewhere, and a camera looking at it.
+    private static GroundFixture ShaftUnderEye()
+    {
+        string shaft = new string('#', 47) + new string('.', 7);
+        string[] rows = [.. Enumerable.Repeat("#", 5), .. Enumerable.Repeat(shaft, 35)];
+        var f = new GroundFixture(rows);
+        var eye = new GameObject("Eye");
+        eye.Transform.Position = new Vector3(0f, -1.5f, -15f);
+        eye.AddComponent<Camera>().FieldOfView = 50f;
+        f.Frames(3);
+        return f;
     }
 }
