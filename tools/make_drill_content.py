@@ -44,10 +44,22 @@ def base_hidden(tip, body):
     return (tip['scale'][0] <= body['scale'][0] and tip['scale'][2] <= body['scale'][2]
             and body['position'][1] - body['scale'][1] <= base <= body['position'][1] + body['scale'][1])
 
+def same_box(a, b):
+    """Whether two cube parts fill the same box: centred on the long axis, alike but for a half turn about it (the
+    hole units' four fins are two crossed plates, each drawn twice)."""
+    def turn(c):
+        r = c.get('rotation', [0, 0, 0])
+        return r[1] % 180 if r[0] == 0 and r[2] == 0 else None
+    return (a['components'] == b['components'] and all(x.get('primitive') == 'Cube' for x in a['components'])
+            and a['position'] == b['position'] and a['position'][0] == 0 and a['position'][2] == 0
+            and a['scale'] == b['scale'] and turn(a) is not None and turn(a) == turn(b))
+
 def mesh_parts(kind, length, fine=False):
     """The hole unit's parts, scaled so the drill is `length` long, in a node whose local Z is the long axis."""
     unit = read(f'Drills/Hole/{kind}.prefab.json')
     parts = [c for c in unit['children'] if any('primitive' in x for x in c.get('components', []))]
+    # A part filling the same box as one before it adds only hidden triangles: hundreds of swarm drills skip it.
+    parts = [c for i, c in enumerate(parts) if fine or not any(same_box(c, k) for k in parts[:i])]
     top = max(c['position'][1] + c['scale'][1] for c in parts if c['name'] == 'Tip')
     s = length / top
     body = next((c for c in parts if c['name'] == 'Body'), None)

@@ -211,14 +211,7 @@ public sealed class GroundBlockTests
     [Fact]
     public void Remains_the_camera_sees_only_through_solid_ground_are_left_out_of_the_drawing()
     {
-        // A shaft of open cells down the middle from row 5; solid ground elsewhere.
-        string shaft = new string('#', 47) + new string('.', 7);
-        string[] rows = [.. Enumerable.Repeat("#", 5), .. Enumerable.Repeat(shaft, 35)];
-        using var f = new GroundFixture(rows);
-        var eye = new GameObject("Eye");
-        eye.Transform.Position = new Vector3(0f, -1.5f, -15f);
-        eye.AddComponent<Camera>().FieldOfView = 50f;
-        f.Frames(3);
+        using var f = ShaftUnderEye();
         Assert.Equal(50, f.Middle);
 
         var overShaft = f.Block(f.Middle, 4);
@@ -234,5 +227,51 @@ public sealed class GroundBlockTests
         var seen = Assert.Single(Drawn(f)).Matrix.Translation;
         Assert.Equal(overShaft.Pos.X, seen.X, 3);
         Assert.True(seen.Z > f.BlockSize);
+    }
+
+    public static TheoryData<string, Vector3, Vector3, float, bool> Occluders => new()
+    {
+        // the cylinder before the falling remains, its offset from the block, its turn about Z, its colour's
+        // alpha, whether the remains are drawn
+        { "upright, in front", new Vector3(0f, 0f, -0.2f), Vector3.Zero, 1f, false },
+        { "upright, behind", new Vector3(0f, 0f, 0.6f), Vector3.Zero, 1f, true },
+        { "upright, beside", new Vector3(0.4f, 0f, -0.2f), Vector3.Zero, 1f, true },
+        { "lying on its side", new Vector3(0f, 0f, -0.2f), new Vector3(0f, 0f, 90f), 1f, true },
+        { "see-through", new Vector3(0f, 0f, -0.2f), Vector3.Zero, 0.5f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Occluders))]
+    public void Remains_wholly_behind_an_upright_cylinder_are_left_out_of_the_drawing(string name, Vector3 offset,
+        Vector3 turn, float alpha, bool drawn)
+    {
+        using var f = ShaftUnderEye();
+        var block = f.Block(f.Middle, 4);
+
+        // A drill's body, a few blocks across: its outline covers the box however the box tumbles.
+        var body = new GameObject(name);
+        body.Transform.Position = block.Pos + offset;
+        body.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, 0f, turn.Z * (MathF.PI / 180f));
+        body.Transform.LocalScale = new Vector3(0.4f, 0.5f, 0.4f);
+        var r = body.AddComponent<MeshRenderer>();
+        r.Primitive = PrimitiveType.CoarseCylinder;
+        r.SharedMaterial = new Material { Color = new Color(0.8f, 0.3f, 0.2f, alpha) };
+        GroundFixture.Break(block);
+        f.Frames(1);
+        Assert.Equal(drawn ? 1 : 0, Drawn(f).Count);
+        Assert.Equal(1, f.Ground.RemainsCount);
+    }
+
+    // A shaft of open cells down the middle from row 5, solid ground elsewhere, and a camera looking at it.
+    private static GroundFixture ShaftUnderEye()
+    {
+        string shaft = new string('#', 47) + new string('.', 7);
+        string[] rows = [.. Enumerable.Repeat("#", 5), .. Enumerable.Repeat(shaft, 35)];
+        var f = new GroundFixture(rows);
+        var eye = new GameObject("Eye");
+        eye.Transform.Position = new Vector3(0f, -1.5f, -15f);
+        eye.AddComponent<Camera>().FieldOfView = 50f;
+        f.Frames(3);
+        return f;
     }
 }

@@ -39,9 +39,20 @@ internal readonly struct RemainsCulling
     private readonly Vector3 meshExtents;
     private readonly bool hasFaceSets;
 
-    public RemainsCulling(int layer, GroundManager ground, Vector3 meshCenter, Vector3 meshExtents, bool hasFaceSets)
+    private readonly RemainsOccluders? occluders;
+
+    public RemainsCulling(int layer, GroundManager ground, Vector3 meshCenter, Vector3 meshExtents, bool hasFaceSets,
+        RemainsOccluders occluders)
     {
         view = View.Of(layer);
+        if (view.HasWindow && view.Camera is { } camera)
+        {
+            // A quarter of a block: the cells wholly inside the union of neighbouring drills' outlines leave only
+            // thin seams between them.
+            occluders.Build(camera, view.Eye, view.Min, view.Max, ground.BlockSize * 0.25f);
+            this.occluders = occluders;
+        }
+
         this.ground = ground;
         this.meshCenter = meshCenter;
         this.meshExtents = meshExtents;
@@ -145,6 +156,11 @@ internal readonly struct RemainsCulling
             return false;
         }
 
+        if (occluders is not null && occluders.Hides(x0, x1, y0, y1, z0))
+        {
+            return false;
+        }
+
         return z0 < 0f || !IsCoveredBySolidCells(ground!, x0, x1, y0, y1);
     }
 
@@ -192,6 +208,9 @@ internal readonly struct RemainsCulling
         private const float WindowMargin = 1.15f;
 
         public bool IsSet { get; init; }
+
+        /// <summary>The camera the view is of.</summary>
+        public Camera? Camera { get; init; }
 
         public Vector3 Eye { get; init; }
 
@@ -248,6 +267,7 @@ internal readonly struct RemainsCulling
             return new View
             {
                 IsSet = only.Orthographic ? straight : true,
+                Camera = only,
                 Eye = eye,
                 Orthographic = only.Orthographic,
                 Forward = forward,

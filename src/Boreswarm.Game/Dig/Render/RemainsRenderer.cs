@@ -19,6 +19,7 @@ internal sealed class RemainsRenderer
     private const int WholeBox = RemainsCulling.WholeBox;
 
     private readonly InstancedMeshRenderer?[] renderers = new InstancedMeshRenderer?[WholeBox + 1];
+    private readonly RemainsOccluders occluders = new();
     private readonly int[] setCounts = new int[WholeBox + 1];
     private readonly int[] setStarts = new int[WholeBox + 1];
 
@@ -67,7 +68,7 @@ internal sealed class RemainsRenderer
     /// <summary>What this frame's remains job needs to choose, record by record, what is drawn and how.</summary>
     public RemainsCulling Culling(GroundManager ground) =>
         renderers[WholeBox] is { IsAlive: true } whole
-            ? new RemainsCulling(whole.GameObject.Layer, ground, meshCenter, meshExtents, hasFaceSets)
+            ? new RemainsCulling(whole.GameObject.Layer, ground, meshCenter, meshExtents, hasFaceSets, occluders)
             : default;
 
     /// <summary>Starts counting this frame's records by face set (<see cref="Tally"/>, then
