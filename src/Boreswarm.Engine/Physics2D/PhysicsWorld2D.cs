@@ -1,7 +1,6 @@
 using nkast.Aether.Physics2D.Dynamics;
 using Boreswarm.Engine.Core;
 using Boreswarm.Engine.Loop;
-using Boreswarm.Engine.Physics3D;
 using Boreswarm.Engine.PhysicsCommon;
 using Vector2 = System.Numerics.Vector2;
 
