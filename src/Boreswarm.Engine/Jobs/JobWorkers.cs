@@ -15,7 +15,9 @@ internal static class JobWorkers
     private const int MaxWorkers = 3;
 
     private static readonly int WorkerCount = System.Math.Clamp(Environment.ProcessorCount - 1, 0, MaxWorkers);
-    private static readonly SemaphoreSlim Wake = new(0);
+    // One wake signal per worker rather than one shared count: the workers woken by a shared one take its lock in
+    // turn as they wake, so each wakes a thread switch after the one before it and the last comes too late to help.
+    private static readonly SemaphoreSlim[] Wakes = MakeWakes();
     private static readonly Lock StartLock = new();
 
     private static int busy;
@@ -67,7 +69,11 @@ internal static class JobWorkers
             failure = null;
             int g = ++generation;
             Volatile.Write(ref state, (long)g << 32);
-            Wake.Release(System.Math.Min(WorkerCount, batches - 1));
+            for (int i = System.Math.Min(WorkerCount, batches - 1) - 1; i >= 0; i--)
+            {
+                Wakes[i].Release();
+            }
+
             TakeBatches(g);
             // The batches still out are a worker's, each a few microseconds from done: spin and yield, but never
             // sleep, as a sleep lasts a millisecond or more.
@@ -131,18 +137,30 @@ internal static class JobWorkers
 
             for (int i = 0; i < WorkerCount; i++)
             {
-                new Thread(WorkerLoop) { IsBackground = true, Name = $"Job worker {i + 1}" }.Start();
+                var wake = Wakes[i];
+                new Thread(() => WorkerLoop(wake)) { IsBackground = true, Name = $"Job worker {i + 1}" }.Start();
             }
 
             Volatile.Write(ref started, true);
         }
     }
 
-    private static void WorkerLoop()
+    private static SemaphoreSlim[] MakeWakes()
+    {
+        var wakes = new SemaphoreSlim[WorkerCount];
+        for (int i = 0; i < wakes.Length; i++)
+        {
+            wakes[i] = new SemaphoreSlim(0);
+        }
+
+        return wakes;
+    }
+
+    private static void WorkerLoop(SemaphoreSlim wake)
     {
         while (true)
         {
-            Wake.Wait();
+            wake.Wait();
             TakeBatches((int)(Volatile.Read(ref state) >> 32));
         }
     }
